@@ -1,0 +1,23 @@
+namespace Brambleway.Engine.Audio;
+
+/// <summary>Decoded sound: interleaved float samples in -1..1 at a sample rate.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int frequency, int channels)
+    {
+        if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency));
+        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
+        this.name = name;
+        this.samples = samples;
+        this.frequency = frequency;
+        this.channels = channels;
+    }
+
+    public string name { get; }
+    public float[] samples { get; }
+    public int frequency { get; }
+    public int channels { get; }
+    public int sampleCount => samples.Length / channels;
+    /// <summary>Length in seconds.</summary>
+    public float length => (float)sampleCount / frequency;
+}
