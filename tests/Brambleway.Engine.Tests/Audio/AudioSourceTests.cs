@@ -166,4 +166,34 @@ public sealed class AudioSourceTests
         Assert.False(_source.isPlaying);
         Assert.Single(_log.Lines, l => l.Line.Contains("without a clip"));
     }
+
+    private sealed class Footsteps : Script
+    {
+        public AudioSource? source;
+        public AudioClip? step;
+        public int playingFrames;
+        private int _frame;
+        protected override void Update()
+        {
+            if (++_frame % 10 == 0) source!.PlayOneShot(step, 0.7f);
+            if (source!.isPlaying) playingFrames++; // queried every frame, as game code does
+        }
+    }
+
+    [Fact]
+    public void PlayingMusicAndRepeatedOneShotsAllocateNothingPerFrame()
+    {
+        _source.loop = true;
+        _source.Play();
+        var steps = _source.gameObject.AddComponent<Footsteps>();
+        steps.source = _source;
+        steps.step = Tenth;
+        _runner.Step(120); // warm up: voice pool and lists reach their size
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _runner.Step(600);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(720, steps.playingFrames);
+    }
 }
