@@ -103,10 +103,16 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         World.SendApplicationPause(paused);
     }
 
+    private (Vector2 Position, bool Down)? _injectedPointer;
+
+    /// <summary>Tests press the window as a mouse would: window pixels, held or not, from the next frame.</summary>
+    public void InjectPointer(Vector2 windowPosition, bool down) => _injectedPointer = (windowPosition, down);
+
     protected override void Update(GameTime gameTime)
     {
         HandleHostKeys();
         _input.Sample(World.Input, _view, World.ScreenSize, IsActive || _options.Screenshot is not null);
+        if (_injectedPointer is { } p) World.Input.SetPointer(99, InputMapper.ToView(p.Position, _view, World.ScreenSize), p.Down);
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         // Screenshots and recordings step at exactly 60 Hz so they show the same frame every time.
         if (_options.Screenshot is not null) dt = 1f / 60f;
