@@ -4,7 +4,7 @@ namespace Brambleway.Engine.Audio.Synthesis;
 /// Renders a compiled score to interleaved stereo PCM. Voices render independently (in parallel)
 /// and are then panned and mixed. For a looping song, whatever rings past the end (releases, the
 /// echo) is folded back onto the start of the loop, so playing the loop section again and again
-/// is seamless; a jingle instead keeps its ring-out.
+/// is seamless; notes before the loop point fade out by it. A jingle instead keeps its ring-out.
 /// </summary>
 public static class ScoreRenderer
 {
@@ -77,26 +77,41 @@ public static class ScoreRenderer
     private static float[] RenderVoice(Score score, ScoreVoice voice, List<ScoreNote> notes, int frames, uint seed)
     {
         var buffer = new float[frames];
-        var osc = new Oscillator(seed);
+        // In a loop the last note is followed by the loop's first note, one pass later; cutting it
+        // there (rather than letting it ring into the folded start) keeps the seam identical to
+        // what playing the song twice would give.
+        int wrapStep = -1;
+        if (score.Loops)
+            foreach (ScoreNote candidate in notes)
+                if (candidate.StartStep >= score.LoopStep)
+                {
+                    wrapStep = candidate.StartStep + score.TotalSteps - score.LoopStep;
+                    break;
+                }
         for (int n = 0; n < notes.Count; n++)
         {
             ScoreNote note = notes[n];
             int start = score.FrameOfStep(note.StartStep);
             int gate = score.FrameOfStep(note.StartStep + note.LengthSteps) - start;
             int limit = frames - start;
-            if (n + 1 < notes.Count)
-                limit = Math.Min(limit, score.FrameOfStep(notes[n + 1].StartStep) - start + CutFadeFrames);
+            int nextStep = n + 1 < notes.Count ? notes[n + 1].StartStep : wrapStep;
+            if (nextStep >= 0)
+                limit = Math.Min(limit, score.FrameOfStep(nextStep) - start + CutFadeFrames);
+            // An intro note must not ring into the loop section, or its tail would come back on
+            // every pass; it fades out by the loop point instead.
+            if (score.Loops && note.StartStep < score.LoopStep)
+                limit = Math.Min(limit, score.LoopStartFrame - start);
             if (note.IsDrum)
-                RenderDrum(buffer, start, limit, note, ref osc);
+                RenderDrum(buffer, start, limit, note, seed);
             else
-                RenderNote(buffer, start, gate, limit, note, voice, ref osc);
+                RenderNote(buffer, start, gate, limit, note, voice, seed);
         }
         if (voice.LowPass > 0) OnePoleLowPass(buffer, voice.LowPass);
         return buffer;
     }
 
     private static void RenderNote(float[] buffer, int start, int gate, int limit, ScoreNote note,
-        ScoreVoice voice, ref Oscillator osc)
+        ScoreVoice voice, uint seed)
     {
         int release = (int)(voice.Release * Rate);
         int length = Math.Min(gate + release, limit);
@@ -108,7 +123,8 @@ public static class ScoreRenderer
         double cutStart = limit - CutFadeFrames;
         double carrier = 0, modulator = 0;
         double levelAtGate = 0;
-        osc = new Oscillator((uint)(note.StartStep * 2654435761u) ^ 0xA5A5u);
+        // Seeded by pitch, not time: the same note sounds the same on every pass of a loop.
+        var osc = new Oscillator(seed ^ ((uint)note.Midi * 2654435761u));
 
         for (int i = 0; i < length; i++)
         {
@@ -162,8 +178,9 @@ public static class ScoreRenderer
         }
     }
 
-    private static void RenderDrum(float[] buffer, int start, int limit, ScoreNote note, ref Oscillator osc)
+    private static void RenderDrum(float[] buffer, int start, int limit, ScoreNote note, uint seed)
     {
+        var osc = new Oscillator(seed ^ ((uint)note.Drum * 2246822519u));
         (double seconds, double decay) = note.Drum switch
         {
             'k' => (0.3, 0.11),
