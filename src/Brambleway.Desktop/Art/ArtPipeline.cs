@@ -27,18 +27,20 @@ public static class ArtPipeline
         var catalog = SpriteCatalog.Load(Path.Combine(contentFolder, ArtFolderName));
         var fontPath = Path.Combine(contentFolder, FontFile);
         var font = FontMetrics.Load(fontPath);
+        var readMs = clock.ElapsedMilliseconds;
 
         byte[]? key = null;
         string? cacheFile = null;
         if (cacheFolder != null)
         {
             key = AtlasCache.ComputeKey(catalog, fontPath, scale);
+            var hashMs = clock.ElapsedMilliseconds;
             cacheFile = AtlasCache.FileFor(cacheFolder, key);
             var cached = AtlasCache.TryRead(cacheFile, key, catalog, font, out var why);
             if (cached != null)
             {
                 LogProblems(cached.Problems, log);
-                log.Info($"Art: {catalog.Count} sprites, {cached.Pages.Count} atlas pages from the cache in {clock.ElapsedMilliseconds} ms.");
+                log.Info($"Art: {catalog.Count} sprites, {cached.Pages.Count} atlas pages from the cache in {clock.ElapsedMilliseconds} ms (manifest and font {readMs} ms, hash {hashMs - readMs} ms).");
                 return cached;
             }
             if (why != null) log.Warning($"Art cache {cacheFile} is unusable ({why}); rebuilding it.");

@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
@@ -9,8 +8,9 @@ namespace Brambleway.Desktop.Art;
 
 /// <summary>
 /// The atlas on disk, one file per content hash: a header, the regions, then each page's pixels
-/// (Deflate, fastest level: transparent margins shrink to almost nothing and inflating beats reading
-/// raw pixels from a cold disk) with a checksum. Anything unexpected in the file means "rebuild".
+/// with runs of transparent pixels squeezed out, and a checksum. Deflate made files a fifth the
+/// size but inflating took ~25 ms a page; skipping zero runs decodes at memory speed, and the
+/// transparent gutters are most of what compression won. Anything unexpected means "rebuild".
 /// Written to a temporary file and renamed, so a crash never leaves a half-written cache behind.
 /// </summary>
 internal static class AtlasCache
@@ -74,27 +74,37 @@ internal static class AtlasCache
             var problemCount = r.ReadInt32();
             for (var i = 0; i < problemCount; i++) problems.Add(r.ReadString());
 
-            var pages = new AtlasPage[r.ReadInt32()];
-            for (var p = 0; p < pages.Length; p++)
+            var pageCount = r.ReadInt32();
+            if (pageCount < 0 || pageCount > 64) return Fail("its page count is impossible", out why);
+            var stored = new (int Width, int Height, ulong Checksum, byte[] Bytes)[pageCount];
+            for (var p = 0; p < pageCount; p++)
             {
                 var width = r.ReadInt32();
                 var height = r.ReadInt32();
-                var stored = r.ReadInt32();
+                var length = r.ReadInt32();
                 var checksum = r.ReadUInt64();
-                if (width <= 0 || height <= 0 || width > AtlasBuilder.HardMaxSize || height > AtlasBuilder.HardMaxSize || stored < 0)
+                if (width <= 0 || height <= 0 || width > AtlasBuilder.HardMaxSize || height > AtlasBuilder.HardMaxSize || length < 0)
                     return Fail($"page {p} has an impossible size", out why);
-                var rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
-                var compressed = r.ReadBytes(stored);
-                if (compressed.Length != stored) return Fail($"page {p} is cut short", out why);
-                using (var inflate = new DeflateStream(new MemoryStream(compressed), CompressionMode.Decompress))
-                    inflate.ReadExactly(rgba);
-                if (Checksum(rgba) != checksum) return Fail($"page {p} fails its checksum", out why);
-                pages[p] = new AtlasPage(width, height, rgba);
+                var bytes = r.ReadBytes(length);
+                if (bytes.Length != length) return Fail($"page {p} is cut short", out why);
+                stored[p] = (width, height, checksum, bytes);
             }
             if (r.ReadUInt32() != EndMark) return Fail("it does not end where it should", out why);
+
+            // Pages decode independently, side by side.
+            var pages = new AtlasPage[pageCount];
+            var damaged = -1;
+            Parallel.For(0, pageCount, p =>
+            {
+                var (width, height, checksum, bytes) = stored[p];
+                var rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
+                if (ZeroRuns.TryDecode(bytes, rgba) && Checksum(rgba) == checksum) pages[p] = new AtlasPage(width, height, rgba);
+                else damaged = p;
+            });
+            if (damaged >= 0) return Fail($"page {damaged} is damaged (it does not decode or fails its checksum)", out why);
             return new ArtAtlas(catalog, pages, regions, new FontAtlas(font, tierEm, tiers), problems, fromCache: true, rasterisedCount: 0);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException or OverflowException)
+        catch (Exception e) when (e is IOException or EndOfStreamException or InvalidDataException or UnauthorizedAccessException or ArgumentException or OverflowException)
         {
             return Fail(e.Message, out why);
         }
@@ -140,17 +150,14 @@ internal static class AtlasCache
                 for (var i = catalogProblemCount; i < atlas.Problems.Count; i++) w.Write(atlas.Problems[i]);
 
                 w.Write(atlas.Pages.Count);
-                var buffer = new MemoryStream();
                 foreach (var page in atlas.Pages)
                 {
-                    buffer.SetLength(0);
-                    using (var deflate = new DeflateStream(buffer, CompressionLevel.Fastest, leaveOpen: true))
-                        deflate.Write(page.Rgba);
+                    var encoded = ZeroRuns.Encode(page.Rgba);
                     w.Write(page.Width);
                     w.Write(page.Height);
-                    w.Write((int)buffer.Length);
+                    w.Write(encoded.Length);
                     w.Write(Checksum(page.Rgba));
-                    w.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+                    w.Write(encoded);
                 }
                 w.Write(EndMark);
             }
