@@ -129,8 +129,9 @@ public sealed class FontMetrics
             var advance = Advance(c, size) + (i > lineStart ? Kerning(text[i - 1], c, size) : 0f);
             if (c == ' ')
             {
+                // The line's width at a break ends before the first space of the run.
+                if (lastSpace != i - 1 || lastSpace < lineStart) widthAtSpace = lineWidth;
                 lastSpace = i;
-                widthAtSpace = lineWidth;
             }
             else if (lineWidth + advance > maxWidth && i > lineStart)
             {
