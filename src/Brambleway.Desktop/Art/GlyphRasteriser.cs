@@ -41,12 +41,24 @@ internal static class GlyphRasteriser
         {
             Color = SKColors.White,
             IsAntialias = true,
-            Style = glyph.Fill ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Stroke,
-            StrokeWidth = font.StrokeWidth + (outline ? 2 * font.OutlineWidth : 0),
+            Style = SKPaintStyle.Stroke,
             StrokeCap = SKStrokeCap.Round,
             StrokeJoin = SKStrokeJoin.Round,
         };
+        if (outline)
+        {
+            paint.StrokeWidth = font.StrokeWidth + 2 * font.OutlineWidth;
+            canvas.DrawPath(path, paint);
+        }
+        // The outline layer repeats the fill layer's ink: a stroke much wider than a small loop
+        // turns its inner edge inside out and leaves a hole the fill would show through.
+        paint.StrokeWidth = font.StrokeWidth;
         canvas.DrawPath(path, paint);
+        if (glyph.Fill)
+        {
+            paint.Style = SKPaintStyle.Fill;
+            canvas.DrawPath(path, paint);
+        }
         canvas.Restore();
     }
 
