@@ -26,6 +26,7 @@ public sealed record LevelFieldType(LevelFieldKind Kind, IReadOnlyList<string>? 
         LevelFieldKind.Color => "a colour",
         LevelFieldKind.Enum when EnumNames is { Count: > 0 } => "one of " + string.Join(", ", EnumNames),
         LevelFieldKind.Class => "a class value",
+        LevelFieldKind.Int => "an int",
         _ => "a " + Kind.ToString().ToLowerInvariant(),
     };
 }
