@@ -10,4 +10,7 @@ public interface IPrefabCatalog
 
     /// <summary>The field's type, or null when the prefab has no such field.</summary>
     LevelFieldType? FieldType(string prefab, string field);
+
+    /// <summary>Why a field has no type when it is not simply missing (an ambiguous name, say).</summary>
+    string? FieldProblem(string prefab, string field) => null;
 }

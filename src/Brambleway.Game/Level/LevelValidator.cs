@@ -55,7 +55,8 @@ public static class LevelValidator
             if (fieldType is null)
             {
                 if (IsConventionProperty(o, p)) continue;
-                problems.Add(new LevelProblem(map.File, $"prefab '{o.Prefab}' has no field '{p.Name}'", o.Id));
+                problems.Add(new LevelProblem(map.File,
+                    catalog.FieldProblem(o.Prefab, p.Name) ?? $"prefab '{o.Prefab}' has no field '{p.Name}'", o.Id));
                 continue;
             }
 

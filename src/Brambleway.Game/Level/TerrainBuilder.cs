@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Brambleway.Engine.Rendering;
 using Brambleway.Game.Level.Tiled;
 
 namespace Brambleway.Game.Level;
@@ -73,7 +74,12 @@ public static class TerrainBuilder
                     layer.Name, id, first % layer.Width, first / layer.Width,
                     count > 1 ? $" (and {count - 1} more cells)" : "")));
 
-        return new TileLayerGrid(layer.Name, order, layer.Visible, layer.Width, layer.Height, origin, cells);
+        if (layer.Properties.GetString(LevelSceneBuilder.SortingLayerProperty) is { Length: > 0 } sorting
+            && Array.IndexOf(SortingLayers.Names, sorting) < 0)
+            problems.Add(new LevelProblem(map.File,
+                $"layer '{layer.Name}': sortingLayer '{sorting}' is not one of {string.Join(", ", SortingLayers.Names)}"));
+
+        return new TileLayerGrid(layer.Name, order, layer.Visible, layer.Width, layer.Height, origin, cells, layer.Properties);
     }
 
     private static void AddWorld(List<LevelRect> into, List<CellRect> rects, Vector2 origin, int mapHeight)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brambleway.Game.Level.Tiled;
 
 namespace Brambleway.Game.Level;
 
@@ -8,7 +9,8 @@ namespace Brambleway.Game.Level;
 /// </summary>
 public sealed class TileLayerGrid
 {
-    public TileLayerGrid(string name, int order, bool visible, int width, int height, Vector2 origin, DrawnTile[] cells)
+    public TileLayerGrid(string name, int order, bool visible, int width, int height, Vector2 origin, DrawnTile[] cells,
+        TiledProperties properties)
     {
         Name = name;
         Order = order;
@@ -17,6 +19,7 @@ public sealed class TileLayerGrid
         Height = height;
         Origin = origin;
         Cells = cells;
+        Properties = properties;
     }
 
     public string Name { get; }
@@ -32,6 +35,9 @@ public sealed class TileLayerGrid
     public Vector2 Origin { get; }
 
     public DrawnTile[] Cells { get; }
+
+    /// <summary>The layer's custom properties (sortingLayer, for one).</summary>
+    public TiledProperties Properties { get; }
 
     public DrawnTile this[int column, int row] => Cells[row * Width + column];
 
