@@ -37,7 +37,7 @@ public sealed class LevelValueConverter
                     throw new FormatException($"{p.AsInt} does not fit a {target.Name}");
                 }
             case LevelFieldKind.Float:
-                return target == typeof(float) ? (float)p.AsFloat : p.AsFloat;
+                return target == typeof(float) ? (object)(float)p.AsFloat : p.AsFloat;
             case LevelFieldKind.Bool:
                 return p.AsBool;
             case LevelFieldKind.String:
