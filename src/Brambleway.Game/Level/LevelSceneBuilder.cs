@@ -165,7 +165,7 @@ public sealed class LevelSceneBuilder
             {
                 var bottomLeft = layer.CellOrigin(block.Column, block.Row + block.Height - 1);
                 var size = new Vector2(block.Width, block.Height);
-                var r = AddRenderer(layerRoot, tile.Sprite!, bottomLeft + size * 0.5f, 0f, layer, sortingLayer);
+                var r = AddRenderer(layerRoot, tile.Sprite!, bottomLeft + PivotOf(tile.Sprite!) * size, 0f, layer, sortingLayer);
                 r.flipX = tile.FlipX;
                 r.flipY = tile.FlipY;
                 r.size = size;
@@ -194,6 +194,10 @@ public sealed class LevelSceneBuilder
         r.sortingOrder = layer.Order;
         return r;
     }
+
+    // The drawn block hangs from the sprite's pivot; tile art normally has it in the middle.
+    private Vector2 PivotOf(string sprite) =>
+        _world.Rendering.TryGetSprite(sprite, out var info) ? info.Pivot : new Vector2(0.5f);
 
     private static string SortingLayerOf(TileLayerGrid layer) =>
         layer.Properties.GetString(SortingLayerProperty) is { Length: > 0 } name ? name : TerrainSortingLayer;

@@ -148,6 +148,19 @@ public class LevelSceneBuilderTests
         Assert.All(renderers, r => Assert.Equal(("Terrain", 1), (r.sortingLayerName, r.sortingOrder)));
     }
 
+    [Fact]
+    public void TileBlocksHangFromTheSpritePivot()
+    {
+        var world = TestLevelWorld.Create(out _);
+        world.Rendering.Sprites = new BottomLeftPivotSprites();
+
+        var scene = BuildJson(world, new TestMapJson().Tiles("...", ".##"));
+
+        var r = Assert.Single(scene.Terrain.GetComponentsInChildren<SpriteRenderer>());
+        Assert.Equal(new Vector3(1, 0, 0), r.transform.position);
+        Assert.Equal((new Vector2(1, 0), new Vector2(3, 1)), r.GetBounds());
+    }
+
     [Theory]
     // Tiled's "rotate clockwise" sets diagonal and horizontal.
     [InlineData(0xA0000001u, false, false)]
