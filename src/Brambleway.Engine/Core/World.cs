@@ -68,6 +68,9 @@ public sealed class World
     /// <summary>Step 1 of the frame, after UI pointer dispatch: the keyboard/gamepad mapping and the like.</summary>
     public event Action? InputDispatch;
 
+    /// <summary>Step 9 of the frame: the host draws here, before the end-of-frame destroys.</summary>
+    public event Action? Draw;
+
     /// <summary>Raised when the application pauses or resumes (after the scripts were told).</summary>
     public event Action<bool>? ApplicationPaused;
 
@@ -137,6 +140,7 @@ public sealed class World
         }
         Audio.Update();
         Rendering.UpdateVisibility();
+        Draw?.Invoke();
         EndOfFrame();
     }
 
