@@ -11,7 +11,7 @@ namespace Brambleway.Engine.Core;
 
 /// <summary>
 /// The engine context: every object, the clocks, the services, and the frame. One frame, in order:
-/// 1 input (UI pointers, then <see cref="InputDispatch"/>), 2 pending Start calls, 3 fixed steps
+/// 1 input (callbacks posted from other threads, UI pointers, then <see cref="InputDispatch"/>), 2 pending Start calls, 3 fixed steps
 /// (FixedUpdate, fixed-step coroutines, physics with its callbacks), 4 Update, 5 coroutines,
 /// 6 animators, 7 LateUpdate, 8 visibility, 9 end of frame (destroys). Callbacks among objects run
 /// in creation order, so a run with the same seed and inputs reproduces exactly.
@@ -46,6 +46,7 @@ public sealed class World
         Rendering = new RenderSystem(this);
         Audio = new AudioSystem(this);
         Scenes = new SceneManager(this);
+        Dispatcher = new MainThreadDispatcher(Log);
     }
 
     public Time Time { get; }
@@ -61,6 +62,8 @@ public sealed class World
     public RenderSystem Rendering { get; }
     public AudioSystem Audio { get; }
     public SceneManager Scenes { get; }
+    /// <summary>Callbacks posted from other threads run here, right after input, on the main thread.</summary>
+    public MainThreadDispatcher Dispatcher { get; }
 
     /// <summary>The window's drawable size in pixels (the host keeps it current).</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -106,6 +109,7 @@ public sealed class World
     {
         Time.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
+        Dispatcher.RunPending();
         UI.DispatchInput();
         InputDispatch?.Invoke();
         Scenes.Update();
