@@ -65,6 +65,21 @@ public sealed class World
     /// <summary>Callbacks posted from other threads run here, right after input, on the main thread.</summary>
     public MainThreadDispatcher Dispatcher { get; }
 
+    /// <summary>
+    /// The user's folders (data, config, cache). Defaults to the current user's; tests and tools set
+    /// their own so they never touch real saves.
+    /// </summary>
+    public AppPaths Paths { get; set; } = AppPaths.ForCurrentUser();
+
+    /// <summary>
+    /// The key-value settings store, if the host opened one. The world writes it when the
+    /// application pauses and when it quits.
+    /// </summary>
+    public SettingsStore? Settings { get; set; }
+
+    /// <summary>The file layer settings and saves go through (a fault-injecting one in tests).</summary>
+    public IFileSystem Files { get; set; } = new PhysicalFileSystem();
+
     /// <summary>The window's drawable size in pixels (the host keeps it current).</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
@@ -385,12 +400,14 @@ public sealed class World
     {
         ForEachScript(s => s.CallApplicationPause(paused));
         ApplicationPaused?.Invoke(paused);
+        if (paused) Settings?.Save();
     }
 
     public void SendApplicationQuit()
     {
         ForEachScript(static s => s.CallApplicationQuit());
         ApplicationQuitting?.Invoke();
+        Settings?.Save();
     }
 
     private void ForEachScript(Action<Script> call)
