@@ -13,7 +13,7 @@ namespace Brambleway.Engine.Audio.Synthesis;
 public sealed class AudioLibrary
 {
     /// <summary>Changes whenever rendering changes, so caches made by older code are not reused.</summary>
-    internal const string SynthVersion = "synth-1";
+    internal const string SynthVersion = "synth-2";
     private const string EffectFolder = "sfx";
     private const string MusicFolder = "music";
     private const string EffectExtension = ".sfx";
