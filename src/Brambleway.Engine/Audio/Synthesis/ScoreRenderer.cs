@@ -78,6 +78,11 @@ public static class ScoreRenderer
         return result;
     }
 
+    /// <summary>Renders the score into a stereo clip with its loop information.</summary>
+    public static MusicTrack RenderTrack(Score score) =>
+        new(new AudioClip(score.Name, Render(score), SynthLevels.SampleRate, 2), score.Loops,
+            score.Loops ? score.LoopStartFrame : 0);
+
     private static int TailFrames(Score score)
     {
         double release = 0;
