@@ -95,6 +95,7 @@ public static class ScoreParser
 
             if (first == "voice")
             {
+                if (current != null) FinishPattern(current, voices, file);
                 current = null;
                 ParseVoice(line, col, file, lineNo, voices, voiceIndex);
                 continue;
