@@ -12,8 +12,10 @@ namespace Brambleway.Engine.Audio.Synthesis;
 /// </summary>
 public sealed class AudioLibrary
 {
-    /// <summary>Changes whenever rendering changes, so caches made by older code are not reused.</summary>
-    internal const string SynthVersion = "synth-2";
+    /// <summary>Part of every cache key: the cache format plus the identity of this build of the
+    /// engine (deterministic builds give the same id for the same code), so a change to the
+    /// synthesis can never be masked by sounds cached by the previous build.</summary>
+    private static readonly string SynthVersion = "pcm-1/" + typeof(AudioLibrary).Module.ModuleVersionId.ToString("N");
     private const string EffectFolder = "sfx";
     private const string MusicFolder = "music";
     private const string EffectExtension = ".sfx";
