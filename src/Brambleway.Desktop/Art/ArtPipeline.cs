@@ -35,7 +35,7 @@ public static class ArtPipeline
         {
             key = AtlasCache.ComputeKey(catalog, fontPath, scale);
             var hashMs = clock.ElapsedMilliseconds;
-            cacheFile = AtlasCache.FileFor(cacheFolder, key);
+            cacheFile = AtlasCache.FileFor(cacheFolder, key, scale);
             var cached = AtlasCache.TryRead(cacheFile, key, catalog, font, out var why);
             if (cached != null)
             {
@@ -53,7 +53,7 @@ public static class ArtPipeline
         LogProblems(atlas.Problems, log);
         log.Info($"Art: {catalog.Count} sprites rasterised into {atlas.Pages.Count} atlas pages in {clock.ElapsedMilliseconds} ms.");
 
-        if (cacheFile != null && key != null && AtlasCache.Write(cacheFile, key, atlas, catalog.Problems.Count) is { } writeProblem)
+        if (cacheFile != null && key != null && AtlasCache.Write(cacheFile, key, scale, atlas, catalog.Problems.Count) is { } writeProblem)
             log.Warning($"Art cache {cacheFile} could not be written ({writeProblem}); the next start rasterises again.");
         return atlas;
     }
@@ -71,7 +71,8 @@ public static class ArtPipeline
         {
             var catalog = SpriteCatalog.Load(artFolder);
             foreach (var source in catalog.Sources)
-                if (!source.IsBroken && SvgRasteriser.Check(source.FullPath) is { } svgProblem)
+                if (!source.IsBroken && !problems.Exists(p => p.Contains(source.FullPath, StringComparison.Ordinal))
+                    && SvgRasteriser.Check(source.FullPath) is { } svgProblem)
                     problems.Add($"sprite '{source.Name}': {source.FullPath}: {svgProblem}");
         }
         catch (InvalidDataException)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
@@ -36,8 +37,15 @@ internal static class AtlasCache
         return hash.GetHashAndReset();
     }
 
-    public static string FileFor(string cacheFolder, byte[] key) =>
-        Path.Combine(cacheFolder, $"atlas-{Convert.ToHexStringLower(key, 0, 12)}.bin");
+    /// <summary>
+    /// One file per scale, so switching between a window and full screen finds both cached; the
+    /// hash in the name keeps a stale atlas from ever being read for new content.
+    /// </summary>
+    public static string FileFor(string cacheFolder, byte[] key, float scale) =>
+        Path.Combine(cacheFolder, $"{ScalePrefix(scale)}{Convert.ToHexStringLower(key, 0, 12)}.bin");
+
+    private static string ScalePrefix(float scale) =>
+        string.Create(CultureInfo.InvariantCulture, $"atlas-x{MathF.Round(scale * 1000f):0}-");
 
     public static ArtAtlas? TryRead(string file, byte[] key, SpriteCatalog catalog, FontMetrics font, out string? why)
     {
@@ -110,8 +118,8 @@ internal static class AtlasCache
         }
     }
 
-    /// <summary>Writes the atlas atomically and removes caches of older content. Returns why it failed, or null.</summary>
-    public static string? Write(string file, byte[] key, ArtAtlas atlas, int catalogProblemCount)
+    /// <summary>Writes the atlas atomically and removes older caches at the same scale. Returns why it failed, or null.</summary>
+    public static string? Write(string file, byte[] key, float scale, ArtAtlas atlas, int catalogProblemCount)
     {
         var folder = Path.GetDirectoryName(file)!;
         var temp = $"{file}.{Environment.ProcessId}.tmp";
@@ -162,7 +170,7 @@ internal static class AtlasCache
                 w.Write(EndMark);
             }
             File.Move(temp, file, overwrite: true);
-            foreach (var old in Directory.EnumerateFiles(folder, "atlas-*.bin"))
+            foreach (var old in Directory.EnumerateFiles(folder, ScalePrefix(scale) + "*.bin"))
                 if (!string.Equals(old, file, StringComparison.Ordinal)) TryDelete(old);
             return null;
         }

@@ -86,7 +86,7 @@ public sealed class ArtPipelineTests : IDisposable
     [Theory]
     [InlineData("edit one sprite")]     // the content hash covers every SVG's bytes
     [InlineData("change the scale")]    // a window of another height needs other pixels
-    public void ChangedContentOrScaleRebuildsAndReplacesTheOldCache(string change)
+    public void ChangedContentOrScaleRebuilds(string change)
     {
         TwoSprites();
         Load();
@@ -97,8 +97,10 @@ public sealed class ArtPipelineTests : IDisposable
         var atlas = Load(scale);
 
         Assert.False(atlas.FromCache);
-        Assert.Single(_fixture.CacheFiles());
+        // An edit replaces the stale file; another scale is kept beside it for the next switch back.
+        Assert.Equal(change == "edit one sprite" ? 1 : 2, _fixture.CacheFiles().Length);
         Assert.True(Load(scale).FromCache);
+        if (change == "change the scale") Assert.True(Load(1f).FromCache);
     }
 
     [Theory]
@@ -159,8 +161,8 @@ public sealed class ArtPipelineTests : IDisposable
         Assert.True(cached.FromCache);
         Assert.True(_lines.Contains("torn.svg"), "the problem is logged");
         var problems = ArtPipeline.Validate(_fixture.Content);
-        Assert.Contains(problems, p => p.Contains("torn.svg"));
-        Assert.Contains(problems, p => p.Contains("gone.svg"));
+        Assert.Single(problems, p => p.Contains("torn.svg"));
+        Assert.Single(problems, p => p.Contains("gone.svg"));
         Assert.DoesNotContain(problems, p => p.Contains("fine.svg"));
     }
 
