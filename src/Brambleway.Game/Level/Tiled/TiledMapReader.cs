@@ -90,7 +90,7 @@ public sealed class TiledMapReader
 
         var tilesets = ReadTilesets(root, json);
         var layers = root.TryGetProperty("layers", out var layersElement)
-            ? ReadLayers(layersElement, Vector2.Zero, "map", json)
+            ? ReadLayers(layersElement, Vector2.Zero, true, "map", json)
             : new List<TiledLayer>();
         var properties = TiledPropertyReader.Read(root, "map", null, json);
         return new TiledMap(_file, _mapWidth, _mapHeight, tileWidth, tileHeight, layers, tilesets, properties);
@@ -165,7 +165,7 @@ public sealed class TiledMapReader
         return cls.Length > 0 ? cls : json.String(element, "type", where, "");
     }
 
-    private List<TiledLayer> ReadLayers(JsonElement array, Vector2 parentOffset, string where, JsonFields json)
+    private List<TiledLayer> ReadLayers(JsonElement array, Vector2 parentOffset, bool parentVisible, string where, JsonFields json)
     {
         json.ExpectArray(array, "layers", where);
         var layers = new List<TiledLayer>();
@@ -175,7 +175,8 @@ public sealed class TiledMapReader
             var layerWhere = $"layer '{name}'";
             var kind = json.String(l, "type", layerWhere, "");
             var id = json.Int(l, "id", layerWhere, 0);
-            var visible = json.Bool(l, "visible", layerWhere, true);
+            // A hidden group hides its children in Tiled, whatever their own switch says.
+            var visible = parentVisible && json.Bool(l, "visible", layerWhere, true);
             var offset = parentOffset + new Vector2(json.Float(l, "offsetx", layerWhere, 0), json.Float(l, "offsety", layerWhere, 0));
             switch (kind)
             {
@@ -188,7 +189,7 @@ public sealed class TiledMapReader
                     break;
                 case "group":
                     var children = l.TryGetProperty("layers", out var childArray)
-                        ? ReadLayers(childArray, offset, layerWhere, json)
+                        ? ReadLayers(childArray, offset, visible, layerWhere, json)
                         : new List<TiledLayer>();
                     layers.Add(new TiledGroupLayer(id, name, visible, offset, TiledPropertyReader.Read(l, layerWhere, null, json), children));
                     break;
