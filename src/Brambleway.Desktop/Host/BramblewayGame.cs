@@ -1,0 +1,185 @@
+using System.Diagnostics;
+using Brambleway.Engine.Core;
+using Brambleway.Engine.Platform;
+using Brambleway.Engine.Rendering;
+using Brambleway.Game;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using XColor = Microsoft.Xna.Framework.Color;
+
+namespace Brambleway.Desktop.Host;
+
+/// <summary>
+/// The MonoGame window around the engine. Each MonoGame update runs one engine frame with the real
+/// elapsed time (the engine does its own fixed steps), and the engine's draw list is drawn
+/// letterboxed to 16:9. Losing focus pauses the game; closing writes settings through the quit event.
+/// </summary>
+public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
+{
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly HostOptions _options;
+    private readonly List<DrawItem> _drawItems = new(1024);
+    private readonly InputMapper _input = new();
+    private readonly Stopwatch _frameClock = new();
+    private SpriteBatch _batch = null!;
+    private ISpriteSource _sprites = null!;
+    private WorldRenderer _worldRenderer = null!;
+    private Texture2D _white = null!;
+    private Rectangle _view;
+    private int _framesDrawn;
+    private bool _showOverlay;
+    private bool _pausedByFocus;
+    private KeyboardState _previousKeys;
+    private double _lastFrameMs;
+
+    public BramblewayGame(HostOptions options, Log log)
+    {
+        _options = options;
+        World = new World(options.Seed, log);
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = options.Screenshot is null,
+            IsFullScreen = options.Fullscreen,
+            HardwareModeSwitch = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Brambleway";
+        Activated += (_, _) => SetFocusPause(false);
+        Deactivated += (_, _) => SetFocusPause(true);
+        Exiting += (_, _) => World.SendApplicationQuit();
+    }
+
+    public World World { get; }
+
+    /// <summary>Frames presented so far.</summary>
+    public int FramesDrawn => _framesDrawn;
+
+    /// <summary>Draw calls of the last frame (SpriteBatch flushes).</summary>
+    public long DrawCalls { get; private set; }
+
+    /// <summary>The letterboxed view in window pixels.</summary>
+    public Rectangle View => _view;
+
+    /// <summary>Set by tests: sprites come from this source instead of the art atlas.</summary>
+    public Func<GraphicsDevice, ISpriteSource>? SpriteSourceFactory { get; init; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        UpdateView();
+        Window.ClientSizeChanged += (_, _) => UpdateView();
+        GameApp.Boot(World, new GameStartOptions { Level = _options.Level });
+        _frameClock.Start();
+    }
+
+    protected override void LoadContent()
+    {
+        _batch = new SpriteBatch(GraphicsDevice);
+        _white = new Texture2D(GraphicsDevice, 1, 1);
+        _white.SetData(new[] { XColor.White });
+        _sprites = SpriteSourceFactory?.Invoke(GraphicsDevice) ?? new FlatSpriteSource(GraphicsDevice);
+        _worldRenderer = new WorldRenderer(_batch, _sprites);
+    }
+
+    private void UpdateView()
+    {
+        var bounds = GraphicsDevice.PresentationParameters.Bounds;
+        _view = Letterbox.Fit(bounds.Width, bounds.Height);
+        World.ScreenSize = new System.Numerics.Vector2(_view.Width, _view.Height);
+    }
+
+    private void SetFocusPause(bool paused)
+    {
+        // A screenshot run must not stall when the virtual display never gives focus.
+        if (_options.Screenshot is not null || _pausedByFocus == paused) return;
+        _pausedByFocus = paused;
+        if (paused) World.Input.ReleaseAll();
+        World.SendApplicationPause(paused);
+    }
+
+    private (Vector2 Position, bool Down)? _injectedPointer;
+
+    /// <summary>Tests press the window as a mouse would: window pixels, held or not, from the next frame.</summary>
+    public void InjectPointer(Vector2 windowPosition, bool down) => _injectedPointer = (windowPosition, down);
+
+    protected override void Update(GameTime gameTime)
+    {
+        HandleHostKeys();
+        _input.Sample(World.Input, _view, World.ScreenSize, IsActive || _options.Screenshot is not null);
+        if (_injectedPointer is { } p) World.Input.SetPointer(99, InputMapper.ToView(p.Position, _view, World.ScreenSize), p.Down);
+        float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        // Screenshots and recordings step at exactly 60 Hz so they show the same frame every time.
+        if (_options.Screenshot is not null) dt = 1f / 60f;
+        var start = Stopwatch.GetTimestamp();
+        World.Frame(dt);
+        _lastFrameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        World.Rendering.BuildDrawList(_drawItems);
+        base.Update(gameTime);
+    }
+
+    private void HandleHostKeys()
+    {
+        var keys = Keyboard.GetState();
+        bool Pressed(Keys k) => keys.IsKeyDown(k) && !_previousKeys.IsKeyDown(k);
+        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        if (IsActive && (Pressed(Keys.F11) || (alt && Pressed(Keys.Enter))))
+        {
+            _graphics.IsFullScreen = !_graphics.IsFullScreen;
+            _graphics.ApplyChanges();
+            UpdateView();
+        }
+        if (IsActive && Pressed(Keys.F3)) _showOverlay = !_showOverlay;
+        _previousKeys = keys;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var metrics = GraphicsDevice.Metrics;
+        GraphicsDevice.Clear(XColor.Black);
+        var cam = World.Rendering.mainCamera;
+        if (cam is not null)
+        {
+            var bg = cam.backgroundColor;
+            _batch.Begin();
+            _batch.Draw(_white, _view, new XColor(bg.r, bg.g, bg.b));
+            _batch.End();
+        }
+        _worldRenderer.Draw(_drawItems, cam, _view);
+        if (_showOverlay) DrawOverlay();
+        DrawCalls = GraphicsDevice.Metrics.DrawCount - metrics.DrawCount;
+        base.Draw(gameTime);
+        _framesDrawn++;
+        if (_options.Screenshot is not null && _framesDrawn >= (_options.Frames ?? 60)) SaveScreenshotAndExit();
+        else if (_options.Frames is { } limit && _framesDrawn >= limit) Exit();
+    }
+
+    private void DrawOverlay()
+    {
+        Window.Title = $"Brambleway  |  {_lastFrameMs:0.00} ms  {DrawCalls} draws  {World.LiveObjectCount} objects  {_worldRenderer.ItemsDrawn} sprites";
+    }
+
+    private void SaveScreenshotAndExit()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var data = new byte[pp.BackBufferWidth * pp.BackBufferHeight * 4];
+        GraphicsDevice.GetBackBufferData(data);
+        for (int i = 3; i < data.Length; i += 4) data[i] = 255;
+        PngWriter.Write(_options.Screenshot!, pp.BackBufferWidth, pp.BackBufferHeight, data);
+        World.Log.Info($"Screenshot saved: {Path.GetFullPath(_options.Screenshot!)} ({pp.BackBufferWidth}x{pp.BackBufferHeight}).");
+        Exit();
+    }
+
+    protected override void UnloadContent()
+    {
+        (_sprites as IDisposable)?.Dispose();
+        _white?.Dispose();
+        _batch?.Dispose();
+        base.UnloadContent();
+    }
+}
