@@ -25,6 +25,36 @@ public class ContentLevelTests
     }
 
     [Fact]
+    public void ContentCheckFindsNothingWrongWithTheShippedLevels()
+    {
+        var catalog = new PrefabCatalog().Add("PointCheckPlayer");
+
+        var problems = LevelContentCheck.Run(LevelFixtures.Content(Path.Combine("levels", "levels.json")), catalog);
+
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void LevelSceneLoadsByNameAndBadMapFailsTheLoadWithItsMessage()
+    {
+        var world = TestLevelWorld.Create(out _);
+        var list = new LevelList(LevelFixtures.Fixture("levels.json"), new[]
+        {
+            new LevelListEntry(1, "Good", "Good", "jungle", "minimal_valid_level.tmj"),
+            new LevelListEntry(2, "Bad", "Bad", "jungle", "unknown_prefab.tmj"),
+        });
+        LevelScene? built = null;
+        LevelScenes.Register(world, list, built: s => built = s);
+
+        world.Scenes.LoadScene("Good");
+        Assert.Equal("Good", world.Scenes.activeScene);
+        Assert.True(built!.StartCheckpoint!.activeInHierarchy);
+
+        var e = Assert.Throws<Engine.Scenes.SceneLoadException>(() => world.Scenes.LoadScene("Bad"));
+        Assert.Contains("unknown_prefab.tmj: object 5: unknown prefab 'Dragon'", e.Message);
+    }
+
+    [Fact]
     public void JungleTilesAreTheJungleArtEachWithAKind()
     {
         var json = """
