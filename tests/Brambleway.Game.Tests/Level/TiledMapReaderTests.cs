@@ -108,6 +108,19 @@ public class TiledMapReaderTests
         Assert.Equal("Enemy", ObjectById(map, 2).Class);
     }
 
+    [Fact]
+    public void TemplateInstanceTakesTheTemplateAndKeepsItsOwnChanges()
+    {
+        var map = TiledMapReader.Read(LevelFixtures.Fixture("object_from_template.tmj"));
+
+        var changed = ObjectById(map, 4);
+        Assert.Equal(("Enemy", "Snake", 32f, 32f, 64f, 32f), (changed.Class, changed.Name, changed.X, changed.Y, changed.Width, changed.Height));
+        Assert.Equal(2.5, changed.Properties.Find("speed")!.AsFloat);
+        Assert.Equal(5L, changed.Properties.Find("hp")!.AsInt);
+        var renamed = ObjectById(map, 5);
+        Assert.Equal(("Cobra", 3L), (renamed.Name, renamed.Properties.Find("hp")!.AsInt));
+    }
+
     [Theory]
     // Polygons keep their vertices, relative to the object.
     [InlineData("\"polygon\":[{\"x\":0,\"y\":0},{\"x\":32,\"y\":0},{\"x\":0,\"y\":-32}]", TiledObjectShape.Polygon, 3)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Brambleway.Game.Level.Tiled;
 
@@ -19,6 +20,7 @@ public sealed class TiledMapReader
 
     private readonly string _file;
     private readonly Func<string, string?> _readFile;
+    private readonly Dictionary<string, JsonObject> _templates = new(StringComparer.Ordinal);
     private int _mapWidth;
     private int _mapHeight;
 
@@ -260,13 +262,14 @@ public sealed class TiledMapReader
         var result = new List<TiledObject>();
         if (!l.TryGetProperty("objects", out var array)) return result;
         json.ExpectArray(array, "objects", where);
-        foreach (var o in array.EnumerateArray())
+        foreach (var element in array.EnumerateArray())
         {
-            var id = json.Int(o, "id", where, 0);
+            var id = json.Int(element, "id", where, 0);
             if (id <= 0) throw Fail($"{where}: an object has no valid 'id'");
             var objectJson = json.ForObject(id);
-            if (o.TryGetProperty("template", out _))
-                throw objectJson.Fail($"uses template '{json.String(o, "template", "object", "")}'; templates are not supported yet, detach it in Tiled");
+            var o = element.TryGetProperty("template", out _)
+                ? ApplyTemplate(element, objectJson.String(element, "template", "object", ""), objectJson)
+                : element;
 
             var shape = TiledObjectShape.Rectangle;
             var points = (IReadOnlyList<Vector2>)Array.Empty<Vector2>();
@@ -293,6 +296,55 @@ public sealed class TiledMapReader
         }
 
         return result;
+    }
+
+    // An instance of a template stores only what differs from the template: its id, its place and
+    // any property changed. The template's object fills in the rest; properties merge by name.
+    private JsonElement ApplyTemplate(JsonElement instance, string source, JsonFields json)
+    {
+        var template = (JsonObject)LoadTemplate(source, json).DeepClone();
+        foreach (var field in instance.EnumerateObject())
+        {
+            if (field.NameEquals("template")) continue;
+            if (field.NameEquals("properties") && template["properties"] is JsonArray inherited)
+            {
+                var overrides = JsonNode.Parse(field.Value.GetRawText())!.AsArray();
+                foreach (var p in overrides.ToArray())
+                {
+                    overrides.Remove(p); // a node belongs to one array at a time
+                    var name = p?["name"]?.ToString();
+                    var same = inherited.FirstOrDefault(q => q?["name"]?.ToString() == name);
+                    if (same is not null) inherited.Remove(same);
+                    inherited.Add(p);
+                }
+
+                continue;
+            }
+
+            template[field.Name] = JsonNode.Parse(field.Value.GetRawText());
+        }
+
+        using var merged = JsonDocument.Parse(template.ToJsonString());
+        return merged.RootElement.Clone();
+    }
+
+    private JsonObject LoadTemplate(string source, JsonFields json)
+    {
+        if (source.EndsWith(".tx", StringComparison.OrdinalIgnoreCase))
+            throw json.Fail($"template '{source}' is in XML; save it as JSON (.tj) in Tiled");
+        var path = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(_file) ?? "", source));
+        if (_templates.TryGetValue(path, out var cached)) return cached;
+
+        var text = _readFile(path) ?? throw json.Fail($"template file '{source}' not found (looked for {path})");
+        using var doc = ParseDocument(text, path);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("object", out var obj)
+            || obj.ValueKind != JsonValueKind.Object)
+            throw new LevelLoadException(path, "the file is not a Tiled object template (no 'object')");
+        if (doc.RootElement.TryGetProperty("tileset", out _))
+            throw json.Fail($"template '{source}' is a tile object; tile templates are not supported, detach it in Tiled");
+        var template = JsonNode.Parse(obj.GetRawText())!.AsObject();
+        _templates[path] = template;
+        return template;
     }
 
     private static Vector2[] ReadPoints(JsonElement array, JsonFields json)
