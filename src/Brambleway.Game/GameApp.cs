@@ -18,7 +18,24 @@ public static class GameApp
 {
     public static void Boot(World world, GameStartOptions options)
     {
+        // Headless runs need sprite sizes too; the window host sets the catalogue of its atlas first.
+        world.Rendering.Sprites ??= LoadSprites(world, options.ContentRoot);
         BuildSandbox(world);
+    }
+
+    private static SpriteCatalog? LoadSprites(World world, string contentRoot)
+    {
+        try
+        {
+            var catalog = SpriteCatalog.Load(Path.Combine(contentRoot, "art"));
+            foreach (var problem in catalog.Problems) world.Log.Warning(problem);
+            return catalog;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"The art manifest could not be read: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>A small scene shown until the menu exists: terrain, a few props and the camera.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brambleway.Desktop.Art;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Platform;
 using Brambleway.Engine.Rendering;
@@ -25,6 +26,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     private SpriteBatch _batch = null!;
     private ISpriteSource _sprites = null!;
     private WorldRenderer _worldRenderer = null!;
+    private TextRenderer? _text;
     private Texture2D _white = null!;
     private Rectangle _view;
     private int _framesDrawn;
@@ -83,8 +85,30 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         _batch = new SpriteBatch(GraphicsDevice);
         _white = new Texture2D(GraphicsDevice, 1, 1);
         _white.SetData(new[] { XColor.White });
-        _sprites = SpriteSourceFactory?.Invoke(GraphicsDevice) ?? new FlatSpriteSource(GraphicsDevice);
+        _sprites = SpriteSourceFactory?.Invoke(GraphicsDevice) ?? LoadArt();
+        if (_sprites is AtlasSpriteSource atlas)
+        {
+            _text = new TextRenderer(atlas);
+            World.Rendering.Sprites = atlas.Atlas.Catalog;
+        }
         _worldRenderer = new WorldRenderer(_batch, _sprites);
+    }
+
+    /// <summary>Rasterises the art for this window's scale (or loads it from the cache); flat colours if that fails.</summary>
+    private ISpriteSource LoadArt()
+    {
+        var paths = AppPaths.ForCurrentUser();
+        float scale = Math.Clamp(Letterbox.Fit(_options.Width, _options.Height).Height / 720f, 0.5f, 3f);
+        try
+        {
+            var atlas = ArtPipeline.Load(GameApp.FindContentRoot(), Path.Combine(paths.CacheFolder, "atlas"), scale, World.Log);
+            return new AtlasSpriteSource(GraphicsDevice, atlas);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            World.Log.Error($"The art could not be loaded ({e.Message}); drawing flat colours instead.");
+            return new FlatSpriteSource(GraphicsDevice);
+        }
     }
 
     private void UpdateView()
@@ -161,7 +185,15 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
 
     private void DrawOverlay()
     {
-        Window.Title = $"Brambleway  |  {_lastFrameMs:0.00} ms  {DrawCalls} draws  {World.LiveObjectCount} objects  {_worldRenderer.ItemsDrawn} sprites";
+        string line = $"{_lastFrameMs:0.00} ms  {DrawCalls} draws  {World.LiveObjectCount} objects  {_worldRenderer.ItemsDrawn} sprites";
+        if (_text is null)
+        {
+            Window.Title = "Brambleway  |  " + line;
+            return;
+        }
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        _text.Draw(_batch, line, new Vector2(_view.X + 12, _view.Y + 8), 22f * _view.Height / 720f, XColor.White, new XColor(42, 30, 46));
+        _batch.End();
     }
 
     private void SaveScreenshotAndExit()

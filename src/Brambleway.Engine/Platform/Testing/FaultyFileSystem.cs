@@ -95,7 +95,11 @@ public sealed class FaultyFileSystem : IFileSystem
 
     public void FlushToDisk(Stream stream)
     {
-        var faulty = (FaultyWriteStream)stream;
+        if (stream is not FaultyWriteStream faulty)
+        {
+            _inner.FlushToDisk(stream);
+            return;
+        }
         Enter(FileOperation.FlushToDisk, faulty.Path);
         _inner.FlushToDisk(faulty.Inner);
     }
