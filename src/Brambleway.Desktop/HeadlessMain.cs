@@ -8,10 +8,13 @@ namespace Brambleway.Desktop;
 /// <summary>Runs the game without a window or sound and prints one JSON line with the outcome.</summary>
 public static class HeadlessMain
 {
-    public static int Run(CommandLine options, Log log)
+    public static int Run(CommandLine options, Log log, AppPaths? paths = null, SettingsStore? settings = null)
     {
         var runner = new HeadlessRunner(new World(options.Seed ?? 0, log));
         var world = runner.World;
+        if (paths is not null) world.Paths = paths;
+        world.Settings = settings;
+        world.Audio.ReportNoDevice("headless run");
         GameApp.Boot(world, new GameStartOptions { Level = options.Level });
         int frames = options.Frames ?? 600;
         runner.Step(frames);
@@ -29,6 +32,7 @@ public static class HeadlessMain
             ["points"] = 0,
             ["exceptions"] = world.ExceptionCount,
         };
+        world.SendApplicationQuit();
         Console.WriteLine(JsonSerializer.Serialize(summary));
         return world.ExceptionCount == 0 ? 0 : 1;
     }

@@ -16,8 +16,10 @@ if (options.Help)
 }
 
 var log = Log.Console();
-if (options.Headless) return HeadlessMain.Run(options, log);
 if (options.CheckContent) return ContentCheck.Run(log);
+var (paths, settings, logFile) = HostServices.Open(log);
+using var logFileOwner = logFile;
+if (options.Headless) return HeadlessMain.Run(options, log, paths, settings);
 
 using var game = new BramblewayGame(new HostOptions
 {
@@ -31,6 +33,8 @@ using var game = new BramblewayGame(new HostOptions
     Gallery = options.Gallery,
     Replay = options.Replay,
     Record = options.Record,
+    Paths = paths,
+    Settings = settings,
 }, log);
 try
 {

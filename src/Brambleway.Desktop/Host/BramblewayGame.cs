@@ -39,6 +39,8 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     {
         _options = options;
         World = new World(options.Seed, log);
+        if (options.Paths is not null) World.Paths = options.Paths;
+        if (options.Settings is not null) World.Settings = options.Settings;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -71,9 +73,14 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     /// <summary>Set by tests: sprites come from this source instead of the art atlas.</summary>
     public Func<GraphicsDevice, ISpriteSource>? SpriteSourceFactory { get; init; }
 
+    private MonoGameAudioBackend? _audio;
+
     protected override void Initialize()
     {
         base.Initialize();
+        _audio = MonoGameAudioBackend.TryCreate(out var noSound);
+        if (_audio is not null) World.Audio.UseBackend(_audio);
+        else World.Audio.ReportNoDevice(noSound ?? "unknown reason");
         UpdateView();
         Window.ClientSizeChanged += (_, _) => UpdateView();
         GameApp.Boot(World, new GameStartOptions { Level = _options.Level });
@@ -97,7 +104,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     /// <summary>Rasterises the art for this window's scale (or loads it from the cache); flat colours if that fails.</summary>
     private ISpriteSource LoadArt()
     {
-        var paths = AppPaths.ForCurrentUser();
+        var paths = World.Paths;
         float scale = Math.Clamp(Letterbox.Fit(_options.Width, _options.Height).Height / 720f, 0.5f, 3f);
         try
         {
@@ -210,6 +217,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         (_sprites as IDisposable)?.Dispose();
+        _audio?.Dispose();
         _white?.Dispose();
         _batch?.Dispose();
         base.UnloadContent();

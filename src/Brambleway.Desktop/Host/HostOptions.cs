@@ -1,3 +1,5 @@
+using Brambleway.Engine.Platform;
+
 namespace Brambleway.Desktop.Host;
 
 /// <summary>What the window host was asked to do.</summary>
@@ -14,4 +16,7 @@ public sealed record HostOptions
     public bool Gallery { get; init; }
     public string? Replay { get; init; }
     public string? Record { get; init; }
+    /// <summary>The user's folders and settings; null keeps the world's defaults (tests).</summary>
+    public AppPaths? Paths { get; init; }
+    public SettingsStore? Settings { get; init; }
 }
