@@ -76,12 +76,12 @@ public class TiledMapReaderTests
     // The class wins over the property.
     [InlineData("\"type\":\"Decoration\",\"properties\":[{\"name\":\"terrain\",\"value\":\"Solid\"}]", TerrainKind.Decoration)]
     // Neither: drawn, never collides.
-    [InlineData("\"image\":\"x.png\"", TerrainKind.Decoration)]
+    [InlineData("\"imagewidth\":8", TerrainKind.Decoration)]
     public void TileKindComesFromClassTypeOrTerrainProperty(string tileFields, TerrainKind expected)
     {
         var json = $$"""
             {"orientation":"orthogonal","width":1,"height":1,"tilewidth":8,"tileheight":8,
-             "tilesets":[{"firstgid":1,"name":"t","tilecount":1,"columns":0,"tiles":[{"id":0,{{tileFields}}}]}],
+             "tilesets":[{"firstgid":1,"name":"t","tilecount":1,"columns":0,"tiles":[{"id":0,"image":"k.png",{{tileFields}}}]}],
              "layers":[{"type":"tilelayer","name":"L","width":1,"height":1,"data":[1]}]}
             """;
         var map = TiledMapReader.Parse(json, "kinds.tmj");
