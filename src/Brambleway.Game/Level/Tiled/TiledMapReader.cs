@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Brambleway.Game.Level.Tiled;
 
@@ -20,7 +19,7 @@ public sealed class TiledMapReader
 
     private readonly string _file;
     private readonly Func<string, string?> _readFile;
-    private readonly Dictionary<string, JsonObject> _templates = new(StringComparer.Ordinal);
+    private readonly TiledTemplates _templates;
     private int _mapWidth;
     private int _mapHeight;
 
@@ -28,6 +27,7 @@ public sealed class TiledMapReader
     {
         _file = file;
         _readFile = readFile;
+        _templates = new TiledTemplates(file, readFile);
     }
 
     /// <summary>Reads a map file; external tilesets are looked up next to it.</summary>
@@ -47,7 +47,7 @@ public sealed class TiledMapReader
 
     private static string? ReadFileOrNull(string path) => File.Exists(path) ? File.ReadAllText(path) : null;
 
-    private static JsonDocument ParseDocument(string json, string file)
+    internal static JsonDocument ParseDocument(string json, string file)
     {
         try
         {
@@ -268,7 +268,7 @@ public sealed class TiledMapReader
             if (id <= 0) throw Fail($"{where}: an object has no valid 'id'");
             var objectJson = json.ForObject(id);
             var o = element.TryGetProperty("template", out _)
-                ? ApplyTemplate(element, objectJson.String(element, "template", "object", ""), objectJson)
+                ? _templates.Apply(element, objectJson.String(element, "template", "object", ""), objectJson)
                 : element;
 
             var shape = TiledObjectShape.Rectangle;
@@ -296,55 +296,6 @@ public sealed class TiledMapReader
         }
 
         return result;
-    }
-
-    // An instance of a template stores only what differs from the template: its id, its place and
-    // any property changed. The template's object fills in the rest; properties merge by name.
-    private JsonElement ApplyTemplate(JsonElement instance, string source, JsonFields json)
-    {
-        var template = (JsonObject)LoadTemplate(source, json).DeepClone();
-        foreach (var field in instance.EnumerateObject())
-        {
-            if (field.NameEquals("template")) continue;
-            if (field.NameEquals("properties") && template["properties"] is JsonArray inherited)
-            {
-                var overrides = JsonNode.Parse(field.Value.GetRawText())!.AsArray();
-                foreach (var p in overrides.ToArray())
-                {
-                    overrides.Remove(p); // a node belongs to one array at a time
-                    var name = p?["name"]?.ToString();
-                    var same = inherited.FirstOrDefault(q => q?["name"]?.ToString() == name);
-                    if (same is not null) inherited.Remove(same);
-                    inherited.Add(p);
-                }
-
-                continue;
-            }
-
-            template[field.Name] = JsonNode.Parse(field.Value.GetRawText());
-        }
-
-        using var merged = JsonDocument.Parse(template.ToJsonString());
-        return merged.RootElement.Clone();
-    }
-
-    private JsonObject LoadTemplate(string source, JsonFields json)
-    {
-        if (source.EndsWith(".tx", StringComparison.OrdinalIgnoreCase))
-            throw json.Fail($"template '{source}' is in XML; save it as JSON (.tj) in Tiled");
-        var path = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(_file) ?? "", source));
-        if (_templates.TryGetValue(path, out var cached)) return cached;
-
-        var text = _readFile(path) ?? throw json.Fail($"template file '{source}' not found (looked for {path})");
-        using var doc = ParseDocument(text, path);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("object", out var obj)
-            || obj.ValueKind != JsonValueKind.Object)
-            throw new LevelLoadException(path, "the file is not a Tiled object template (no 'object')");
-        if (doc.RootElement.TryGetProperty("tileset", out _))
-            throw json.Fail($"template '{source}' is a tile object; tile templates are not supported, detach it in Tiled");
-        var template = JsonNode.Parse(obj.GetRawText())!.AsObject();
-        _templates[path] = template;
-        return template;
     }
 
     private static Vector2[] ReadPoints(JsonElement array, JsonFields json)
