@@ -65,6 +65,12 @@ public sealed class TileResolver
                 sprite = $"tiles/{tileset.Name}/{Path.GetFileNameWithoutExtension(image)}";
         }
 
+        // Sheet tilesets have no image per tile to name the art after; without a sprite the tile
+        // would silently vanish in the game while showing in Tiled.
+        if (string.IsNullOrEmpty(sprite))
+            _problems.Add(new LevelProblem(tileset.Source ?? _map.File,
+                $"tile {localId} of tileset '{tileset.Name}' has no art: give it a '{SpriteProperty}' property"));
+
         return new DrawnTile(sprite, kind, false, false, false);
     }
 

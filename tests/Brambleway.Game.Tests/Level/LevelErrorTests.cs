@@ -17,6 +17,8 @@ public class LevelErrorTests
     [InlineData("unknown_field.tmj", 6, "prefab 'Enemy' has no field 'sped'")]
     [InlineData("wrong_field_type.tmj", 7, "field 'speed' of prefab 'Enemy' wants a float, got bool true")]
     [InlineData("missing_start_checkpoint.tmj", null, "no start checkpoint")]
+    [InlineData("missing_template_file.tmj", 6, "template file 'templates/no_such_template.tj' not found")]
+    [InlineData("tile_template.tmj", 7, "tile templates are not supported")]
     // The second one is to blame, and the message points at the first.
     [InlineData("two_start_checkpoints.tmj", 3, "a second start checkpoint (object 1 is one already)")]
     public void BadMapIsRefusedNamingFileObjectAndProblem(string fixture, int? objectId, string reason)

@@ -178,12 +178,17 @@ public class LevelSceneBuilderTests
         Assert.Equal((flipX, flipY), (r.flipX, r.flipY));
     }
 
-    [Fact]
-    public void HiddenTileLayersCollideButDoNotDraw()
+    [Theory]
+    [InlineData(false)]
+    // A hidden group hides the layers in it, as in Tiled.
+    [InlineData(true)]
+    public void HiddenTileLayersCollideButDoNotDraw(bool hideGroup)
     {
         var world = TestLevelWorld.Create(out _);
         var colliders = new RecordingColliders();
-        var json = new TestMapJson().Tiles("##").Build().Replace("\"visible\":true", "\"visible\":false", StringComparison.Ordinal);
+        var json = hideGroup
+            ? new TestMapJson().Tiles("##").InGroup(visible: false).Build()
+            : new TestMapJson().Tiles("##").Build().Replace("\"visible\":true", "\"visible\":false", StringComparison.Ordinal);
         var map = LevelMapBuilder.Build(TiledMapReader.Parse(json, "hidden.tmj"), new List<LevelProblem>());
 
         var scene = new LevelSceneBuilder(world, colliders).Build(map);

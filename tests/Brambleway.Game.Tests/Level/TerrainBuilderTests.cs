@@ -77,4 +77,21 @@ public class TerrainBuilderTests
 
         Assert.Equal("typo.tmj: tile 0 of tileset 'test' has class 'Soild'; use Solid, OneWay, Water or Decoration", Assert.Single(problems).ToString());
     }
+
+    [Fact]
+    public void SheetTileWithoutASpriteIsReported()
+    {
+        var json = """
+            {"orientation":"orthogonal","width":2,"height":1,"tilewidth":8,"tileheight":8,
+             "tilesets":[{"firstgid":1,"name":"sheet","image":"sheet.png","tilecount":4,"columns":2,
+                          "tiles":[{"id":1,"properties":[{"name":"sprite","value":"tiles/sheet/one"}]}]}],
+             "layers":[{"type":"tilelayer","name":"L","width":2,"height":1,"data":[1,2]}]}
+            """;
+        var problems = new List<LevelProblem>();
+
+        var terrain = TerrainBuilder.Build(TiledMapReader.Parse(json, "sheet.tmj"), problems);
+
+        Assert.Equal("sheet.tmj: tile 0 of tileset 'sheet' has no art: give it a 'sprite' property", Assert.Single(problems).ToString());
+        Assert.Equal("tiles/sheet/one", terrain.Layers[0][1, 0].Sprite);
+    }
 }

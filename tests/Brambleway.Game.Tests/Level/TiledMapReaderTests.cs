@@ -76,12 +76,12 @@ public class TiledMapReaderTests
     // The class wins over the property.
     [InlineData("\"type\":\"Decoration\",\"properties\":[{\"name\":\"terrain\",\"value\":\"Solid\"}]", TerrainKind.Decoration)]
     // Neither: drawn, never collides.
-    [InlineData("\"image\":\"x.png\"", TerrainKind.Decoration)]
+    [InlineData("\"imagewidth\":8", TerrainKind.Decoration)]
     public void TileKindComesFromClassTypeOrTerrainProperty(string tileFields, TerrainKind expected)
     {
         var json = $$"""
             {"orientation":"orthogonal","width":1,"height":1,"tilewidth":8,"tileheight":8,
-             "tilesets":[{"firstgid":1,"name":"t","tilecount":1,"columns":0,"tiles":[{"id":0,{{tileFields}}}]}],
+             "tilesets":[{"firstgid":1,"name":"t","tilecount":1,"columns":0,"tiles":[{"id":0,"image":"k.png",{{tileFields}}}]}],
              "layers":[{"type":"tilelayer","name":"L","width":1,"height":1,"data":[1]}]}
             """;
         var map = TiledMapReader.Parse(json, "kinds.tmj");
@@ -106,6 +106,19 @@ public class TiledMapReaderTests
 
         Assert.Equal("Coin", ObjectById(map, 1).Class);
         Assert.Equal("Enemy", ObjectById(map, 2).Class);
+    }
+
+    [Fact]
+    public void TemplateInstanceTakesTheTemplateAndKeepsItsOwnChanges()
+    {
+        var map = TiledMapReader.Read(LevelFixtures.Fixture("object_from_template.tmj"));
+
+        var changed = ObjectById(map, 4);
+        Assert.Equal(("Enemy", "Snake", 32f, 32f, 64f, 32f), (changed.Class, changed.Name, changed.X, changed.Y, changed.Width, changed.Height));
+        Assert.Equal(2.5, changed.Properties.Find("speed")!.AsFloat);
+        Assert.Equal(5L, changed.Properties.Find("hp")!.AsInt);
+        var renamed = ObjectById(map, 5);
+        Assert.Equal(("Cobra", 3L), (renamed.Name, renamed.Properties.Find("hp")!.AsInt));
     }
 
     [Theory]

@@ -21,23 +21,44 @@ internal sealed class JsonFields
 
     public LevelLoadException Fail(string reason) => new(_file, reason, _objectId);
 
+    /// <summary>Refuses anything but a JSON object where Tiled writes one.</summary>
+    public void ExpectObject(JsonElement e, string where)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw Fail(Where(where) + "expected an object, found " + Kind(e));
+    }
+
+    public bool TryGet(JsonElement e, string name, string where, out JsonElement value)
+    {
+        ExpectObject(e, where);
+        return e.TryGetProperty(name, out value);
+    }
+
+    private static string Kind(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => "text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true/false",
+        _ => "null",
+    };
+
     public string String(JsonElement e, string name, string where, string fallback)
     {
-        if (!e.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return fallback;
+        if (!TryGet(e, name, where, out var v) || v.ValueKind == JsonValueKind.Null) return fallback;
         if (v.ValueKind != JsonValueKind.String) throw Wrong(name, where, "text");
         return v.GetString()!;
     }
 
     public int Int(JsonElement e, string name, string where, int fallback)
     {
-        if (!e.TryGetProperty(name, out var v)) return fallback;
+        if (!TryGet(e, name, where, out var v)) return fallback;
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i)) throw Wrong(name, where, "a whole number");
         return i;
     }
 
     public int PositiveInt(JsonElement e, string name, string where)
     {
-        if (!e.TryGetProperty(name, out _)) throw Fail(Where(where) + $"'{name}' is missing");
+        if (!TryGet(e, name, where, out _)) throw Fail(Where(where) + $"'{name}' is missing");
         var i = Int(e, name, where, 0);
         if (i <= 0) throw Wrong(name, where, "a positive whole number");
         return i;
@@ -45,14 +66,14 @@ internal sealed class JsonFields
 
     public float Float(JsonElement e, string name, string where, float fallback)
     {
-        if (!e.TryGetProperty(name, out var v)) return fallback;
+        if (!TryGet(e, name, where, out var v)) return fallback;
         if (v.ValueKind != JsonValueKind.Number) throw Wrong(name, where, "a number");
         return (float)v.GetDouble();
     }
 
     public bool Bool(JsonElement e, string name, string where, bool fallback)
     {
-        if (!e.TryGetProperty(name, out var v)) return fallback;
+        if (!TryGet(e, name, where, out var v)) return fallback;
         return v.ValueKind switch
         {
             JsonValueKind.True => true,

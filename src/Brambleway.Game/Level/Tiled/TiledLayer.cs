@@ -4,7 +4,8 @@ namespace Brambleway.Game.Level.Tiled;
 
 /// <summary>
 /// A layer of the map. <see cref="Offset"/> is in pixels and already includes the offsets of
-/// every enclosing group, so consumers never walk the group chain.
+/// every enclosing group, so consumers never walk the group chain; <see cref="Visible"/> is
+/// false also when an enclosing group is hidden.
 /// </summary>
 public abstract class TiledLayer
 {

@@ -19,6 +19,7 @@ public sealed class TiledMapReader
 
     private readonly string _file;
     private readonly Func<string, string?> _readFile;
+    private readonly TiledTemplates _templates;
     private int _mapWidth;
     private int _mapHeight;
 
@@ -26,6 +27,7 @@ public sealed class TiledMapReader
     {
         _file = file;
         _readFile = readFile;
+        _templates = new TiledTemplates(file, readFile);
     }
 
     /// <summary>Reads a map file; external tilesets are looked up next to it.</summary>
@@ -45,7 +47,7 @@ public sealed class TiledMapReader
 
     private static string? ReadFileOrNull(string path) => File.Exists(path) ? File.ReadAllText(path) : null;
 
-    private static JsonDocument ParseDocument(string json, string file)
+    internal static JsonDocument ParseDocument(string json, string file)
     {
         try
         {
@@ -90,7 +92,7 @@ public sealed class TiledMapReader
 
         var tilesets = ReadTilesets(root, json);
         var layers = root.TryGetProperty("layers", out var layersElement)
-            ? ReadLayers(layersElement, Vector2.Zero, "map", json)
+            ? ReadLayers(layersElement, Vector2.Zero, true, "map", json)
             : new List<TiledLayer>();
         var properties = TiledPropertyReader.Read(root, "map", null, json);
         return new TiledMap(_file, _mapWidth, _mapHeight, tileWidth, tileHeight, layers, tilesets, properties);
@@ -165,7 +167,7 @@ public sealed class TiledMapReader
         return cls.Length > 0 ? cls : json.String(element, "type", where, "");
     }
 
-    private List<TiledLayer> ReadLayers(JsonElement array, Vector2 parentOffset, string where, JsonFields json)
+    private List<TiledLayer> ReadLayers(JsonElement array, Vector2 parentOffset, bool parentVisible, string where, JsonFields json)
     {
         json.ExpectArray(array, "layers", where);
         var layers = new List<TiledLayer>();
@@ -175,7 +177,8 @@ public sealed class TiledMapReader
             var layerWhere = $"layer '{name}'";
             var kind = json.String(l, "type", layerWhere, "");
             var id = json.Int(l, "id", layerWhere, 0);
-            var visible = json.Bool(l, "visible", layerWhere, true);
+            // A hidden group hides its children in Tiled, whatever their own switch says.
+            var visible = parentVisible && json.Bool(l, "visible", layerWhere, true);
             var offset = parentOffset + new Vector2(json.Float(l, "offsetx", layerWhere, 0), json.Float(l, "offsety", layerWhere, 0));
             switch (kind)
             {
@@ -188,7 +191,7 @@ public sealed class TiledMapReader
                     break;
                 case "group":
                     var children = l.TryGetProperty("layers", out var childArray)
-                        ? ReadLayers(childArray, offset, layerWhere, json)
+                        ? ReadLayers(childArray, offset, visible, layerWhere, json)
                         : new List<TiledLayer>();
                     layers.Add(new TiledGroupLayer(id, name, visible, offset, TiledPropertyReader.Read(l, layerWhere, null, json), children));
                     break;
@@ -259,13 +262,14 @@ public sealed class TiledMapReader
         var result = new List<TiledObject>();
         if (!l.TryGetProperty("objects", out var array)) return result;
         json.ExpectArray(array, "objects", where);
-        foreach (var o in array.EnumerateArray())
+        foreach (var element in array.EnumerateArray())
         {
-            var id = json.Int(o, "id", where, 0);
+            var id = json.Int(element, "id", where, 0);
             if (id <= 0) throw Fail($"{where}: an object has no valid 'id'");
             var objectJson = json.ForObject(id);
-            if (o.TryGetProperty("template", out _))
-                throw objectJson.Fail($"uses template '{json.String(o, "template", "object", "")}'; templates are not supported yet, detach it in Tiled");
+            var o = element.TryGetProperty("template", out _)
+                ? _templates.Apply(element, objectJson.String(element, "template", "object", ""), objectJson)
+                : element;
 
             var shape = TiledObjectShape.Rectangle;
             var points = (IReadOnlyList<Vector2>)Array.Empty<Vector2>();

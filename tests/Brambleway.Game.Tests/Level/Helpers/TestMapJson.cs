@@ -11,6 +11,7 @@ public sealed class TestMapJson
 {
     private readonly List<string> _layers = new();
     private readonly List<string> _objects = new();
+    private bool? _groupVisible;
     private int _width;
     private int _height;
 
@@ -63,9 +64,21 @@ public sealed class TestMapJson
         Object(id, "PointCheckPlayer", x, y, extra: "\"point\":true",
             properties: "{\"name\":\"isStartPoint\",\"type\":\"bool\",\"value\":true}");
 
+    /// <summary>Wraps the tile layers in one group, shown or hidden.</summary>
+    public TestMapJson InGroup(bool visible)
+    {
+        _groupVisible = visible;
+        return this;
+    }
+
     public string Build()
     {
         var layers = new List<string>(_layers);
+        if (_groupVisible is { } shown)
+            layers = new List<string>
+            {
+                $"{{\"id\":90,\"name\":\"Group\",\"type\":\"group\",\"visible\":{(shown ? "true" : "false")},\"layers\":[{string.Join(",", layers)}]}}",
+            };
         if (_objects.Count > 0)
             layers.Add($"{{\"id\":{layers.Count + 1},\"name\":\"Objects\",\"type\":\"objectgroup\",\"objects\":[{string.Join(",", _objects)}]}}");
         return string.Create(CultureInfo.InvariantCulture,
