@@ -9,7 +9,7 @@ namespace Brambleway.Engine.Rendering.Text;
 /// same file the host rasterises glyphs from, so layout in tests matches the window exactly.
 /// Sizes are the em size in px; measuring and wrapping allocate nothing.
 /// </summary>
-public sealed class FontMetrics
+public sealed class FontMetrics : Brambleway.Engine.UI.IFontMetrics
 {
     private readonly FontGlyph?[] _ascii = new FontGlyph?[128];
     private readonly Dictionary<char, FontGlyph> _other = new();
@@ -69,6 +69,9 @@ public sealed class FontMetrics
 
     public float Kerning(char left, char right, float size) =>
         _kerning.Count != 0 && _kerning.TryGetValue(left << 16 | right, out var k) ? k * size / UnitsPerEm : 0f;
+
+    /// <summary>Width of one line, for UI layout.</summary>
+    public float MeasureLine(ReadOnlySpan<char> line, float size) => Measure(line, size);
 
     /// <summary>Width of the widest line of <paramref name="text"/> (lines split at '\n') in px.</summary>
     public float Measure(ReadOnlySpan<char> text, float size)
