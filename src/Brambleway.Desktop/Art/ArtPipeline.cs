@@ -24,26 +24,33 @@ public static class ArtPipeline
     {
         if (!(scale > 0) || !float.IsFinite(scale)) throw new ArgumentOutOfRangeException(nameof(scale), scale, "scale must be positive");
         var clock = Stopwatch.StartNew();
+        // The cache file is read and decoded while the content is hashed; the key decides after.
+        var cacheFile = cacheFolder != null ? AtlasCache.FileFor(cacheFolder, scale) : null;
+        var pending = cacheFile != null
+            ? Task.Run(() => (Atlas: AtlasCache.TryRead(cacheFile, out var why), Why: why))
+            : null;
+
         var catalog = SpriteCatalog.Load(Path.Combine(contentFolder, ArtFolderName));
         var fontPath = Path.Combine(contentFolder, FontFile);
         var font = FontMetrics.Load(fontPath);
-        var readMs = clock.ElapsedMilliseconds;
+        var key = AtlasCache.ComputeKey(catalog, fontPath, scale);
+        var hashMs = clock.ElapsedMilliseconds;
 
-        byte[]? key = null;
-        string? cacheFile = null;
-        if (cacheFolder != null)
+        if (pending != null)
         {
-            key = AtlasCache.ComputeKey(catalog, fontPath, scale);
-            var hashMs = clock.ElapsedMilliseconds;
-            cacheFile = AtlasCache.FileFor(cacheFolder, key);
-            var cached = AtlasCache.TryRead(cacheFile, key, catalog, font, out var why);
-            if (cached != null)
+            var (cached, why) = pending.Result;
+            if (cached != null && cached.Key.AsSpan().SequenceEqual(key))
             {
-                LogProblems(cached.Problems, log);
-                log.Info($"Art: {catalog.Count} sprites, {cached.Pages.Count} atlas pages from the cache in {clock.ElapsedMilliseconds} ms (manifest and font {readMs} ms, hash {hashMs - readMs} ms).");
-                return cached;
+                var problemsFromCache = new List<string>(catalog.Problems);
+                problemsFromCache.AddRange(cached.RasterProblems);
+                var atlasFromCache = new ArtAtlas(catalog, cached.Pages, cached.Regions, new FontAtlas(font, cached.TierEmPx, cached.Tiers),
+                    problemsFromCache, fromCache: true, rasterisedCount: 0);
+                LogProblems(problemsFromCache, log);
+                log.Info($"Art: {catalog.Count} sprites, {cached.Pages.Length} atlas pages from the cache in {clock.ElapsedMilliseconds} ms (content read and hashed in {hashMs} ms).");
+                return atlasFromCache;
             }
-            if (why != null) log.Warning($"Art cache {cacheFile} is unusable ({why}); rebuilding it.");
+            if (cached != null) log.Info("Art changed since the cache was written; rasterising it again.");
+            else if (why != null) log.Warning($"Art cache {cacheFile} is unusable ({why}); rebuilding it.");
         }
 
         var problems = new List<string>(catalog.Problems);
@@ -51,10 +58,11 @@ public static class ArtPipeline
             if (GlyphRasteriser.Check(glyph) is { } glyphProblem) problems.Add($"{fontPath}: {glyphProblem}");
         var atlas = AtlasBuilder.Build(catalog, font, scale, problems);
         LogProblems(atlas.Problems, log);
-        log.Info($"Art: {catalog.Count} sprites rasterised into {atlas.Pages.Count} atlas pages in {clock.ElapsedMilliseconds} ms.");
+        var builtMs = clock.ElapsedMilliseconds;
 
-        if (cacheFile != null && key != null && AtlasCache.Write(cacheFile, key, atlas, catalog.Problems.Count) is { } writeProblem)
+        if (cacheFile != null && AtlasCache.Write(cacheFile, key, atlas, catalog.Problems.Count) is { } writeProblem)
             log.Warning($"Art cache {cacheFile} could not be written ({writeProblem}); the next start rasterises again.");
+        log.Info($"Art: {catalog.Count} sprites rasterised into {atlas.Pages.Count} atlas pages in {builtMs} ms (content read in {hashMs} ms), cache written in {clock.ElapsedMilliseconds - builtMs} ms.");
         return atlas;
     }
 
@@ -71,7 +79,8 @@ public static class ArtPipeline
         {
             var catalog = SpriteCatalog.Load(artFolder);
             foreach (var source in catalog.Sources)
-                if (!source.IsBroken && SvgRasteriser.Check(source.FullPath) is { } svgProblem)
+                if (!source.IsBroken && !problems.Exists(p => p.Contains(source.FullPath, StringComparison.Ordinal))
+                    && SvgRasteriser.Check(source.FullPath) is { } svgProblem)
                     problems.Add($"sprite '{source.Name}': {source.FullPath}: {svgProblem}");
         }
         catch (InvalidDataException)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
@@ -7,7 +8,7 @@ using Brambleway.Engine.Rendering.Text;
 namespace Brambleway.Desktop.Art;
 
 /// <summary>
-/// The atlas on disk, one file per content hash: a header, the regions, then each page's pixels
+/// The atlas on disk, one file per scale: a header with the content key, the regions, then each page's pixels
 /// with runs of transparent pixels squeezed out, and a checksum. Deflate made files a fifth the
 /// size but inflating took ~25 ms a page; skipping zero runs decodes at memory speed, and the
 /// transparent gutters are most of what compression won. Anything unexpected means "rebuild".
@@ -20,6 +21,7 @@ internal static class AtlasCache
 
     private static readonly byte[] Magic = "BWATLAS1"u8.ToArray();
     private const uint EndMark = 0x21444E45; // "END!"
+    private const int KeyLength = 32;
 
     public static byte[] ComputeKey(SpriteCatalog catalog, string fontPath, float scale)
     {
@@ -36,10 +38,16 @@ internal static class AtlasCache
         return hash.GetHashAndReset();
     }
 
-    public static string FileFor(string cacheFolder, byte[] key) =>
-        Path.Combine(cacheFolder, $"atlas-{Convert.ToHexStringLower(key, 0, 12)}.bin");
+    /// <summary>
+    /// One file per scale, so switching between a window and full screen finds both cached. The
+    /// name does not depend on the content, so the file can be read while the content is hashed;
+    /// the key inside it decides whether it is used.
+    /// </summary>
+    public static string FileFor(string cacheFolder, float scale) =>
+        Path.Combine(cacheFolder, string.Create(CultureInfo.InvariantCulture, $"atlas-x{MathF.Round(scale * 1000f):0}.bin"));
 
-    public static ArtAtlas? TryRead(string file, byte[] key, SpriteCatalog catalog, FontMetrics font, out string? why)
+    /// <summary>The cached atlas in <paramref name="file"/>, or null with the reason (null when there is no file).</summary>
+    public static CachedAtlas? TryRead(string file, out string? why)
     {
         why = null;
         if (!File.Exists(file)) return null;
@@ -49,20 +57,22 @@ internal static class AtlasCache
             using var r = new BinaryReader(stream, Encoding.UTF8);
             if (!r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic) || r.ReadInt32() != PipelineVersion)
                 return Fail("it was written by another pipeline version", out why);
-            if (!r.ReadBytes(key.Length).AsSpan().SequenceEqual(key))
-                return Fail("its content hash does not match", out why);
+            var key = r.ReadBytes(KeyLength);
+            if (key.Length != KeyLength) return Fail("it is cut short", out why);
 
             var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
             var regionCount = r.ReadInt32();
             for (var i = 0; i < regionCount; i++) regions[r.ReadString()] = ReadRegion(r);
 
-            var tierEm = new float[r.ReadInt32()];
-            var tiers = new Dictionary<char, GlyphRegion>[tierEm.Length];
-            for (var t = 0; t < tierEm.Length; t++)
+            var tierCount = r.ReadInt32();
+            if (tierCount is < 1 or > 16) return Fail("its font tier count is impossible", out why);
+            var tierEm = new float[tierCount];
+            var tiers = new Dictionary<char, GlyphRegion>[tierCount];
+            for (var t = 0; t < tierCount; t++)
             {
                 tierEm[t] = r.ReadSingle();
                 var glyphCount = r.ReadInt32();
-                tiers[t] = new Dictionary<char, GlyphRegion>(glyphCount);
+                tiers[t] = new Dictionary<char, GlyphRegion>(Math.Clamp(glyphCount, 0, 1024));
                 for (var g = 0; g < glyphCount; g++)
                 {
                     var code = (char)r.ReadUInt16();
@@ -70,12 +80,12 @@ internal static class AtlasCache
                 }
             }
 
-            var problems = new List<string>(catalog.Problems);
+            var problems = new List<string>();
             var problemCount = r.ReadInt32();
             for (var i = 0; i < problemCount; i++) problems.Add(r.ReadString());
 
             var pageCount = r.ReadInt32();
-            if (pageCount < 0 || pageCount > 64) return Fail("its page count is impossible", out why);
+            if (pageCount is < 0 or > 256) return Fail("its page count is impossible", out why);
             var stored = new (int Width, int Height, ulong Checksum, byte[] Bytes)[pageCount];
             for (var p = 0; p < pageCount; p++)
             {
@@ -91,7 +101,6 @@ internal static class AtlasCache
             }
             if (r.ReadUInt32() != EndMark) return Fail("it does not end where it should", out why);
 
-            // Pages decode independently, side by side.
             var pages = new AtlasPage[pageCount];
             var damaged = -1;
             Parallel.For(0, pageCount, p =>
@@ -102,15 +111,15 @@ internal static class AtlasCache
                 else damaged = p;
             });
             if (damaged >= 0) return Fail($"page {damaged} is damaged (it does not decode or fails its checksum)", out why);
-            return new ArtAtlas(catalog, pages, regions, new FontAtlas(font, tierEm, tiers), problems, fromCache: true, rasterisedCount: 0);
+            return new CachedAtlas(key, pages, regions, tierEm, tiers, problems);
         }
-        catch (Exception e) when (e is IOException or EndOfStreamException or InvalidDataException or UnauthorizedAccessException or ArgumentException or OverflowException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException or OverflowException)
         {
             return Fail(e.Message, out why);
         }
     }
 
-    /// <summary>Writes the atlas atomically and removes caches of older content. Returns why it failed, or null.</summary>
+    /// <summary>Writes the atlas atomically, replacing the file. Returns why it failed, or null.</summary>
     public static string? Write(string file, byte[] key, ArtAtlas atlas, int catalogProblemCount)
     {
         var folder = Path.GetDirectoryName(file)!;
@@ -150,20 +159,20 @@ internal static class AtlasCache
                 for (var i = catalogProblemCount; i < atlas.Problems.Count; i++) w.Write(atlas.Problems[i]);
 
                 w.Write(atlas.Pages.Count);
-                foreach (var page in atlas.Pages)
+                var encoded = new (byte[] Bytes, ulong Checksum)[atlas.Pages.Count];
+                Parallel.For(0, encoded.Length, p => encoded[p] = (ZeroRuns.Encode(atlas.Pages[p].Rgba), Checksum(atlas.Pages[p].Rgba)));
+                for (var p = 0; p < encoded.Length; p++)
                 {
-                    var encoded = ZeroRuns.Encode(page.Rgba);
-                    w.Write(page.Width);
-                    w.Write(page.Height);
-                    w.Write(encoded.Length);
-                    w.Write(Checksum(page.Rgba));
-                    w.Write(encoded);
+                    w.Write(atlas.Pages[p].Width);
+                    w.Write(atlas.Pages[p].Height);
+                    w.Write(encoded[p].Bytes.Length);
+                    w.Write(encoded[p].Checksum);
+                    w.Write(encoded[p].Bytes);
                 }
                 w.Write(EndMark);
             }
             File.Move(temp, file, overwrite: true);
-            foreach (var old in Directory.EnumerateFiles(folder, "atlas-*.bin"))
-                if (!string.Equals(old, file, StringComparison.Ordinal)) TryDelete(old);
+            RemoveAbandonedTemporaries(folder);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -212,10 +221,17 @@ internal static class AtlasCache
         w.Write(g.BorderLeft); w.Write(g.BorderBottom); w.Write(g.BorderRight); w.Write(g.BorderTop); w.Write(g.IsPlaceholder);
     }
 
-    private static ArtAtlas? Fail(string reason, out string why)
+    private static CachedAtlas? Fail(string reason, out string why)
     {
         why = reason;
         return null;
+    }
+
+    /// <summary>A start killed mid-write leaves its temporary file; sweep those once they are clearly stale.</summary>
+    private static void RemoveAbandonedTemporaries(string folder)
+    {
+        foreach (var temp in Directory.EnumerateFiles(folder, "atlas-*.tmp"))
+            if (DateTime.UtcNow - File.GetLastWriteTimeUtc(temp) > TimeSpan.FromMinutes(10)) TryDelete(temp);
     }
 
     private static void TryDelete(string path)

@@ -186,6 +186,12 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         DrawCalls = GraphicsDevice.Metrics.DrawCount - metrics.DrawCount;
         base.Draw(gameTime);
         _framesDrawn++;
+        if (_framesDrawn == 1 && Environment.GetEnvironmentVariable("BRAMBLEWAY_REPORT_STARTUP") == "1")
+        {
+            // For the start-up benchmark: time from process start to the first presented frame.
+            Console.WriteLine(StartupReport.Line());
+            Exit();
+        }
         if (_options.Screenshot is not null && _framesDrawn >= (_options.Frames ?? 60)) SaveScreenshotAndExit();
         else if (_options.Frames is { } limit && _framesDrawn >= limit) Exit();
     }

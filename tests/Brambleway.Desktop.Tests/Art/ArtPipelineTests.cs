@@ -46,6 +46,25 @@ public sealed class ArtPipelineTests : IDisposable
         Assert.Equal(new System.Numerics.Vector4(0.1f, 0.05f, 0.1f, 0.05f), atlas.Catalog["ui/panel"].Border);
     }
 
+    [Theory]
+    [InlineData("width='80' height='40'", 80, 40)]                        // plain px size
+    [InlineData("width='80' height='40' viewBox='0 0 40 20'", 80, 40)]    // the viewBox is stretched onto width/height
+    [InlineData("viewBox='10 10 40 20'", 40, 20)]                         // viewBox only, with an origin offset
+    public void TheDrawingFillsItsRegionWhateverTheRootsSizeAttributes(string root, int width, int height)
+    {
+        var box = root.Contains("viewBox='10") ? "x='10' y='10' width='40' height='20'" : root.Contains("viewBox") ? "width='40' height='20'" : "width='80' height='40'";
+        _fixture.Svg("a.svg", $"<svg xmlns='http://www.w3.org/2000/svg' {root}><rect {box} fill='#ff0000'/></svg>");
+        _fixture.Manifest("{ \"name\": \"a\", \"file\": \"a.svg\" }");
+
+        var atlas = Load();
+
+        var a = atlas.Regions["a"];
+        Assert.Equal((width, height), (a.Width, a.Height));
+        var page = atlas.Pages[a.Page];
+        Assert.Equal(0xFF0000FFu, Pixel(page, a.X + 1, a.Y + 1));
+        Assert.Equal(0xFF0000FFu, Pixel(page, a.X + width - 2, a.Y + height - 2));
+    }
+
     [Fact]
     public void ASecondLoadOfUnchangedContentComesFromTheCacheWithoutRasterising()
     {
@@ -67,7 +86,7 @@ public sealed class ArtPipelineTests : IDisposable
     [Theory]
     [InlineData("edit one sprite")]     // the content hash covers every SVG's bytes
     [InlineData("change the scale")]    // a window of another height needs other pixels
-    public void ChangedContentOrScaleRebuildsAndReplacesTheOldCache(string change)
+    public void ChangedContentOrScaleRebuilds(string change)
     {
         TwoSprites();
         Load();
@@ -78,8 +97,10 @@ public sealed class ArtPipelineTests : IDisposable
         var atlas = Load(scale);
 
         Assert.False(atlas.FromCache);
-        Assert.Single(_fixture.CacheFiles());
+        // An edit replaces the stale file; another scale is kept beside it for the next switch back.
+        Assert.Equal(change == "edit one sprite" ? 1 : 2, _fixture.CacheFiles().Length);
         Assert.True(Load(scale).FromCache);
+        if (change == "change the scale") Assert.True(Load(1f).FromCache);
     }
 
     [Theory]
@@ -97,7 +118,7 @@ public sealed class ArtPipelineTests : IDisposable
         {
             case "truncated": bytes = bytes[..(bytes.Length * 2 / 3)]; break;
             case "flipped pixel": bytes[bytes.Length - 64] ^= 0x40; break;
-            case "garbage": Random.Shared.NextBytes(bytes); break;
+            case "garbage": new Random(7).NextBytes(bytes); break;
             case "empty": bytes = []; break;
         }
         File.WriteAllBytes(file, bytes);
@@ -140,8 +161,8 @@ public sealed class ArtPipelineTests : IDisposable
         Assert.True(cached.FromCache);
         Assert.True(_lines.Contains("torn.svg"), "the problem is logged");
         var problems = ArtPipeline.Validate(_fixture.Content);
-        Assert.Contains(problems, p => p.Contains("torn.svg"));
-        Assert.Contains(problems, p => p.Contains("gone.svg"));
+        Assert.Single(problems, p => p.Contains("torn.svg"));
+        Assert.Single(problems, p => p.Contains("gone.svg"));
         Assert.DoesNotContain(problems, p => p.Contains("fine.svg"));
     }
 

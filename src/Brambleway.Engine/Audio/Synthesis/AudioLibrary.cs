@@ -12,8 +12,10 @@ namespace Brambleway.Engine.Audio.Synthesis;
 /// </summary>
 public sealed class AudioLibrary
 {
-    /// <summary>Changes whenever rendering changes, so caches made by older code are not reused.</summary>
-    internal const string SynthVersion = "synth-1";
+    /// <summary>Part of every cache key: the cache format plus the identity of this build of the
+    /// engine (deterministic builds give the same id for the same code), so a change to the
+    /// synthesis can never be masked by sounds cached by the previous build.</summary>
+    private static readonly string SynthVersion = "pcm-1/" + typeof(AudioLibrary).Module.ModuleVersionId.ToString("N");
     private const string EffectFolder = "sfx";
     private const string MusicFolder = "music";
     private const string EffectExtension = ".sfx";
@@ -72,7 +74,7 @@ public sealed class AudioLibrary
         var order = new int[sources.Count];
         for (int i = 0; i < order.Length; i++) order[i] = i;
         Array.Sort(order, (a, b) => sources[b].Kind.CompareTo(sources[a].Kind));
-        Parallel.ForEach(order, i => results[i] = LoadOne(sources[i], cacheFolder, log));
+        Parallel.ForEach(order, i => results[i] = LoadOne(sources[i], cacheFolder));
 
         var effects = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         var music = new Dictionary<string, MusicTrack>(StringComparer.Ordinal);
@@ -80,6 +82,8 @@ public sealed class AudioLibrary
         for (int i = 0; i < sources.Count; i++)
         {
             Result r = results[i];
+            // Logged here, not on the worker threads: log sinks need not be thread-safe.
+            if (r.CacheWarning != null) log?.Warning("audio: " + r.CacheWarning);
             if (r.Problem != null)
             {
                 problems.Add(r.Problem);
@@ -114,7 +118,8 @@ public sealed class AudioLibrary
 
     private readonly record struct Source(SourceKind Kind, string Name, string Path);
 
-    private readonly record struct Result(AudioClip? Clip, bool Loops, int LoopStartFrame, bool FromCache, string? Problem);
+    private readonly record struct Result(AudioClip? Clip, bool Loops, int LoopStartFrame, bool FromCache, string? Problem,
+        string? CacheWarning = null);
 
     private static List<Source> FindSources(string audioFolder, List<string> problems)
     {
@@ -146,7 +151,7 @@ public sealed class AudioLibrary
         ? SfxPresetParser.Parse(text, source.Name, source.Path)
         : ScoreParser.Parse(text, source.Name, source.Path);
 
-    private static Result LoadOne(Source source, string? cacheFolder, Log? log)
+    private static Result LoadOne(Source source, string? cacheFolder)
     {
         string text;
         try { text = File.ReadAllText(source.Path).Replace("\r", ""); }
@@ -173,15 +178,15 @@ public sealed class AudioLibrary
         }
         else
         {
-            var score = (Score)parsed;
-            clip = new AudioClip(source.Name, ScoreRenderer.Render(score), SynthLevels.SampleRate, 2);
-            loopStart = score.Loops ? score.LoopStartFrame : 0;
+            MusicTrack track = ScoreRenderer.RenderTrack((Score)parsed);
+            clip = track.Clip;
+            loopStart = track.LoopStartFrame;
         }
-        if (cachePath != null) StoreInCache(cachePath, prefix, clip, loopStart, log);
-        return new Result(clip, loops, loopStart, false, null);
+        string? warning = cachePath == null ? null : StoreInCache(cachePath, prefix, clip, loopStart);
+        return new Result(clip, loops, loopStart, false, null, warning);
     }
 
-    private static void StoreInCache(string cachePath, string prefix, AudioClip clip, int loopStart, Log? log)
+    private static string? StoreInCache(string cachePath, string prefix, AudioClip clip, int loopStart)
     {
         try
         {
@@ -191,10 +196,11 @@ public sealed class AudioLibrary
                 if (!string.Equals(stale, cachePath, StringComparison.Ordinal)
                     && Path.GetFileName(stale).Length == Path.GetFileName(cachePath).Length)
                     File.Delete(stale);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Warning($"audio: cannot write cache file {cachePath} ({e.Message})");
+            return $"cannot write cache file {cachePath} ({e.Message})";
         }
     }
 

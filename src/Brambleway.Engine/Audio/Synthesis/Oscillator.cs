@@ -38,7 +38,9 @@ internal struct Oscillator
                 double t2 = t - duty;
                 if (t2 < 0) t2 += 1.0;
                 v -= Blep(t2, dt);
-                value = (float)v;
+                // A narrow pulse is mostly low: removing its average keeps the mix centred, as
+                // the coupling capacitor of a sound chip's output did.
+                value = (float)(v - (2.0 * duty - 1.0));
                 break;
             }
             case Waveform.Saw:
@@ -48,7 +50,7 @@ internal struct Oscillator
                 value = (float)(4.0 * Math.Abs(_phase - 0.5) - 1.0);
                 break;
             case Waveform.Sine:
-                value = (float)Math.Sin(2.0 * Math.PI * _phase);
+                value = (float)SineTable.Cycle(_phase);
                 break;
             default:
                 _noisePhase += frequency / sampleRate;

@@ -95,6 +95,7 @@ public static class ScoreParser
 
             if (first == "voice")
             {
+                if (current != null) FinishPattern(current, voices, file);
                 current = null;
                 ParseVoice(line, col, file, lineNo, voices, voiceIndex);
                 continue;
@@ -301,7 +302,7 @@ public static class ScoreParser
             {
                 (int line, int col) = pattern.TrackStarts[voice];
                 throw new AudioContentException(file, line, col,
-                    $"in pattern '{pattern.Name}' track '{voices[voice].Name}' has {steps} steps but '{firstVoice}' has {pattern.Steps}");
+                    $"in pattern '{pattern.Name}' track '{voices[voice].Name}' has {Steps(steps)} but '{firstVoice}' has {Steps(pattern.Steps)}");
             }
         }
         if (pattern.Steps == 0)
@@ -398,6 +399,8 @@ public static class ScoreParser
             EchoFeedback = echoFeedback,
         };
     }
+
+    private static string Steps(int n) => n == 1 ? "1 step" : $"{n} steps";
 
     private static List<(string Word, int Column)> SplitWords(string text, int col)
     {

@@ -29,25 +29,38 @@ public static class ScoreRenderer
 
         var stereo = new float[frames * 2];
         var echoSend = new float[frames];
+        int voiceCount = score.Voices.Count;
+        var leftGain = new float[voiceCount];
+        var rightGain = new float[voiceCount];
+        var sendGain = new float[voiceCount];
         bool anyEcho = false;
-        for (int v = 0; v < score.Voices.Count; v++)
+        for (int v = 0; v < voiceCount; v++)
         {
             ScoreVoice voice = score.Voices[v];
-            float[] buffer = voiceBuffers[v];
             // Equal-power pan keeps a voice equally loud wherever it is placed.
             double angle = (voice.Pan + 1) * Math.PI / 4;
-            float left = (float)(Math.Cos(angle) * Math.Sqrt(2) * voice.Volume);
-            float right = (float)(Math.Sin(angle) * Math.Sqrt(2) * voice.Volume);
-            float send = (float)(voice.Echo * voice.Volume);
-            anyEcho |= send > 0;
-            for (int i = 0; i < frames; i++)
-            {
-                float s = buffer[i];
-                stereo[2 * i] += s * left;
-                stereo[2 * i + 1] += s * right;
-                echoSend[i] += s * send;
-            }
+            leftGain[v] = (float)(Math.Cos(angle) * Math.Sqrt(2) * voice.Volume);
+            rightGain[v] = (float)(Math.Sin(angle) * Math.Sqrt(2) * voice.Volume);
+            sendGain[v] = (float)(voice.Echo * voice.Volume);
+            anyEcho |= sendGain[v] > 0;
         }
+        const int chunk = 1 << 16;
+        Parallel.For(0, (frames + chunk - 1) / chunk, c =>
+        {
+            int from = c * chunk, to = Math.Min(frames, from + chunk);
+            for (int v = 0; v < voiceCount; v++)
+            {
+                float[] buffer = voiceBuffers[v];
+                float left = leftGain[v], right = rightGain[v], send = sendGain[v];
+                for (int i = from; i < to; i++)
+                {
+                    float s = buffer[i];
+                    stereo[2 * i] += s * left;
+                    stereo[2 * i + 1] += s * right;
+                    echoSend[i] += s * send;
+                }
+            }
+        });
         if (anyEcho) AddPingPongEcho(stereo, echoSend, score);
 
         float[] result;
@@ -64,6 +77,11 @@ public static class ScoreRenderer
         SynthLevels.Normalize(result, (float)(SynthLevels.MusicPeak * score.Volume));
         return result;
     }
+
+    /// <summary>Renders the score into a stereo clip with its loop information.</summary>
+    public static MusicTrack RenderTrack(Score score) =>
+        new(new AudioClip(score.Name, Render(score), SynthLevels.SampleRate, 2), score.Loops,
+            score.Loops ? score.LoopStartFrame : 0);
 
     private static int TailFrames(Score score)
     {
@@ -121,18 +139,36 @@ public static class ScoreRenderer
         int decay = Math.Max(1, (int)(voice.Decay * Rate));
         int vibDelay = (int)(voice.VibratoDelay * Rate);
         double cutStart = limit - CutFadeFrames;
+        Waveform wave = voice.Kind switch
+        {
+            VoiceKind.Square => Waveform.Square,
+            VoiceKind.Saw => Waveform.Saw,
+            VoiceKind.Triangle => Waveform.Triangle,
+            VoiceKind.Sine => Waveform.Sine,
+            _ => Waveform.Noise,
+        };
+        bool fm = voice.Kind == VoiceKind.Fm;
+        // The FM depth falls exponentially: a running product instead of Math.Exp per sample.
+        double index = voice.Index;
+        double indexFall = voice.IndexDecay > 0 ? Math.Exp(-1.0 / (voice.IndexDecay * Rate)) : 1.0;
         double carrier = 0, modulator = 0;
         double levelAtGate = 0;
+        double freq = baseFreq;
         // Seeded by pitch, not time: the same note sounds the same on every pass of a loop.
         var osc = new Oscillator(seed ^ ((uint)note.Midi * 2654435761u));
 
         for (int i = 0; i < length; i++)
         {
-            double freq = baseFreq;
-            if (voice.VibratoDepth > 0 && i > vibDelay)
+            // Vibrato moves at a few Hz, so updating it every 32 samples is inaudible.
+            if (voice.VibratoDepth > 0 && (i & 31) == 0)
             {
-                double ramp = Math.Min(1.0, (i - vibDelay) / (0.2 * Rate));
-                freq *= Math.Exp(voice.VibratoDepth * ramp * Math.Sin(2 * Math.PI * voice.VibratoSpeed * i / Rate) * 0.0577622650466621);
+                freq = baseFreq;
+                if (i > vibDelay)
+                {
+                    double ramp = Math.Min(1.0, (i - vibDelay) / (0.2 * Rate));
+                    double wobble = SineTable.Cycle(voice.VibratoSpeed * i / Rate);
+                    freq *= Math.Exp(voice.VibratoDepth * ramp * wobble * 0.0577622650466621);
+                }
             }
 
             double level;
@@ -151,11 +187,10 @@ public static class ScoreRenderer
             if (i > cutStart) level *= (limit - i) / (double)CutFadeFrames;
 
             double s;
-            if (voice.Kind == VoiceKind.Fm)
+            if (fm)
             {
-                double index = voice.Index;
-                if (voice.IndexDecay > 0) index *= Math.Exp(-i / (voice.IndexDecay * Rate));
-                s = Math.Sin(2 * Math.PI * carrier + index * Math.Sin(2 * Math.PI * modulator));
+                s = SineTable.Cycle(carrier + index * (1.0 / (2 * Math.PI)) * SineTable.Cycle(modulator));
+                index *= indexFall;
                 carrier += freq / Rate;
                 modulator += freq * voice.Ratio / Rate;
                 if (carrier >= 1) carrier -= 1;
@@ -163,14 +198,6 @@ public static class ScoreRenderer
             }
             else
             {
-                Waveform wave = voice.Kind switch
-                {
-                    VoiceKind.Square => Waveform.Square,
-                    VoiceKind.Saw => Waveform.Saw,
-                    VoiceKind.Triangle => Waveform.Triangle,
-                    VoiceKind.Sine => Waveform.Sine,
-                    _ => Waveform.Noise,
-                };
                 // Pitched noise: the note sets how fast the noise changes, sixteen values per period.
                 s = osc.Next(wave, wave == Waveform.Noise ? freq * 16 : freq, voice.Duty, Rate);
             }
@@ -193,10 +220,11 @@ public static class ScoreRenderer
         int length = Math.Min((int)(seconds * Rate), limit);
         double phase = 0, previous = 0;
         double cutStart = limit - CutFadeFrames;
-        for (int i = 0; i < length; i++)
+        double amp = 1, fall = Math.Exp(-1.0 / (decay * Rate));
+        // A second, faster envelope for the pitch drop of kick and tom and the snare's body.
+        double sweep = 1, sweepFall = Math.Exp(-1.0 / ((note.Drum == 't' ? 0.08 : note.Drum == 's' ? 0.04 : 0.03) * Rate));
+        for (int i = 0; i < length; i++, amp *= fall, sweep *= sweepFall)
         {
-            double t = i / Rate;
-            double amp = Math.Exp(-t / decay);
             double s;
             switch (note.Drum)
             {
@@ -204,22 +232,22 @@ public static class ScoreRenderer
                 {
                     // A falling sine thump and a click of noise: chip drums are noise, but a kick
                     // without the drop has no weight under the bass.
-                    double f = 48 + 140 * Math.Exp(-t / 0.03);
+                    double f = 48 + 140 * sweep;
                     phase += f / Rate;
-                    s = Math.Sin(2 * Math.PI * phase) * amp;
+                    s = SineTable.Cycle(phase) * amp;
                     if (i < 150) s += osc.NextRandom() * 0.5 * (1 - i / 150.0);
                     break;
                 }
                 case 's':
                 {
                     phase += 185 / Rate;
-                    double tone = (4 * Math.Abs(phase % 1 - 0.5) - 1) * Math.Exp(-t / 0.04);
+                    double tone = (4 * Math.Abs(phase % 1 - 0.5) - 1) * sweep;
                     s = 0.8 * osc.NextRandom() * amp + 0.5 * tone;
                     break;
                 }
                 case 't':
                 {
-                    double f = 85 + 70 * Math.Exp(-t / 0.08);
+                    double f = 85 + 70 * sweep;
                     phase += f / Rate;
                     s = (4 * Math.Abs(phase % 1 - 0.5) - 1) * amp;
                     break;
@@ -245,6 +273,7 @@ public static class ScoreRenderer
         for (int i = 0; i < buffer.Length; i++)
         {
             y += a * (buffer[i] - y);
+            if (Math.Abs(y) < 1e-20) y = 0; // keep silence out of the slow denormal range
             buffer[i] = (float)y;
         }
     }
@@ -254,15 +283,22 @@ public static class ScoreRenderer
         int delay = Math.Max(1, score.FrameOfStep(score.EchoSteps));
         float fb = (float)score.EchoFeedback;
         int frames = send.Length;
-        var left = new float[frames];
-        var right = new float[frames];
-        for (int i = delay; i < frames; i++)
+        // Delay lines one echo long, used as rings: a whole-song buffer per side is wasted memory.
+        var left = new float[delay];
+        var right = new float[delay];
+        for (int i = delay, slot = 0; i < frames; i++)
         {
             // Each repeat crosses sides, which widens the mix without a reverb.
-            left[i] = send[i - delay] * 0.6f + right[i - delay] * fb;
-            right[i] = left[i - delay] * fb;
-            stereo[2 * i] += left[i];
-            stereo[2 * i + 1] += right[i];
+            float l = send[i - delay] * 0.6f + right[slot] * fb;
+            float r = left[slot] * fb;
+            // A dying feedback loop drifts into denormal floats, which are many times slower.
+            if (Math.Abs(l) < 1e-20f) l = 0;
+            if (Math.Abs(r) < 1e-20f) r = 0;
+            left[slot] = l;
+            right[slot] = r;
+            stereo[2 * i] += l;
+            stereo[2 * i + 1] += r;
+            if (++slot == delay) slot = 0;
         }
     }
 

@@ -25,6 +25,8 @@ public class ScoreParserTests
     [InlineData(Voices + "pattern A\nlead: C4\nsong = A  B\n", 5, 11, "unknown pattern 'B'")]
     [InlineData(Voices + "loop = no\npattern A\nlead: C4\nsong = > A\n", 6, 8, "loop = no")]
     [InlineData(Voices + "pattern A\nlead: C4\nsong = A*0\n", 5, 10, "repeat count")]
+    // a pattern closed by a voice line is still checked
+    [InlineData(Voices + "pattern A\nlead: C4:4\ndrums: k\nvoice bass triangle\nsong = A\n", 5, 1, "has 1 step but")]
     [InlineData("voice lead organ\n", 1, 12, "unknown voice kind")]
     [InlineData("voice lead square vol=loud\n", 1, 23, "needs a number")]
     [InlineData("voice lead square index=2\n", 1, 19, "only applies to fm")]
