@@ -48,8 +48,12 @@ internal static class AtlasBuilder
             pixels[p] = GC.AllocateArray<byte>(pageSizes[p].Width * pageSizes[p].Height * 4, pinned: true);
 
         var placeholders = new bool[items.Count];
-        var rasterProblems = new ConcurrentQueue<string>();
-        Parallel.For(0, items.Count, i =>
+        var itemProblems = new string?[items.Count];
+        // Largest first, handed out one at a time, so a big backdrop never ends up last on one core.
+        var order = new int[items.Count];
+        for (var i = 0; i < order.Length; i++) order[i] = i;
+        Array.Sort(order, (a, b) => ((long)items[b].Width * items[b].Height).CompareTo((long)items[a].Width * items[a].Height));
+        Parallel.ForEach(Partitioner.Create(order, loadBalance: true), i =>
         {
             var item = items[i];
             if (item.Width == 0) return;
@@ -73,7 +77,7 @@ internal static class AtlasBuilder
                     var problem = source.IsBroken ? source.Problem : SvgRasteriser.Draw(canvas, source.FullPath, source.SvgSize, item.Width, item.Height);
                     if (problem != null)
                     {
-                        if (!source.IsBroken) rasterProblems.Enqueue($"sprite '{source.Name}': {source.FullPath}: {problem}");
+                        if (!source.IsBroken) itemProblems[i] = $"sprite '{source.Name}': {source.FullPath}: {problem}";
                         canvas.Clear(SKColors.Transparent);
                         SvgRasteriser.DrawPlaceholder(canvas, item.Width, item.Height);
                         placeholders[i] = true;
@@ -83,7 +87,8 @@ internal static class AtlasBuilder
             }
             Extrude(page, stride, x, y, item.Width, item.Height);
         });
-        problems.AddRange(rasterProblems);
+        foreach (var problem in itemProblems)
+            if (problem != null) problems.Add(problem);
 
         var pages = new AtlasPage[pixels.Length];
         for (var p = 0; p < pages.Length; p++) pages[p] = new AtlasPage(pageSizes[p].Width, pageSizes[p].Height, pixels[p]);
