@@ -11,7 +11,7 @@ namespace Brambleway.Engine.Rendering;
 /// A broken sprite stays in the catalogue with a placeholder size so the game still runs; its
 /// problem is listed in <see cref="Problems"/>.
 /// </summary>
-public sealed class SpriteCatalog
+public sealed class SpriteCatalog : ISpriteLookup
 {
     public const string ManifestFileName = "manifest.json";
 

@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Brambleway.Engine.Platform;
+
+/// <summary>
+/// The input devices as sampled at the start of a frame. The host (or a test) sets what is held;
+/// the world turns that into this frame's presses and releases when the frame begins.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] _keys = new bool[(int)Key.Count];
+    private readonly bool[] _keysPrev = new bool[(int)Key.Count];
+    private readonly bool[] _keysFrame = new bool[(int)Key.Count];
+    private readonly bool[] _pad = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _padPrev = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _padFrame = new bool[(int)GamepadButton.Count];
+    private readonly List<PointerState> _pointers = new();
+    private readonly List<PointerState> _pendingPointers = new();
+
+    /// <summary>Left stick of the first gamepad, -1..1 each axis, y up.</summary>
+    public Vector2 leftStick { get; set; }
+    public bool gamepadConnected { get; set; }
+
+    /// <summary>True when a key or button was used this frame (the host fades touch controls then).</summary>
+    public bool anyKeyOrButtonDown { get; private set; }
+
+    public void SetKey(Key key, bool held) => _keys[(int)key] = held;
+    public void SetButton(GamepadButton button, bool held) => _pad[(int)button] = held;
+
+    /// <summary>Reports a pointer for the next frame: position and whether it is held.</summary>
+    public void SetPointer(int id, Vector2 position, bool held)
+    {
+        for (int i = 0; i < _pendingPointers.Count; i++)
+        {
+            if (_pendingPointers[i].id != id) continue;
+            var p = _pendingPointers[i];
+            p.position = position;
+            p.down = held;
+            _pendingPointers[i] = p;
+            return;
+        }
+        _pendingPointers.Add(new PointerState { id = id, position = position, down = held });
+    }
+
+    public void ReleaseAll()
+    {
+        Array.Clear(_keys);
+        Array.Clear(_pad);
+        leftStick = Vector2.Zero;
+        for (int i = 0; i < _pendingPointers.Count; i++)
+        {
+            var p = _pendingPointers[i];
+            p.down = false;
+            _pendingPointers[i] = p;
+        }
+    }
+
+    public bool GetKey(Key key) => _keysFrame[(int)key];
+    public bool GetKeyDown(Key key) => _keysFrame[(int)key] && !_keysPrev[(int)key];
+    public bool GetKeyUp(Key key) => !_keysFrame[(int)key] && _keysPrev[(int)key];
+    public bool GetButton(GamepadButton b) => _padFrame[(int)b];
+    public bool GetButtonDown(GamepadButton b) => _padFrame[(int)b] && !_padPrev[(int)b];
+    public bool GetButtonUp(GamepadButton b) => !_padFrame[(int)b] && _padPrev[(int)b];
+
+    /// <summary>Pointers of this frame, including ones released this frame.</summary>
+    public IReadOnlyList<PointerState> pointers => _pointers;
+
+    /// <summary>Latches what the host set into this frame's state and works out the edges.</summary>
+    internal void BeginFrame()
+    {
+        Array.Copy(_keysFrame, _keysPrev, _keysFrame.Length);
+        Array.Copy(_keys, _keysFrame, _keys.Length);
+        Array.Copy(_padFrame, _padPrev, _padFrame.Length);
+        Array.Copy(_pad, _padFrame, _pad.Length);
+
+        bool any = false;
+        for (int i = 0; i < _keysFrame.Length; i++) any |= _keysFrame[i] && !_keysPrev[i];
+        for (int i = 0; i < _padFrame.Length; i++) any |= _padFrame[i] && !_padPrev[i];
+        anyKeyOrButtonDown = any;
+
+        // Pointers released last frame are gone; the rest carry their edge flags for one frame.
+        for (int i = _pointers.Count - 1; i >= 0; i--)
+            if (!_pointers[i].down) _pointers.RemoveAt(i);
+        foreach (var pending in _pendingPointers)
+        {
+            int index = -1;
+            for (int i = 0; i < _pointers.Count; i++)
+                if (_pointers[i].id == pending.id) { index = i; break; }
+            bool wasDown = index >= 0 && _pointers[index].down;
+            var state = pending;
+            state.pressedThisFrame = pending.down && !wasDown;
+            state.releasedThisFrame = !pending.down && wasDown;
+            if (index >= 0) _pointers[index] = state;
+            else if (pending.down) _pointers.Add(state);
+        }
+        _pendingPointers.RemoveAll(static p => !p.down);
+    }
+}

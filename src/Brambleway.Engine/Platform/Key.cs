@@ -1,0 +1,23 @@
+namespace Brambleway.Engine.Platform;
+
+/// <summary>Keyboard keys the game and its menus read.</summary>
+public enum Key
+{
+    None,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+    Left, Right, Up, Down,
+    Space, Enter, Escape, Tab, Backspace,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Count,
+}
+
+/// <summary>Gamepad buttons in the usual layout (A bottom, B right, X left, Y top).</summary>
+public enum GamepadButton
+{
+    A, B, X, Y,
+    DPadLeft, DPadRight, DPadUp, DPadDown,
+    Start, Back, LeftShoulder, RightShoulder,
+    Count,
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Brambleway.Engine.Platform;
+
+/// <summary>One pointer (the mouse or a finger) in window pixels, y down, as the host reports it.</summary>
+public struct PointerState
+{
+    public int id;
+    public Vector2 position;
+    public bool down;
+    public bool pressedThisFrame;
+    public bool releasedThisFrame;
+}
