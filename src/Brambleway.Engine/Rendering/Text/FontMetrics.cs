@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Brambleway.Engine.UI;
 
 namespace Brambleway.Engine.Rendering.Text;
 
@@ -9,7 +10,7 @@ namespace Brambleway.Engine.Rendering.Text;
 /// same file the host rasterises glyphs from, so layout in tests matches the window exactly.
 /// Sizes are the em size in px; measuring and wrapping allocate nothing.
 /// </summary>
-public sealed class FontMetrics : Brambleway.Engine.UI.IFontMetrics
+public sealed class FontMetrics : IFontMetrics
 {
     private readonly FontGlyph?[] _ascii = new FontGlyph?[128];
     private readonly Dictionary<char, FontGlyph> _other = new();
@@ -70,9 +71,6 @@ public sealed class FontMetrics : Brambleway.Engine.UI.IFontMetrics
     public float Kerning(char left, char right, float size) =>
         _kerning.Count != 0 && _kerning.TryGetValue(left << 16 | right, out var k) ? k * size / UnitsPerEm : 0f;
 
-    /// <summary>Width of one line, for UI layout.</summary>
-    public float MeasureLine(ReadOnlySpan<char> line, float size) => Measure(line, size);
-
     /// <summary>Width of the widest line of <paramref name="text"/> (lines split at '\n') in px.</summary>
     public float Measure(ReadOnlySpan<char> text, float size)
     {
@@ -94,6 +92,9 @@ public sealed class FontMetrics : Brambleway.Engine.UI.IFontMetrics
         }
         return MathF.Max(widest, line);
     }
+
+    /// <summary>Width of one line in px; the UI's layout measures through this.</summary>
+    public float MeasureLine(ReadOnlySpan<char> line, float size) => Measure(line, size);
 
     /// <summary>Width and height in px of <paramref name="text"/> with its explicit line breaks.</summary>
     public Vector2 MeasureBlock(ReadOnlySpan<char> text, float size)
