@@ -531,7 +531,13 @@ public sealed class UiSystem
     {
         navigationUsedThisFrame = false;
         var front = frontScreen;
-        if (focused is not null && !IsFocusable(focused)) focused = DefaultFocus(front ?? focused.frameScreen);
+        // A submit in the frame the focus had to move must not click the control it moved to.
+        bool movedByFallback = false;
+        if (focused is not null && !IsFocusable(focused))
+        {
+            focused = DefaultFocus(front ?? focused.frameScreen);
+            movedByFallback = true;
+        }
         else if (front is not null && front != _lastFront && focused is not null && focused.frameScreen != front)
             focused = DefaultFocus(front) ?? focused;
         if (focused is null && focusRingVisible) focused = DefaultFocus(front);
@@ -554,7 +560,7 @@ public sealed class UiSystem
             Move((MoveDirection)direction, front);
         }
 
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetButtonDown(GamepadButton.A)) Submit();
+        if (!movedByFallback && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetButtonDown(GamepadButton.A))) Submit();
         if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.B)) Cancel(front);
     }
 
