@@ -1,0 +1,31 @@
+using System.Numerics;
+using Brambleway.Game.Core;
+using Brambleway.Game.Level;
+
+namespace Brambleway.Game.Items;
+
+/// <summary>A star (prefab "Star"): points and one more in the hero's streak. A restart puts it back where the level began with it.</summary>
+public sealed class Star : Pickup, IObjLoadAtCheckPoint
+{
+    public int point = 1;
+    public float volumeSoundEatCoin = 1f;
+    public string? soundEatCoin = "sfx/star";
+    public Vector3 localEntry;
+
+    protected override void Awake() => localEntry = transform.position;
+
+    protected override void PlaySound() => Sfx(soundEatCoin, volumeSoundEatCoin);
+
+    protected override void Apply()
+    {
+        GameLevelData.Instant?.AddPoint(point);
+        LevelLinks.Hero(world)?.AddStarItem();
+    }
+
+    // The coin magnet may have pulled it off its place.
+    public void LoadObjAtCheckPoint()
+    {
+        gameObject.SetActive(true);
+        transform.position = localEntry;
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Brambleway.Engine.Core;
+using Brambleway.Engine.Rendering;
+using Brambleway.Game.Screens;
+
+namespace Brambleway.Game.Level;
+
+/// <summary>
+/// What every level scene gets besides its map: the level state (unless the map places one to set
+/// lives and rewards), the HUD, and a plain camera with the theme's sky when nothing else made one.
+/// </summary>
+public static class LevelFlowScene
+{
+    public static void Decorate(World world, LevelScene scene, LevelListEntry? entry)
+    {
+        LevelHud.Build(world);
+        if (world.FindObjectOfType<GameLevelData>() is null) new GameObject(world, "GameLevelData").AddComponent<GameLevelData>();
+        if (DisplayLoadLevel.Instant?.textLevel is { } title && entry is not null) title.text = entry.Loading;
+        if (world.FindObjectOfType<Camera>() is null) AddCamera(world, scene, entry?.Theme ?? "jungle");
+    }
+
+    private static void AddCamera(World world, LevelScene scene, string theme)
+    {
+        var at = scene.StartCheckpoint?.transform.position ?? Vector3.Zero;
+        var cam = new GameObject(world, "Main Camera") { tag = "MainCamera" };
+        cam.AddComponent<Camera>();
+        cam.transform.position = new Vector3(at.X + 4f, at.Y + 2f, -10);
+        var sky = new GameObject(world, "Sky").AddComponent<ScrollingTextureRenderer>();
+        sky.transform.SetParent(cam.transform, false);
+        sky.transform.localPosition = new Vector3(0, 0, 10);
+        sky.sprite = $"bg/{theme}/sky";
+        sky.sortingLayerName = "Sky";
+        sky.size = new Vector2(12.8f, 7.2f);
+        sky.tileSize = new Vector2(12.8f, 7.2f);
+    }
+}

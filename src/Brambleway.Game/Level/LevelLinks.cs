@@ -1,0 +1,35 @@
+using Brambleway.Engine.Core;
+using Brambleway.Game.Core;
+
+namespace Brambleway.Game.Level;
+
+/// <summary>
+/// Where the level flow finds the hero, the sound manager, the control panel, the camera and the
+/// loading screen: whatever object in the world implements the interface. Missing ones are
+/// skipped (a test level may have no camera), except the sound switches and the scene loading,
+/// which fall back to the settings store and a direct scene load.
+/// </summary>
+public static class LevelLinks
+{
+    public static ILevelHero? Hero(World world) => world.FindObjectOfType<ILevelHero>();
+    public static ILevelControls? Controls(World world) => world.FindObjectOfType<ILevelControls>(includeInactive: true);
+    public static ILevelCamera? Camera(World world) => world.FindObjectOfType<ILevelCamera>();
+
+    public static ILevelAudio Audio(World world) =>
+        world.FindObjectOfType<ILevelAudio>(includeInactive: true) ?? SettingsAudio.For(world);
+
+    /// <summary>Leaves for <paramref name="scene"/> through the loading screen, or saves and loads it directly when there is none.</summary>
+    public static void ShowLoading(World world, string scene, string message)
+    {
+        var loading = world.FindObjectOfType<ISceneLoading>(includeInactive: true);
+        if (loading is not null)
+        {
+            loading.ShowLoading(scene, message);
+            return;
+        }
+        GameManager.Instant?.SaveData();
+        world.Scenes.LoadScene(scene);
+    }
+
+    public static void PlaySfx(World world, string? clip, float volume) => Audio(world).PlaySfx(clip, volume);
+}
