@@ -25,8 +25,11 @@ public sealed class Display_Selection_Level : Singleton<Display_Selection_Level>
     {
         base.Awake();
         totalLevel = new List<LevelProperty>();
+        // The buttons wake after this root does, so they are gathered whatever their wake state;
+        // a button the row's builder switched off stays out.
         if (objLevelManager is not null)
-            foreach (var level in objLevelManager.GetComponentsInChildren<LevelProperty>()) totalLevel.Add(level);
+            foreach (var level in objLevelManager.GetComponentsInChildren<LevelProperty>(includeInactive: true))
+                if (level.gameObject.activeSelf) totalLevel.Add(level);
         canvasGroup = GetComponent<CanvasGroup>();
         canvasGroup?.SetShown(false);
     }

@@ -14,7 +14,9 @@ public static class GameScreens
     /// <summary>Settings key: 0 switches the house advertisements off (nothing is ever loaded).</summary>
     public const string HouseAdsSetting = "houseAds";
 
-    public static void EnsureManagers(World world, LevelList? levels)
+    /// <param name="ads">Makes the advertising network on the manager's canvas; the house advertisements
+    /// by default (none when the setting switches them off).</param>
+    public static void EnsureManagers(World world, LevelList? levels, Func<GameObject, IAdvertisingService?>? ads = null)
     {
         if (GameManager.Instant is null)
         {
@@ -24,21 +26,21 @@ public static class GameScreens
         if (Display_Selection_Level.Instant is null) LevelSelectionScreen.Build(world, levels);
         if (DisplayNotificationResult.Instant is null) ResultScreens.Build(world);
         if (DisplayLoadLevel.Instant is null) LevelCurtain.Build(world);
-        if (AdsManager.Instant is null) BuildAds(world);
+        if (AdsManager.Instant is null) BuildAds(world, ads);
         // The game manager hands the progress to the level row on its first frame; a row made
         // after it started is drawn here.
         if (GameManager.Instant is { } manager) Display_Selection_Level.Instant?.UpdateAllLevelLoadGame(manager.gameData.data);
     }
 
-    private static void BuildAds(World world)
+    private static void BuildAds(World world, Func<GameObject, IAdvertisingService?>? ads)
     {
         world.BeginConstruction();
         try
         {
             var root = UiKit.CanvasRoot(world, "Advertising", 80);
-            var ads = root.AddComponent<AdsManager>();
+            var manager = root.AddComponent<AdsManager>();
             bool on = (world.Settings?.GetInt(HouseAdsSetting, 1) ?? 1) != 0;
-            if (on) ads.service = new HouseAdService(HouseAdView.Create(root));
+            manager.service = ads is not null ? ads(root) : on ? new HouseAdService(HouseAdView.Create(root)) : null;
             var startup = new GameObject(world, "AdsStartupManager");
             startup.AddComponent<AdsStartupManager>();
         }

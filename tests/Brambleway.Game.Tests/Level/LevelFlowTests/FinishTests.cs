@@ -1,0 +1,88 @@
+using Brambleway.Game.Core;
+using Brambleway.Game.Tests.Core.Helpers;
+using Brambleway.Game.Tests.Level.LevelFlowKit;
+
+namespace Brambleway.Game.Tests.Level.LevelFlowTests;
+
+[Collection(SingletonCollection.Name)]
+public sealed class FinishTests : IDisposable
+{
+    private readonly TempHome _home = new();
+    public void Dispose() => _home.Dispose();
+
+    private LevelFlowWorld Level(int levels = 3, int playing = 1)
+    {
+        var f = LevelFlowWorld.Start(_home, levels, playing);
+        f.Checkpoint(0, id: 0);
+        f.Begin(l => (l.coinRewardOneStar, l.coinRewardTwoStar, l.coinRewardThreeStar) = (10, 25, 50));
+        f.WaitForCurtain();
+        return f;
+    }
+
+    [Fact]
+    public void Finishing_without_a_key_opens_game_over_and_pays_and_records_nothing()
+    {
+        var f = Level();
+        f.Level.PlusCoin(4);
+        int coins = f.Manager.GetCoin();
+        f.Level.EndGame();
+
+        Assert.True(f.Results.displayResultGameOver!.gameObject.activeSelf);
+        Assert.False(f.Results.displayResultGameFinish!.gameObject.activeSelf);
+        Assert.Equal(coins, f.Manager.GetCoin());
+        Assert.Single(f.Manager.gameData.data);
+        Assert.Equal(0, f.Manager.gameData.data[0].star);
+    }
+
+    [Fact]
+    public void Finishing_with_two_keys_pays_the_two_star_reward_records_two_stars_unlocks_the_next_level_and_saves()
+    {
+        var f = Level();
+        f.Manager.gameData.data[0].star = 3;
+        int coins = f.Manager.GetCoin();
+        f.Level.AddKeyGame(1);
+        f.Level.AddKeyGame(3);
+        f.Level.EndGame();
+
+        Assert.Equal(coins + 25, f.Manager.GetCoin());
+        Assert.Equal(2, f.Manager.gameData.data[0].star);
+        Assert.Equal(2, f.Manager.gameData.data[1].level);
+        Assert.True(f.Selection.totalLevel[1].isActivitedLevel);
+        Assert.True(f.Manager.CheckGameContainData());
+        Assert.True(f.Results.displayResultGameFinish!.gameObject.activeSelf);
+        Assert.True(f.Results.displayResultGameFinish.buttonNextLevel!.activeSelf);
+        Assert.Equal((coins + 25).ToString(), f.Hud.showResourcePlayer!.textCoin!.text);
+
+        // The finish is reached again in the same level (a second gate, a second touch): nothing more.
+        f.Level.EndGame();
+        Assert.Equal(coins + 25, f.Manager.GetCoin());
+    }
+
+    [Fact]
+    public void The_last_level_has_no_next_level_button_and_unlocks_nothing()
+    {
+        var f = Level(levels: 2, playing: 2);
+        f.Manager.AddLevelInGameData(2);
+        f.Level.AddKeyGame(1);
+        f.Level.EndGame();
+
+        Assert.False(f.Results.displayResultGameFinish!.buttonNextLevel!.activeSelf);
+        Assert.Equal(2, f.Manager.gameData.data.Count);
+    }
+
+    [Fact]
+    public void The_finish_gate_ends_the_level_once_when_the_hero_runs_through()
+    {
+        var f = Level();
+        f.Place<Brambleway.Game.Level.CheckPointFinishGame>("CheckPointFinishGame", 20, 0);
+        f.Level.AddKeyGame(1);
+        int coins = f.Manager.GetCoin();
+        f.Touch(20, 1);
+        f.MoveAway();
+        f.Touch(20, 1);
+
+        Assert.Equal(coins + 10, f.Manager.GetCoin());
+        Assert.Contains("isFunGameFinish=True", f.Hero.calls);
+        Assert.True(f.Log.Contains("finishgame"));
+    }
+}
