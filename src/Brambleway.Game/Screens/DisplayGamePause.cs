@@ -29,6 +29,7 @@ public sealed class DisplayGamePause : Script
         canvasGroup?.SetShown(true);
         DrawSwitches();
         LevelLinks.Controls(world)?.OffDisplayControl();
+        UiKit.FocusDefault(this);
     }
 
     public void EventButtonStartGame()

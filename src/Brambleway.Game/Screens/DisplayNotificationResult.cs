@@ -46,6 +46,7 @@ public sealed class DisplayNotificationResult : Singleton<DisplayNotificationRes
         if (displayResultGameFinish is null) return;
         displayResultGameFinish.gameObject.SetActive(true);
         displayResultGameFinish.UpdatePropertiesResultGameFinish(point, star, listKeyUnlock);
+        UiKit.FocusDefault(displayResultGameFinish);
     }
 
     public void OnDisplayResultGameLost(int life, List<int> listKeyUnlock)
@@ -54,6 +55,7 @@ public sealed class DisplayNotificationResult : Singleton<DisplayNotificationRes
         if (displayResultGameLost is null) return;
         displayResultGameLost.gameObject.SetActive(true);
         displayResultGameLost.UpdatePropertiesGameLoss(life, listKeyUnlock);
+        UiKit.FocusDefault(displayResultGameLost);
     }
 
     public void OnDisplayResultGameOver(List<int> listKeyUnlock)
@@ -61,6 +63,7 @@ public sealed class DisplayNotificationResult : Singleton<DisplayNotificationRes
         OnDisplayNotification();
         displayResultGameOver?.ShowDisplay(listKeyUnlock);
         if (displayResultGameOver?.buttonContinue is { } revive) revive.interactable = numberRevival > 0;
+        UiKit.FocusDefault(displayResultGameOver);
     }
 
     public void UpdateSpriteKeyGame(string? one, string? two, string? three)

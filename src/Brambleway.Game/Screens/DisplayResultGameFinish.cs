@@ -45,6 +45,8 @@ public sealed class DisplayResultGameFinish : Script
         int lit = 0;
         float accumulated = 0f;
         int target = Math.Min(star, imageStar.Count);
+        // Counting starts with the frame after the screen opened.
+        yield return null;
         while (lit < target)
         {
             accumulated += Time.deltaTime;

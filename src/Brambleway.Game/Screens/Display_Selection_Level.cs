@@ -36,7 +36,11 @@ public sealed class Display_Selection_Level : Singleton<Display_Selection_Level>
 
     public bool isShown => canvasGroup is { interactable: true };
 
-    public void OnDisplaySelectionLevel() => canvasGroup?.SetShown(true);
+    public void OnDisplaySelectionLevel()
+    {
+        canvasGroup?.SetShown(true);
+        UiKit.FocusDefault(this);
+    }
     public void OffDisplaySelectionLevel() => canvasGroup?.SetShown(false);
 
     /// <summary>The back button: the menu is in front again, with its banner.</summary>

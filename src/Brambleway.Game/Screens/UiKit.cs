@@ -148,4 +148,10 @@ public static class UiKit
     }
 
     public static void Show(CanvasGroup? group, bool shown) => group?.SetShown(shown);
+
+    /// <summary>Puts the keyboard and pad focus on the screen's first control, so confirm works at once.</summary>
+    public static void FocusDefault(Component? inScreen)
+    {
+        if (inScreen?.GetComponentInParent<UiScreen>()?.defaultSelectable is { } first) first.Select();
+    }
 }

@@ -1,0 +1,116 @@
+using Brambleway.Engine.Platform;
+using Brambleway.Engine.UI;
+using Brambleway.Game.MainMenu;
+using Brambleway.Game.Tests.Core.Helpers;
+using Brambleway.Game.Tests.Level.LevelFlowKit;
+
+namespace Brambleway.Game.Tests.Screens;
+
+/// <summary>Every screen driven only by keys or the pad: focus lands on a sensible control, confirm presses it, back leaves.</summary>
+[Collection(SingletonCollection.Name)]
+public sealed class KeyboardAndPadTests : IDisposable
+{
+    private readonly TempHome _home = new();
+    public void Dispose() => _home.Dispose();
+
+    private static void Tap(LevelFlowWorld f, string input)
+    {
+        f.Runner.Press(input).Step().Release(input).Step();
+    }
+
+    [Fact]
+    public void From_the_menu_confirm_opens_the_level_row_and_confirm_again_loads_level_one()
+    {
+        var f = LevelFlowWorld.Start(_home);
+        MainMenuScene.Build(f.World);
+        f.Runner.Step(2);
+
+        Tap(f, "Down");
+        Assert.Equal("Play", f.World.UI.focused?.name);
+        Assert.True(f.World.UI.focusRingVisible);
+        Tap(f, "Enter");
+        Assert.True(f.Selection.isShown);
+        Assert.False(f.Ads.bannerShown);
+
+        f.Runner.Step();
+        Assert.Equal("Level 1", f.World.UI.focused?.name);
+        Tap(f, "Escape");
+        Assert.False(f.Selection.isShown);
+
+        Tap(f, "Pad.A");
+        Assert.True(f.Selection.isShown);
+        f.Runner.Step();
+        Tap(f, "Pad.A");
+        f.Runner.Step(2);
+        Assert.Equal("Level1", f.World.Scenes.activeScene);
+        Assert.Equal(1, f.Manager.indexLevelLoadScene);
+    }
+
+    [Fact]
+    public void The_reset_button_shows_only_with_a_save_and_the_settings_list_slides_open_in_25_frames()
+    {
+        var f = LevelFlowWorld.Start(_home);
+        var menu = MainMenuScene.Build(f.World);
+        f.Runner.Step();
+        Assert.False(menu.BT_ResetData!.activeSelf);
+
+        var setup = f.World.FindObjectOfType<BT_SetUp>()!;
+        setup.OnButtonSetup();
+        f.Runner.Step(24);
+        Assert.False(setup.contentGroup!.interactable);
+        f.Runner.Step();
+        Assert.Equal(setup.maxHeightContent, setup.rt_CrollView!.sizeDelta.Y);
+        Assert.True(setup.contentGroup.interactable);
+        Tap(f, "Escape");
+        Assert.False(setup.isShow);
+
+        f.Manager.SaveData();
+        var again = MainMenuScene.Build(f.World);
+        f.Runner.Step();
+        Assert.True(again.BT_ResetData!.activeSelf);
+    }
+
+    [Fact]
+    public void During_play_back_pauses_and_confirm_resumes()
+    {
+        var f = LevelFlowWorld.Start(_home);
+        f.Checkpoint(0, id: 0);
+        f.Begin();
+        f.WaitForCurtain();
+
+        Tap(f, "Escape");
+        var pause = f.Hud.displayGamePause!;
+        Assert.True(pause.isShown);
+        Assert.Equal(0f, f.World.Time.timeScale);
+        Assert.Equal("Resume", f.World.UI.focused?.name);
+        Tap(f, "Pad.A");
+        Assert.False(pause.isShown);
+        Assert.Equal(1f, f.World.Time.timeScale);
+    }
+
+    [Fact]
+    public void On_the_result_screens_focus_starts_on_the_main_choice()
+    {
+        var f = LevelFlowWorld.Start(_home);
+        f.Checkpoint(0, id: 0);
+        f.Begin();
+        f.WaitForCurtain();
+
+        f.Hero.Die();
+        f.Runner.Step();
+        Tap(f, "Right");
+        Assert.Equal("Continue", f.World.UI.focused?.name);
+        Tap(f, "Enter");
+        Assert.False(f.Results.isShown);
+        Assert.True(f.Curtain.isShown);
+
+        f.WaitForCurtain();
+        f.Level.AddKeyGame(1);
+        f.Level.EndGame();
+        f.Runner.Step();
+        Tap(f, "Down");
+        Assert.Equal("Next", f.World.UI.focused?.name);
+        Tap(f, "Left");
+        Assert.Equal("Replay", f.World.UI.focused?.name);
+    }
+}
