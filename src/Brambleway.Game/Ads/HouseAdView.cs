@@ -97,16 +97,17 @@ public sealed class HouseAdView : Script
         bannerBack.type = ImageType.Sliced;
         bannerBack.raycastTarget = false;
         UiKit.Image(banner, "Hero", "hero/full_idle", new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(100, 110));
-        UiKit.Image(banner, "Logo", "ui/title_logo", new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(320, 110));
-        UiKit.Label(banner, "Line", "New jungle levels - rescue every friend!", 38, new Vector2(1, 0.5f), new Vector2(-300, 0), new Vector2(560, 100));
+        UiKit.Image(banner, "Logo", "ui/title_logo", new Vector2(0, 0.5f), new Vector2(320, 0), new Vector2(300, 100));
+        UiKit.Label(banner, "Line", "Rescue every friend!", 40, new Vector2(1, 0.5f), new Vector2(-250, 0), new Vector2(460, 100));
         banner.SetActive(false);
         view.banner = banner;
 
         view.interstitial = Card(root, "Interstitial", out var card);
         UiKit.Image(card, "Logo", "ui/title_logo", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(620, 210));
-        UiKit.Image(card, "Hero", "hero/full_idle", new Vector2(0.5f, 0.5f), new Vector2(-230, -60), new Vector2(180, 220));
-        UiKit.Image(card, "Bunny", "animals/bunny_happy", new Vector2(0.5f, 0.5f), new Vector2(230, -70), new Vector2(170, 170));
-        UiKit.Label(card, "Line", "Three keys. Eight bosses.\nOne very brave hero.", 44, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(420, 200));
+        UiKit.Image(card, "Hero", "hero/full_idle", new Vector2(0.5f, 0.5f), new Vector2(-330, -80), new Vector2(180, 240));
+        UiKit.Image(card, "Bunny", "animals/bunny_happy", new Vector2(0.5f, 0.5f), new Vector2(330, -100), new Vector2(170, 170));
+        UiKit.Label(card, "Line", "Three keys. Eight bosses.\nOne very brave hero.", 40, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(460, 200));
+        UiKit.Label(card, "Footer", "Play it now - it is this game!", 34, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(700, 60));
         view.interstitialClose = UiKit.Button(card, "Close", "ui/icon_close", null, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(110, 110), view.CloseInterstitial);
         UiKit.Screen(view.interstitial.gameObject, view.interstitialClose, view.CloseInterstitial);
 
@@ -134,7 +135,7 @@ public sealed class HouseAdView : Script
         var group = layer.AddComponent<CanvasGroup>();
         group.SetShown(false);
         UiKit.Veil(layer, UiKit.Dim);
-        card = UiKit.Panel(layer, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(900, 700)).gameObject;
+        card = UiKit.Panel(layer, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(1000, 700)).gameObject;
         return group;
     }
 }

@@ -11,7 +11,7 @@ namespace Brambleway.Game.Level;
 /// </summary>
 public sealed class CheckPointMapBoss : Script
 {
-    public string? spriteMapBoss = "ui/banner_gameover";
+    public string? spriteMapBoss;
     public Transform? tfPointPlayerInBossMap;
     public Transform? tfCameraInBossMap;
     public float lengthMapBoss = 16f;

@@ -16,6 +16,7 @@ public static class LevelFlowBoot
         if (levels is not null)
             LevelScenes.Register(world, levels, built: scene => LevelFlowScene.Decorate(world, scene, EntryOf(levels, scene)));
 
+        ScreenPreview.InstallFromEnvironment(world);
         var entry = level is { } n ? levels?.ByNumber(n) : null;
         if (level is not null && entry is null) world.Log.Error($"There is no level {level}; the level list has {levels?.Count ?? 0}. Starting at the menu.");
         if (entry is null)

@@ -57,6 +57,8 @@ public sealed class DisplayLoadLevel : Singleton<DisplayLoadLevel>
             yield return null;
         }
         OffDisplayLoadLevel();
+        // A result screen that opened meanwhile keeps the level's controls off.
+        if (DisplayNotificationResult.Instant is { isShown: true }) yield break;
         LevelLinks.Controls(world)?.OnDisplayControl();
         DisplayPlayGame.Instant?.OnDisplayPlayGame();
     }

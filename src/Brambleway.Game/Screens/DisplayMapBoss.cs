@@ -28,7 +28,11 @@ public sealed class DisplayMapBoss : Script
     {
         OnDisplayMapBoss();
         LevelLinks.Controls(world)?.OffDisplayControl();
-        if (imageShowMapBoss is not null) imageShowMapBoss.sprite = spriteMapBoss;
+        if (imageShowMapBoss is not null)
+        {
+            imageShowMapBoss.sprite = spriteMapBoss;
+            imageShowMapBoss.enabled = spriteMapBoss is not null;
+        }
         canvasGroupDisplayFisrtLoadMap?.SetShown(true);
         StartCoroutine(Introduction());
         if (boss is null) Log.Info("Kiem tra map khong boss");

@@ -19,6 +19,7 @@ public sealed class DisplayResultGameFinish : Script
     /// <summary>The focus goes here when the screen opens: next level, or replay when there is none.</summary>
     public Selectable? buttonNextSelectable;
     public Selectable? buttonReplaySelectable;
+    public Selectable? buttonHome;
 
     private Coroutine? _stars;
 
@@ -28,6 +29,9 @@ public sealed class DisplayResultGameFinish : Script
         int index = GameManager.Instant?.indexLevelLoadScene ?? 0;
         bool last = selection is null || index == selection.SumLevel();
         buttonNextLevel?.SetActive(!last);
+        // Without the next-level button the two round buttons close up in the middle.
+        if (buttonHome?.transform is RectTransform home) home.anchoredPosition = new System.Numerics.Vector2(last ? -100 : -260, home.anchoredPosition.Y);
+        if (buttonReplaySelectable?.transform is RectTransform replay) replay.anchoredPosition = new System.Numerics.Vector2(last ? 100 : -60, replay.anchoredPosition.Y);
         var screen = GetComponentInParent<UiScreen>();
         if (screen is not null) screen.defaultSelectable = last ? buttonReplaySelectable : buttonNextSelectable;
 

@@ -26,7 +26,7 @@ public static class LevelHud
         var hud = root.AddComponent<DisplayPlayGame>();
         hud.showPropertyPlayer = BuildProperties(root);
         hud.showResourcePlayer = BuildResources(root);
-        var pause = UiKit.Button(root, "Pause", "ui/icon_pause", null, new Vector2(1, 1), new Vector2(-40, -40), new Vector2(120, 120), hud.EventButtonPauseGame);
+        var pause = UiKit.Button(root, "Pause", "ui/icon_pause", null, new Vector2(1, 1), new Vector2(-95, -95), new Vector2(120, 120), hud.EventButtonPauseGame);
         pause.navigation = new Navigation { mode = NavigationMode.None };
         hud.displayMapBoss = BuildBossPanel(root);
         hud.displayGamePause = BuildPausePanel(root);
@@ -114,7 +114,7 @@ public static class LevelHud
         UiKit.Label(intro, "Title", "Boss ahead!", 96, new Vector2(0.5f), new Vector2(0, -260), new Vector2(900, 130), overWorld: true);
 
         var bar = UiKit.Node(node, "Health");
-        UiKit.Place(bar, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(700, 56), new Vector2(0.5f));
+        UiKit.Place(bar, new Vector2(0.5f, 1f), new Vector2(0, -265), new Vector2(600, 52), new Vector2(0.5f));
         var back = bar.AddComponent<Image>();
         back.sprite = "ui/hp_bar_back";
         back.type = ImageType.Sliced;

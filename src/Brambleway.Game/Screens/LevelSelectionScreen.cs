@@ -66,11 +66,11 @@ public static class LevelSelectionScreen
         button.targetGraphic = image;
         button.onClick.AddListener(property.EventButtonLoadLevel);
 
-        UiKit.Label(go, "Number", level.Number.ToString(CultureInfo.InvariantCulture), 110, new Vector2(0.5f), new Vector2(0, 30), new Vector2(240, 150), overWorld: true);
-        UiKit.Label(go, "Name", level.Loading, 30, new Vector2(0.5f, 0f), new Vector2(0, -40), new Vector2(320, 50), overWorld: true);
-        property.Star_1 = Star(go, -80, -100);
-        property.Star_2 = Star(go, 0, -115);
-        property.Star_3 = Star(go, 80, -100);
+        UiKit.Label(go, "Number", level.Number.ToString(CultureInfo.InvariantCulture), 110, new Vector2(0.5f), new Vector2(0, 50), new Vector2(240, 150), overWorld: true);
+        UiKit.Label(go, "Name", level.Loading, 32, new Vector2(0.5f, 0f), new Vector2(0, -50), new Vector2(320, 50), overWorld: true);
+        property.Star_1 = Star(go, -78, -72);
+        property.Star_2 = Star(go, 0, -84);
+        property.Star_3 = Star(go, 78, -72);
         property.imageLock = UiKit.Image(go, "Lock", "ui/icon_lock", new Vector2(0.5f), new Vector2(0, 20), new Vector2(130, 130));
         return button;
     }

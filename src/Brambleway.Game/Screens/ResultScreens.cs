@@ -62,8 +62,8 @@ public static class ResultScreens
         finish.buttonNextLevel = next.gameObject;
         finish.buttonNextSelectable = next;
         finish.buttonReplaySelectable = replay;
+        finish.buttonHome = home;
         UiKit.Screen(body, next, manager.ButtonHomeInGameFinish);
-        _ = home;
         return finish;
     }
 
