@@ -1,6 +1,7 @@
 using Brambleway.Desktop;
 using Brambleway.Desktop.Host;
 using Brambleway.Engine.Platform;
+using Brambleway.Game.Replay;
 
 var options = CommandLine.Parse(args, out var error);
 if (options is null)
@@ -20,6 +21,11 @@ if (options.CheckContent) return ContentCheck.Run(log);
 var (paths, settings, logFile) = HostServices.Open(log);
 using var logFileOwner = logFile;
 if (options.Headless) return HeadlessMain.Run(options, log, paths, settings);
+if (ReplaySession.CheckFile(options.Replay) is { } replayError)
+{
+    Console.Error.WriteLine(replayError);
+    return 2;
+}
 
 using var game = new BramblewayGame(new HostOptions
 {

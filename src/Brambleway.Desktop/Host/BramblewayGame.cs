@@ -4,6 +4,8 @@ using Brambleway.Engine.Core;
 using Brambleway.Engine.Platform;
 using Brambleway.Engine.Rendering;
 using Brambleway.Game;
+using Brambleway.Game.Gallery;
+using Brambleway.Game.Replay;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -58,7 +60,11 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         Window.Title = "Brambleway";
         Activated += (_, _) => SetFocusPause(false);
         Deactivated += (_, _) => SetFocusPause(true);
-        Exiting += (_, _) => World.SendApplicationQuit();
+        Exiting += (_, _) =>
+        {
+            _replay?.Close();
+            World.SendApplicationQuit();
+        };
     }
 
     public World World { get; }
@@ -76,6 +82,8 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     public Func<GraphicsDevice, ISpriteSource>? SpriteSourceFactory { get; init; }
 
     private MonoGameAudioBackend? _audio;
+    /// <summary>--replay / --record; null for a normal session.</summary>
+    private ReplaySession? _replay;
 
     protected override void Initialize()
     {
@@ -85,7 +93,10 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         else World.Audio.ReportNoDevice(noSound ?? "unknown reason");
         UpdateView();
         Window.ClientSizeChanged += (_, _) => UpdateView();
+        // Opened before the game boots so a replay's seed is in place first; Program checked that it parses.
+        _replay = ReplaySession.Open(World, _options.Replay, _options.Record);
         GameApp.Boot(World, new GameStartOptions { Level = _options.Level });
+        if (_options.Gallery) GalleryScene.Load(World);
         _frameClock.Start();
     }
 
@@ -132,7 +143,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     private void SetFocusPause(bool paused)
     {
         // A screenshot run must not stall when the virtual display never gives focus.
-        if (_options.Screenshot is not null || _pausedByFocus == paused) return;
+        if (_options.Screenshot is not null || _replay?.FeedsInput == true || _pausedByFocus == paused) return;
         _pausedByFocus = paused;
         if (paused) World.Input.ReleaseAll();
         World.SendApplicationPause(paused);
@@ -146,11 +157,12 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         HandleHostKeys();
-        _input.Sample(World.Input, _view, World.ScreenSize, IsActive || _options.Screenshot is not null);
+        if (_replay?.FeedsInput != true) _input.Sample(World.Input, _view, World.ScreenSize, IsActive || _options.Screenshot is not null);
+        _replay?.BeforeFrame();
         if (_injectedPointer is { } p) World.Input.SetPointer(99, InputMapper.ToView(p.Position, _view, World.ScreenSize), p.Down);
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         // Screenshots and recordings step at exactly 60 Hz so they show the same frame every time.
-        if (_options.Screenshot is not null) dt = 1f / 60f;
+        if (_options.Screenshot is not null || _replay is not null) dt = ReplaySession.FrameSeconds;
         var start = Stopwatch.GetTimestamp();
         World.Frame(dt);
         _lastFrameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;

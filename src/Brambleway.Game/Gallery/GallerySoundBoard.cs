@@ -1,0 +1,140 @@
+using System.Numerics;
+using Brambleway.Engine.Audio;
+using Brambleway.Engine.Audio.Synthesis;
+using Brambleway.Engine.Core;
+using Brambleway.Engine.Platform;
+using Brambleway.Engine.Rendering;
+using Brambleway.Engine.UI;
+
+namespace Brambleway.Game.Gallery;
+
+/// <summary>
+/// A button per sound effect and music track of audio/: arrows or d-pad pick one, Enter, Space,
+/// the A button or a click plays it, Backspace or the X button stops the music. The sounds are
+/// rendered (or read from the cache) the first time the board is shown, not when the gallery opens.
+/// </summary>
+internal sealed class GallerySoundBoard : GallerySection
+{
+    private const int Columns = 6;
+    private const float Gap = 14f, GroupGap = 40f;
+    private static readonly Color MusicTint = new(0.82f, 0.95f, 0.78f);
+
+    private readonly World _world;
+    private readonly string _audioFolder;
+    private readonly AudioSource _effects;
+    private readonly AudioSource _music;
+    private readonly List<Button> _buttons = new();
+    private AudioLibrary? _library;
+
+    public GallerySoundBoard(World world, Transform canvas, GalleryLayout layout, string contentRoot) : base("Sounds", GalleryUi.Fill(world, canvas, "Sounds"))
+    {
+        _world = world;
+        _audioFolder = Path.Combine(contentRoot, "audio");
+        // Outside the tab, so music goes on playing while the other tabs are looked at.
+        var speaker = new GameObject(world, "Gallery speaker");
+        _effects = speaker.AddComponent<AudioSource>();
+        _music = speaker.AddComponent<AudioSource>();
+
+        var effects = Names(Path.Combine(_audioFolder, "sfx"), "*.sfx");
+        var music = Names(Path.Combine(_audioFolder, "music"), "*.score");
+        int rows = (effects.Length + Columns - 1) / Columns + (music.Length + Columns - 1) / Columns;
+        float width = (layout.Width - (Columns - 1) * Gap) / Columns;
+        float height = MathF.Min(100f, (layout.Height - GroupGap - Math.Max(0, rows - 1) * Gap) / Math.Max(1, rows));
+        float top = layout.Bottom + layout.Height;
+        top = Place(world, effects, isMusic: false, layout.Left, top, width, height);
+        Place(world, music, isMusic: true, layout.Left, top - GroupGap + Gap, width, height);
+        Status = $"{effects.Length} effects  ·  {music.Length} music tracks";
+    }
+
+    public override string Help => "Arrows: choose   Enter / Space / click: play   Backspace: stop music";
+
+    /// <summary>Button labels in board order, for tests.</summary>
+    public IEnumerable<string> Entries
+    {
+        get
+        {
+            foreach (var b in _buttons) yield return b.GetComponentInChildren<Text>()!.text;
+        }
+    }
+
+    public override void Show(bool shown)
+    {
+        base.Show(shown);
+        if (!shown) return;
+        _library ??= AudioLibrary.Load(_audioFolder, Path.Combine(_world.Paths.CacheFolder, "audio"), _world.Log);
+        if (_buttons.Count > 0 && !_world.UI.IsFocusable(_world.UI.focused)) _buttons[0].Select();
+    }
+
+    public override void HandleInput(InputState input)
+    {
+        if (Pressed(input, Key.Backspace, GamepadButton.X))
+        {
+            _music.Stop();
+            Status = "Music stopped";
+        }
+    }
+
+    private float Place(World world, string[] names, bool isMusic, float left, float top, float width, float height)
+    {
+        for (int i = 0; i < names.Length; i++)
+        {
+            int column = i % Columns, row = i / Columns;
+            float x = left + column * (width + Gap);
+            float y = top - (row + 1) * height - row * Gap;
+            var go = GalleryUi.Box(world, Root.transform, names[i], x, y, width, height);
+            var image = go.AddComponent<Image>();
+            image.sprite = "ui/button";
+            image.type = ImageType.Sliced;
+            image.pixelsPerUnitMultiplier = 0.5f;
+            if (isMusic) image.color = MusicTint;
+            var button = go.AddComponent<Button>();
+            button.targetGraphic = image;
+            string name = names[i];
+            button.onClick.AddListener(() => Play(name, isMusic));
+            var label = GalleryUi.Label(world, go.transform, "Label", isMusic ? "music: " + name : name, 28, TextAnchor.MiddleCenter, GalleryUi.Ink,
+                10, 6, width - 20, height - 12);
+            GalleryUi.FitWidth(label, width - 28);
+            _buttons.Add(button);
+        }
+        int rows = (names.Length + Columns - 1) / Columns;
+        return top - rows * (height + Gap);
+    }
+
+    private void Play(string name, bool isMusic)
+    {
+        _library ??= AudioLibrary.Load(_audioFolder, Path.Combine(_world.Paths.CacheFolder, "audio"), _world.Log);
+        if (isMusic)
+        {
+            var track = _library.GetMusic(name);
+            if (track is null)
+            {
+                Status = $"music '{name}' did not load (see the log)";
+                return;
+            }
+            _music.Stop();
+            _music.clip = track.Clip;
+            _music.loop = track.Loops;
+            _music.Play();
+            Status = $"Playing music: {name}";
+            return;
+        }
+        var clip = _library.GetEffect(name);
+        if (clip is null)
+        {
+            Status = $"effect '{name}' did not load (see the log)";
+            return;
+        }
+        _effects.PlayOneShot(clip);
+        Status = $"Playing: {name}";
+    }
+
+    private static string[] Names(string folder, string pattern)
+    {
+        if (!Directory.Exists(folder)) return Array.Empty<string>();
+        var files = Directory.GetFiles(folder, pattern);
+        var names = new string[files.Length];
+        for (int i = 0; i < files.Length; i++) names[i] = Path.GetFileNameWithoutExtension(files[i]);
+        Array.Sort(names, StringComparer.Ordinal);
+        return names;
+    }
+}
