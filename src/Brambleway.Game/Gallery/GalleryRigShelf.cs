@@ -106,7 +106,7 @@ internal sealed class GalleryRigShelf : GallerySection
     {
         int clips = 0;
         foreach (var s in _shelves) clips += s.States.Length;
-        Status = _problem ?? $"{_shelves.Count} rigs  ·  {clips} clips";
+        Status = _problem ?? $"{_shelves.Count} rigs   |   {clips} clips";
     }
 
     private void BuildShelf(World world, string file, AnimationLibrary? library, float x, float y, float width, float height)

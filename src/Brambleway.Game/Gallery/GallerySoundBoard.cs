@@ -43,7 +43,7 @@ internal sealed class GallerySoundBoard : GallerySection
         float top = layout.Bottom + layout.Height;
         top = Place(world, effects, isMusic: false, layout.Left, top, width, height);
         Place(world, music, isMusic: true, layout.Left, top - GroupGap + Gap, width, height);
-        Status = $"{effects.Length} effects  ·  {music.Length} music tracks";
+        Status = $"{effects.Length} effects   |   {music.Length} music tracks";
     }
 
     public override string Help => "Arrows: choose   Enter / Space / click: play   Backspace: stop music";

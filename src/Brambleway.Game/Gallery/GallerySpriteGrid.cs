@@ -73,7 +73,7 @@ internal sealed class GallerySpriteGrid : GallerySection
     {
         _page = Math.Clamp(page, 0, PageCount - 1);
         for (int i = 0; i < _pages.Count; i++) _pages[i].SetActive(i == _page);
-        Status = $"Page {_page + 1} of {PageCount}  ·  {_count} sprites";
+        Status = $"Page {_page + 1} of {PageCount}   |   {_count} sprites";
     }
 
     private static void BuildCell(World world, Transform parent, SpriteInfo info, float x, float y, float width, float height, float unitsPerWorld)
