@@ -17,13 +17,14 @@ internal sealed class GallerySoundBoard : GallerySection
 {
     private const int Columns = 6;
     private const float Gap = 14f, GroupGap = 40f;
-    private static readonly Color MusicTint = new(0.82f, 0.95f, 0.78f);
+    private static readonly Color MusicTint = new(0.62f, 0.86f, 1f);
 
     private readonly World _world;
     private readonly string _audioFolder;
     private readonly AudioSource _effects;
     private readonly AudioSource _music;
     private readonly List<Button> _buttons = new();
+    private readonly List<string> _entries = new();
     private AudioLibrary? _library;
 
     public GallerySoundBoard(World world, Transform canvas, GalleryLayout layout, string contentRoot) : base("Sounds", GalleryUi.Fill(world, canvas, "Sounds"))
@@ -49,13 +50,7 @@ internal sealed class GallerySoundBoard : GallerySection
     public override string Help => "Arrows: choose   Enter / Space / click: play   Backspace: stop music";
 
     /// <summary>Button labels in board order, for tests.</summary>
-    public IEnumerable<string> Entries
-    {
-        get
-        {
-            foreach (var b in _buttons) yield return b.GetComponentInChildren<Text>()!.text;
-        }
-    }
+    public IReadOnlyList<string> Entries => _entries;
 
     public override void Show(bool shown)
     {
@@ -95,6 +90,7 @@ internal sealed class GallerySoundBoard : GallerySection
                 10, 6, width - 20, height - 12);
             GalleryUi.FitWidth(label, width - 28);
             _buttons.Add(button);
+            _entries.Add(label.text);
         }
         int rows = (names.Length + Columns - 1) / Columns;
         return top - rows * (height + Gap);
