@@ -55,6 +55,12 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsFixedTimeStep = false;
+        // Replays and recordings advance 1/60 s per update; pacing the updates at 60 Hz keeps them at real speed on any display.
+        if ((options.Replay is not null || options.Record is not null) && options.Screenshot is null)
+        {
+            IsFixedTimeStep = true;
+            TargetElapsedTime = TimeSpan.FromSeconds(ReplaySession.FrameSeconds);
+        }
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Brambleway";

@@ -17,7 +17,8 @@ internal sealed class GallerySoundBoard : GallerySection
 {
     private const int Columns = 6;
     private const float Gap = 14f, GroupGap = 40f;
-    private static readonly Color MusicTint = new(0.62f, 0.86f, 1f);
+    private static readonly Color ChosenTint = new(1f, 0.78f, 0.38f);
+    private static readonly Color MusicTint = new(0.8f, 0.93f, 0.8f);
 
     private readonly World _world;
     private readonly string _audioFolder;
@@ -78,12 +79,16 @@ internal sealed class GallerySoundBoard : GallerySection
             float y = top - (row + 1) * height - row * Gap;
             var go = GalleryUi.Box(world, Root.transform, names[i], x, y, width, height);
             var image = go.AddComponent<Image>();
-            image.sprite = "ui/button";
+            image.sprite = "ui/panel";
             image.type = ImageType.Sliced;
-            image.pixelsPerUnitMultiplier = 0.5f;
+            image.pixelsPerUnitMultiplier = 0.4f;
             if (isMusic) image.color = MusicTint;
             var button = go.AddComponent<Button>();
             button.targetGraphic = image;
+            // A warm tint on the chosen button, so keyboard and gamepad users see where they are.
+            var colors = ColorBlock.defaultColorBlock;
+            colors.highlightedColor = ChosenTint;
+            button.colors = colors;
             string name = names[i];
             button.onClick.AddListener(() => Play(name, isMusic));
             var label = GalleryUi.Label(world, go.transform, "Label", isMusic ? "music: " + name : name, 28, TextAnchor.MiddleCenter, GalleryUi.Ink,

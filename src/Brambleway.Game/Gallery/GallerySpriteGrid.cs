@@ -13,7 +13,7 @@ namespace Brambleway.Game.Gallery;
 internal sealed class GallerySpriteGrid : GallerySection
 {
     public const int Columns = 8, Rows = 4, PerPage = Columns * Rows;
-    private const float Gap = 16f, LabelHeight = 64f, SwipeDistance = 120f;
+    private const float Gap = 16f, LabelHeight = 64f, SwipeDistance = 120f, MinNameSize = 19f;
 
     private readonly List<GameObject> _pages = new();
     private readonly int _count;
@@ -81,26 +81,47 @@ internal sealed class GallerySpriteGrid : GallerySection
         var cell = GalleryUi.Box(world, parent, info.Name, x, y, width, height);
         GalleryUi.Panel(cell);
 
-        // Small sprites are shown up to twice their size so parts stay legible; big ones shrink to the cell.
-        const float pad = 22f;
-        float boxWidth = width - 2 * pad, boxHeight = height - LabelHeight - pad - 8f;
-        var native = info.Size * unitsPerWorld;
-        float scale = native.X > 0 && native.Y > 0 ? MathF.Min(2f, MathF.Min(boxWidth / native.X, boxHeight / native.Y)) : 1f;
-        var shown = native * scale;
-        var picture = GalleryUi.Box(world, cell.transform, "Picture",
-            pad + (boxWidth - shown.X) * 0.5f, LabelHeight + 8f + (boxHeight - shown.Y) * 0.5f, shown.X, shown.Y);
-        var image = picture.AddComponent<Image>();
-        image.sprite = info.Name;
-        image.type = info.IsSliced ? ImageType.Sliced : ImageType.Simple;
-        image.raycastTarget = false;
-
         int slash = info.Name.LastIndexOf('/');
         string folder = slash < 0 ? "" : info.Name[..slash];
         string leaf = info.Name[(slash + 1)..];
         float textWidth = width - 24f;
         var name = GalleryUi.Label(world, cell.transform, "Name", leaf, 24, TextAnchor.MiddleCenter, GalleryUi.Ink, 12f, 14f, textWidth, 30f);
-        GalleryUi.FitWidth(name, textWidth);
-        var path = GalleryUi.Label(world, cell.transform, "Folder", folder, 18, TextAnchor.MiddleCenter, GalleryUi.MutedInk, 12f, 42f, textWidth, 22f);
+        float labelHeight = LabelHeight;
+        GalleryUi.FitWidth(name, textWidth, MinNameSize);
+        if (name.preferredWidth > textWidth && BreakAt(leaf) is int cut and > 0)
+        {
+            // Long names go on two lines rather than shrinking past reading size; the picture makes room.
+            name.text = leaf[..cut] + "\n" + leaf[cut..];
+            name.fontSize = 22;
+            GalleryUi.FitWidth(name, textWidth, MinNameSize);
+            var rect = (RectTransform)name.transform;
+            rect.anchoredPosition = new Vector2(12f, 10f);
+            rect.sizeDelta = new Vector2(textWidth, name.preferredHeight);
+            labelHeight = 10f + name.preferredHeight + 26f;
+        }
+        var path = GalleryUi.Label(world, cell.transform, "Folder", folder, 18, TextAnchor.MiddleCenter, GalleryUi.MutedInk, 12f, labelHeight - 22f, textWidth, 22f);
         GalleryUi.FitWidth(path, textWidth);
+
+        // Small sprites are shown up to twice their size so parts stay legible; big ones shrink to the cell.
+        const float pad = 22f;
+        float boxWidth = width - 2 * pad, boxHeight = height - labelHeight - pad - 8f;
+        var native = info.Size * unitsPerWorld;
+        float scale = native.X > 0 && native.Y > 0 ? MathF.Min(2f, MathF.Min(boxWidth / native.X, boxHeight / native.Y)) : 1f;
+        var shown = native * scale;
+        var picture = GalleryUi.Box(world, cell.transform, "Picture",
+            pad + (boxWidth - shown.X) * 0.5f, labelHeight + 8f + (boxHeight - shown.Y) * 0.5f, shown.X, shown.Y);
+        var image = picture.AddComponent<Image>();
+        image.sprite = info.Name;
+        image.type = info.IsSliced ? ImageType.Sliced : ImageType.Simple;
+        image.raycastTarget = false;
+    }
+
+    /// <summary>The underscore nearest the middle of a name, where it breaks best; null when it has none.</summary>
+    private static int? BreakAt(string name)
+    {
+        int best = -1;
+        for (int i = 1; i < name.Length - 1; i++)
+            if (name[i] == '_' && (best < 0 || Math.Abs(i - name.Length / 2) < Math.Abs(best - name.Length / 2))) best = i;
+        return best < 0 ? null : best + 1;
     }
 }
