@@ -522,6 +522,8 @@ public sealed class PhysicsWorld
                     body.Awake = true;
                 }
             }
+            var v = body.LinearVelocity;
+            rb._stepStartVelocity = new Vector2(v.X, v.Y);
             if (rb.bodyType == RigidbodyType2D.Dynamic && rb.gravityScale != 1f && rb.gravityScale != 0f && body.Awake && body.Enabled)
                 body.ApplyForce(g * (rb.gravityScale * body.Mass));
         }

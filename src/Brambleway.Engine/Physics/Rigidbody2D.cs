@@ -32,6 +32,8 @@ public sealed class Rigidbody2D : Component
     internal Vector2 _moveTarget;
     internal Vector2 _savedVelocity;
     internal bool _velocityBorrowed;
+    /// <summary>Velocity before the solver ran this step: the impact speed collisions report.</summary>
+    internal Vector2 _stepStartVelocity;
 
     public RigidbodyType2D bodyType
     {
