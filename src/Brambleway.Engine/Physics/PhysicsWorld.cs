@@ -177,6 +177,13 @@ public sealed class PhysicsWorld
 
     internal void MarkStructureDirty() => _structureDirty = true;
 
+    /// <summary>A body's depth decides the write-back order (children first).</summary>
+    internal void BodyReparented()
+    {
+        _writeOrderDirty = true;
+        _structureDirty = true;
+    }
+
     internal void AddBody(Rigidbody2D rb)
     {
         if (rb._registered || rb._body is null) return;

@@ -266,5 +266,5 @@ public sealed class Rigidbody2D : Component
     internal override void OnEnableInternal() => world.Physics.AddBody(this);
     internal override void OnDisableInternal() => world.Physics.RemoveBody(this);
     internal override void OnDestroyInternal() => world.Physics.DestroyBody(this);
-    internal override void OnHierarchyChangedInternal() { if (_registered) world.Physics.MarkStructureDirty(); }
+    internal override void OnHierarchyChangedInternal() { if (_registered) world.Physics.BodyReparented(); }
 }
