@@ -138,14 +138,12 @@ public sealed class RenderSystem
 
     private static int CompareDrawOrder(DrawItem a, DrawItem b)
     {
-        {
-            int c = a.sortLayer.CompareTo(b.sortLayer);
-            if (c != 0) return c;
-            c = a.sortOrder.CompareTo(b.sortOrder);
-            if (c != 0) return c;
-            // Farther (larger z) first, as with a camera looking down +z.
-            c = b.depth.CompareTo(a.depth);
-            return c != 0 ? c : a.tiebreak.CompareTo(b.tiebreak);
-        }
+        int c = a.sortLayer.CompareTo(b.sortLayer);
+        if (c != 0) return c;
+        c = a.sortOrder.CompareTo(b.sortOrder);
+        if (c != 0) return c;
+        // Farther (larger z) first, as with a camera looking down +z.
+        c = b.depth.CompareTo(a.depth);
+        return c != 0 ? c : a.tiebreak.CompareTo(b.tiebreak);
     }
 }
