@@ -60,6 +60,7 @@ internal sealed class UiLayout
             var canvas = ordered[i];
             var rt = canvas.rectTransform;
             rt.RootLayout(canvas.size, out var r, out var m);
+            SyncPosition(rt, m.Translation);
             Visit(rt, r, m, 1f, true, true, null, null, i);
         }
     }
@@ -76,6 +77,16 @@ internal sealed class UiLayout
             if (e.rect.Contains(local)) return i;
         }
         return -1;
+    }
+
+    /// <summary>
+    /// Keeps the transform's local position on the laid-out pivot, so transform.position of a UI element
+    /// reads its pivot in canvas space (units from the bottom-left, y up) like its world corners do.
+    /// </summary>
+    private static void SyncPosition(RectTransform rt, Vector2 pivotPosition)
+    {
+        var p = new Vector3(pivotPosition, rt.localPosition.Z);
+        if (rt.localPosition != p) rt.localPosition = p;
     }
 
     private static bool Before(Canvas a, Canvas b) =>
@@ -155,6 +166,7 @@ internal sealed class UiLayout
         {
             if (t.GetChild(i) is not RectTransform child) continue;
             child.Layout(rect, out var childRect, out var local);
+            SyncPosition(child, local.Translation);
             Visit(child, childRect, local * toCanvas, alpha, interactable, blocks, screen, scroll, canvasIndex);
         }
     }
