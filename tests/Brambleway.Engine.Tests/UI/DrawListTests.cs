@@ -199,8 +199,8 @@ public class DrawListTests
         {
             // A finger drags the scroll view back and forth and the keys walk the menu.
             ui.world.Input.SetPointer(7, UiFixture.Screen(900 + (i % 40) * 5, 280), i % 50 != 49);
-            ui.world.Input.SetKey(Platform.Key.Right, i % 20 < 10);
-            ui.world.Input.SetKey(Platform.Key.Enter, i % 30 == 0);
+            ui.world.Input.SetKey(global::Brambleway.Engine.Platform.Key.Right, i % 20 < 10);
+            ui.world.Input.SetKey(global::Brambleway.Engine.Platform.Key.Enter, i % 30 == 0);
             cover.fillAmount = (i % 60) / 60f;
             ui.runner.Step();
             ui.world.UI.BuildDrawList(items);

@@ -18,7 +18,7 @@ public class HitTestingTests
         {
             back = ui.Button(ui.Canvas("Back"), "BackButton", 500, 500);
             screen = ui.Group(ui.Canvas("Front", order: 10), "Screen");
-            screen.gameObject.AddComponent<Image>().color = new Rendering.Color(1, 1, 1, 0.5f); // a panel behind its button
+            screen.gameObject.AddComponent<Image>().color = new global::Brambleway.Engine.Rendering.Color(1, 1, 1, 0.5f); // a panel behind its button
             front = ui.Button(screen, "FrontButton", 500, 500);
             back.onClick.AddListener(() => backClicks++);
             front.onClick.AddListener(() => frontClicks++);

@@ -17,7 +17,7 @@ public class ScrollRectTests
         public LevelRow()
         {
             var view = ui.Element(ui.Canvas(), "View", 1000, 500, 1000, 300);
-            view.AddComponent<Image>().color = Rendering.Color.clear;
+            view.AddComponent<Image>().color = global::Brambleway.Engine.Rendering.Color.clear;
             scroll = view.AddComponent<ScrollRect>();
             var row = ui.Element(view.transform, "Row", 1500, 150, 3000, 300);
             content = (RectTransform)row.transform;
@@ -100,7 +100,7 @@ public class ScrollRectTests
     {
         var r = new LevelRow();
         r.levels[0].Select();
-        for (int i = 0; i < 6; i++) r.ui.Tap(Platform.Key.Right);
+        for (int i = 0; i < 6; i++) r.ui.Tap(global::Brambleway.Engine.Platform.Key.Right);
         Assert.Same(r.levels[6], r.ui.world.UI.focused);
         var screen = r.levels[6].rectTransform.screenRect;
         Assert.True(screen.xMin >= 500 && screen.xMax <= 1500, $"level 6 at {screen}");
