@@ -61,6 +61,10 @@ public sealed class UiSystem
     public bool focusRingVisible => _focus.ringVisible;
 
     public Color focusRingColor { get; set; } = new(1f, 0.84f, 0.3f);
+    /// <summary>The sliced outline sprite of the focus ring.</summary>
+    public string focusRingSprite { get; set; } = "ui/focus_ring";
+    /// <summary>The ring's slice border in canvas units when its sprite has none.</summary>
+    public float focusRingBorder { get; set; } = 16f;
     /// <summary>How far the focus ring stands out from the control, canvas units.</summary>
     public float focusRingPadding { get; set; } = 8f;
 
@@ -164,7 +168,17 @@ public sealed class UiSystem
         context.alpha = control.frameAlpha;
         var r = control.frameRect;
         float pad = focusRingPadding;
-        var ring = new UiDrawItem { kind = UiDrawKind.FocusRing, color = context.Tint(focusRingColor), uvMax = Vector2.One, fillAmount = 1f };
+        var ring = new UiDrawItem
+        {
+            kind = UiDrawKind.FocusRing,
+            sprite = focusRingSprite,
+            imageType = ImageType.Sliced,
+            color = context.Tint(focusRingColor),
+            uvMax = Vector2.One,
+            fillAmount = 1f,
+        };
+        var border = TryGetSprite(focusRingSprite, out var info) && info.IsSliced ? info.Border * canvasUnitsPerWorldUnit : new Vector4(focusRingBorder);
+        ring.border = border * context.PixelScale;
         context.Place(new Rect(r.x - pad, r.y - pad, r.width + 2 * pad, r.height + 2 * pad), ref ring);
         return ring;
     }
