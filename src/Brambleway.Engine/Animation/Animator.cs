@@ -227,10 +227,10 @@ public sealed class Animator : Behaviour
             var path = c.targetPaths[i];
             var t = ResolvePath(transform, path);
             if (t is null)
-                world.Log.WarnOnce($"animator-path:{instanceId}:{path}", $"{_controller} animates '{path}', but '{name}' has no such child; that part is not animated.");
+                world.Log.WarnOnce($"animator-path:{_controller!.name}:{name}:{path}", $"{_controller} animates '{path}', but '{name}' has no such child; that part is not animated.");
             targets[i] = new AnimatorTarget(t, c.targetChannels[i]);
             if (t is not null && targets[i].needsRenderer && targets[i].renderer is null)
-                world.Log.WarnOnce($"animator-renderer:{instanceId}:{path}", $"{_controller} sets the sprite or tint of '{path}' under '{name}', which has no SpriteRenderer.");
+                world.Log.WarnOnce($"animator-renderer:{_controller!.name}:{name}:{path}", $"{_controller} sets the sprite or tint of '{path}' under '{name}', which has no SpriteRenderer.");
         }
         _targets = targets;
     }
