@@ -6,7 +6,8 @@ namespace Brambleway.Engine.Animation;
 /// Plays an <see cref="AnimatorController"/> on its object: parameters by name, states advancing by
 /// scaled time x <see cref="speed"/> x the state's speed, transitions, visual tracks written to the
 /// parts, and clip events called on every component of the object. Switched off, nothing advances
-/// and nothing fires; the state and parameters are kept for when it is switched on again.
+/// and nothing fires; the state and parameters are kept for when it is switched on again. During a
+/// cross-fade only the destination's events fire; the state left behind only lends its pose.
 /// </summary>
 public sealed class Animator : Behaviour
 {
