@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Rendering;
+using Brambleway.Engine.Rendering.Text;
+using Brambleway.Engine.UI;
 
 namespace Brambleway.Game;
 
@@ -20,7 +22,51 @@ public static class GameApp
     {
         // Headless runs need sprite sizes too; the window host sets the catalogue of its atlas first.
         world.Rendering.Sprites ??= LoadSprites(world, options.ContentRoot);
+        world.UI.sprites ??= world.Rendering.TryGetSprite;
+        if (world.UI.fontMetrics is ApproximateFontMetrics) world.UI.fontMetrics = LoadFont(world, options.ContentRoot) ?? world.UI.fontMetrics;
         BuildSandbox(world);
+        BuildSandboxUi(world);
+    }
+
+    private static FontMetrics? LoadFont(World world, string contentRoot)
+    {
+        try
+        {
+            return FontMetrics.Load(Path.Combine(contentRoot, "fonts", "brambleway-rounded.json"));
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"The font could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private static void BuildSandboxUi(World world)
+    {
+        var canvasObject = new GameObject(world, "Canvas", ui: true);
+        canvasObject.AddComponent<Canvas>();
+        var panel = new GameObject(world, "Panel", ui: true);
+        panel.transform.SetParent(canvasObject.transform, false);
+        var panelRect = (RectTransform)panel.transform;
+        panelRect.anchorMin = panelRect.anchorMax = new Vector2(0.5f, 1f);
+        panelRect.pivot = new Vector2(0.5f, 1f);
+        panelRect.anchoredPosition = new Vector2(0, -60);
+        panelRect.sizeDelta = new Vector2(760, 220);
+        var image = panel.AddComponent<Image>();
+        image.sprite = "ui/panel";
+        image.type = ImageType.Sliced;
+
+        var title = new GameObject(world, "Title", ui: true);
+        title.transform.SetParent(panel.transform, false);
+        var titleRect = (RectTransform)title.transform;
+        titleRect.anchorMin = Vector2.Zero;
+        titleRect.anchorMax = Vector2.One;
+        titleRect.sizeDelta = Vector2.Zero;
+        var text = title.AddComponent<Text>();
+        text.text = "Welcome to Brambleway!\nCoins 120   Stars 3/3";
+        text.fontSize = 64;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.color = new Color(0.165f, 0.118f, 0.18f);
     }
 
     private static SpriteCatalog? LoadSprites(World world, string contentRoot)

@@ -18,6 +18,12 @@ internal static class AtlasBuilder
     /// <summary>Larger sprites are scaled down to fit; every desktop GPU takes 4096 px textures.</summary>
     public const int HardMaxSize = 4096;
 
+    /// <summary>Sprites under this folder are UI art, drawn on the canvas rather than in the world.</summary>
+    public const string UiPrefix = "ui/";
+
+    /// <summary>Window lines per scale step (the world's 100 px per unit) and the UI canvas's lines.</summary>
+    private const float WorldLines = 720f, CanvasLines = 1080f;
+
     /// <summary>Em sizes, in 1080-line canvas px, that glyphs are rasterised at.</summary>
     public static readonly float[] TierCanvasEm = [48f, 120f];
 
@@ -28,7 +34,7 @@ internal static class AtlasBuilder
         var tierEm = new float[TierCanvasEm.Length];
         for (var t = 0; t < tierEm.Length; t++)
         {
-            tierEm[t] = TierCanvasEm[t] * scale * 720f / 1080f;
+            tierEm[t] = TierCanvasEm[t] * scale * WorldLines / CanvasLines;
             AddGlyphs(font, t, tierEm[t], items);
         }
 
@@ -42,8 +48,12 @@ internal static class AtlasBuilder
             pixels[p] = GC.AllocateArray<byte>(pageSizes[p].Width * pageSizes[p].Height * 4, pinned: true);
 
         var placeholders = new bool[items.Count];
-        var rasterProblems = new ConcurrentQueue<string>();
-        Parallel.For(0, items.Count, i =>
+        var itemProblems = new string?[items.Count];
+        // Largest first, handed out one at a time, so a big backdrop never ends up last on one core.
+        var order = new int[items.Count];
+        for (var i = 0; i < order.Length; i++) order[i] = i;
+        Array.Sort(order, (a, b) => ((long)items[b].Width * items[b].Height).CompareTo((long)items[a].Width * items[a].Height));
+        Parallel.ForEach(Partitioner.Create(order, loadBalance: true), i =>
         {
             var item = items[i];
             if (item.Width == 0) return;
@@ -67,7 +77,7 @@ internal static class AtlasBuilder
                     var problem = source.IsBroken ? source.Problem : SvgRasteriser.Draw(canvas, source.FullPath, source.SvgSize, item.Width, item.Height);
                     if (problem != null)
                     {
-                        if (!source.IsBroken) rasterProblems.Enqueue($"sprite '{source.Name}': {source.FullPath}: {problem}");
+                        if (!source.IsBroken) itemProblems[i] = $"sprite '{source.Name}': {source.FullPath}: {problem}";
                         canvas.Clear(SKColors.Transparent);
                         SvgRasteriser.DrawPlaceholder(canvas, item.Width, item.Height);
                         placeholders[i] = true;
@@ -77,7 +87,8 @@ internal static class AtlasBuilder
             }
             Extrude(page, stride, x, y, item.Width, item.Height);
         });
-        problems.AddRange(rasterProblems);
+        foreach (var problem in itemProblems)
+            if (problem != null) problems.Add(problem);
 
         var pages = new AtlasPage[pixels.Length];
         for (var p = 0; p < pages.Length; p++) pages[p] = new AtlasPage(pageSizes[p].Width, pageSizes[p].Height, pixels[p]);
@@ -116,12 +127,14 @@ internal static class AtlasBuilder
         for (var i = 0; i < catalog.Count; i++)
         {
             var source = catalog.Sources[i];
-            // Screen density is the same for every sprite: a per-sprite ppu changes the art's own
-            // resolution, not how large it is drawn.
-            var size = source.IsBroken ? SpriteCatalog.PlaceholderSize * catalog.PixelsPerUnit : source.SvgSize * (catalog.PixelsPerUnit / source.PixelsPerUnit);
-            var factor = scale * (source.IsBroken ? 1f : catalog.PixelsPerUnit / source.PixelsPerUnit);
-            var w = Math.Max(1, (int)MathF.Round(size.X * scale));
-            var h = Math.Max(1, (int)MathF.Round(size.Y * scale));
+            // A per-sprite ppu changes the art's own resolution, not its density on screen. UI art
+            // is authored in 1080-line canvas px, so it needs 2/3 of the world's density.
+            var density = source.IsBroken ? scale : scale * catalog.PixelsPerUnit / source.PixelsPerUnit;
+            if (source.Name.StartsWith(UiPrefix, StringComparison.Ordinal)) density *= WorldLines / CanvasLines;
+            var svgSize = source.IsBroken ? SpriteCatalog.PlaceholderSize * catalog.PixelsPerUnit : source.SvgSize;
+            var factor = density;
+            var w = Math.Max(1, (int)MathF.Round(svgSize.X * density));
+            var h = Math.Max(1, (int)MathF.Round(svgSize.Y * density));
             var limit = HardMaxSize - 2 * Padding;
             if (w > limit || h > limit)
             {

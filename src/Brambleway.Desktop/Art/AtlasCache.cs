@@ -17,7 +17,7 @@ namespace Brambleway.Desktop.Art;
 internal static class AtlasCache
 {
     /// <summary>Bump whenever the pipeline's output for the same content changes.</summary>
-    public const int PipelineVersion = 1;
+    public const int PipelineVersion = 2;
 
     private static readonly byte[] Magic = "BWATLAS1"u8.ToArray();
     private const uint EndMark = 0x21444E45; // "END!"
@@ -26,7 +26,7 @@ internal static class AtlasCache
     public static byte[] ComputeKey(SpriteCatalog catalog, string fontPath, float scale)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        var header = $"atlas v{PipelineVersion} scale {BitConverter.SingleToInt32Bits(scale)} pad {AtlasBuilder.Padding} page {AtlasBuilder.MaxPageSize} tiers {string.Join(',', AtlasBuilder.TierCanvasEm)}";
+        var header = $"atlas v{PipelineVersion} scale {BitConverter.SingleToInt32Bits(scale)} pad {AtlasBuilder.Padding} page {AtlasBuilder.MaxPageSize} tiers {string.Join(',', AtlasBuilder.TierCanvasEm)} ui {AtlasBuilder.UiPrefix}";
         hash.AppendData(Encoding.UTF8.GetBytes(header));
         AppendFile(hash, Path.Combine(catalog.ArtFolder, SpriteCatalog.ManifestFileName));
         foreach (var source in catalog.Sources)

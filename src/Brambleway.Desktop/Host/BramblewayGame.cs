@@ -21,6 +21,8 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly HostOptions _options;
     private readonly List<DrawItem> _drawItems = new(1024);
+    private readonly List<Brambleway.Engine.UI.UiDrawItem> _uiItems = new(256);
+    private UiRenderer _uiRenderer = null!;
     private readonly InputMapper _input = new();
     private readonly Stopwatch _frameClock = new();
     private SpriteBatch _batch = null!;
@@ -99,6 +101,8 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
             World.Rendering.Sprites = atlas.Atlas.Catalog;
         }
         _worldRenderer = new WorldRenderer(_batch, _sprites);
+        _uiRenderer = new UiRenderer(GraphicsDevice, _batch, _sprites, _text);
+        if (_text is not null) World.UI.fontMetrics = ((AtlasSpriteSource)_sprites).Atlas.Font.Metrics;
     }
 
     /// <summary>Rasterises the art for this window's scale (or loads it from the cache); flat colours if that fails.</summary>
@@ -151,6 +155,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         World.Frame(dt);
         _lastFrameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         World.Rendering.BuildDrawList(_drawItems);
+        World.UI.BuildDrawList(_uiItems);
         base.Update(gameTime);
     }
 
@@ -182,6 +187,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
             _batch.End();
         }
         _worldRenderer.Draw(_drawItems, cam, _view);
+        _uiRenderer.Draw(_uiItems, _view);
         if (_showOverlay) DrawOverlay();
         DrawCalls = GraphicsDevice.Metrics.DrawCount - metrics.DrawCount;
         base.Draw(gameTime);
@@ -224,6 +230,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     {
         (_sprites as IDisposable)?.Dispose();
         _audio?.Dispose();
+        _uiRenderer?.Dispose();
         _white?.Dispose();
         _batch?.Dispose();
         base.UnloadContent();

@@ -71,7 +71,8 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (content is null || !view.ScreenPointToLocal(eventData.position, out _dragStartLocal)) return;
+        // From where the finger went down, so the content stays under it past the drag threshold.
+        if (content is null || !view.ScreenPointToLocal(eventData.pressPosition, out _dragStartLocal)) return;
         _dragging = true;
         _dragStartContentX = content.anchoredPosition.X;
         velocity = Vector2.Zero;
@@ -85,6 +86,8 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
     }
 
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
+
+    internal override void OnAttachedInternal() => UiComponentCheck.RequireRectTransform(this);
 
     internal override void OnDisableInternal()
     {

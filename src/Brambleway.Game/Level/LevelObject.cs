@@ -44,6 +44,15 @@ public sealed class LevelObject
     /// <summary>Tile objects only: the global id with its flip flags.</summary>
     public uint Gid { get; }
 
+    /// <summary>Tile objects only: the tile's art and flips; drawn when the object has no class.</summary>
+    public DrawnTile? Tile { get; internal set; }
+
+    /// <summary>Where a drawn tile object sorts: its layer's sortingLayer property, else Terrain.</summary>
+    public string SortingLayer { get; internal set; } = LevelSceneBuilder.TerrainSortingLayer;
+
+    /// <summary>Its layer's place in the map's drawing order, bottom first.</summary>
+    public int SortingOrder { get; internal set; }
+
     /// <summary>A class-less object: it only marks a place other objects refer to.</summary>
     public bool IsMarker => Prefab.Length == 0;
 

@@ -22,12 +22,13 @@ public sealed class LevelSceneBuilder
     public const string SortingLayerProperty = "sortingLayer";
 
     private readonly World _world;
-    private readonly ITerrainColliderFactory? _colliders;
+    private readonly ITerrainColliderFactory _colliders;
 
+    /// <summary>Builds into <paramref name="world"/>; terrain gets <see cref="TerrainColliders"/> unless told otherwise.</summary>
     public LevelSceneBuilder(World world, ITerrainColliderFactory? colliders = null)
     {
         _world = world;
-        _colliders = colliders;
+        _colliders = colliders ?? new TerrainColliders();
     }
 
     public LevelScene Build(LevelMap map)
@@ -74,6 +75,7 @@ public sealed class LevelSceneBuilder
         {
             go = new GameObject(_world, o.Name.Length > 0 ? o.Name : $"Marker {o.Id}");
             go.transform.SetPositionAndRotation(position, rotation);
+            if (o.Tile is { Sprite: not null } tile) AddTileObjectArt(go, o, tile);
         }
         else
         {
@@ -84,6 +86,24 @@ public sealed class LevelSceneBuilder
         }
 
         return go;
+    }
+
+    // A class-less tile object is free-standing decoration: its tile drawn over the object's
+    // size. The art sits on a child so the object itself stays at the centre others refer to.
+    private void AddTileObjectArt(GameObject go, LevelObject o, DrawnTile tile)
+    {
+        var spriteSize = _world.Rendering.TryGetSprite(tile.Sprite!, out var info) ? info.Size : Vector2.One;
+        var pivot = PivotOf(tile.Sprite!);
+        var art = new GameObject(_world, tile.Sprite!);
+        art.transform.SetParent(go.transform, false);
+        art.transform.localPosition = new Vector3((pivot - new Vector2(0.5f)) * o.Size, 0);
+        art.transform.localScale = new Vector3(o.Size / spriteSize, 1);
+        var r = art.AddComponent<SpriteRenderer>();
+        r.sprite = tile.Sprite;
+        r.flipX = tile.FlipX;
+        r.flipY = tile.FlipY;
+        r.sortingLayerName = o.SortingLayer;
+        r.sortingOrder = o.SortingOrder;
     }
 
     private static void SetFields(LevelMap map, LevelObject o, GameObject go, LevelValueConverter converter)
@@ -133,7 +153,7 @@ public sealed class LevelSceneBuilder
         var piece = new GameObject(_world, name) { tag = tag, layer = layer };
         piece.transform.SetParent(root.transform, false);
         piece.transform.position = new Vector3(rect.Center, 0);
-        _colliders?.AddCollider(piece, rect.Size, kind);
+        _colliders.AddCollider(piece, rect.Size, kind);
     }
 
     // Cells with the same art are merged like the ground, each block one tiled sprite, so a
@@ -142,7 +162,6 @@ public sealed class LevelSceneBuilder
     {
         var layerRoot = new GameObject(_world, "Tiles " + layer.Name);
         layerRoot.transform.SetParent(root.transform, false);
-        var sortingLayer = SortingLayerOf(layer);
 
         var groups = new Dictionary<DrawnTile, bool[]>();
         for (var i = 0; i < layer.Cells.Length; i++)
@@ -151,7 +170,7 @@ public sealed class LevelSceneBuilder
             if (cell.Sprite is null) continue;
             if (cell.FlipDiagonal)
             {
-                AddRotatedTile(layerRoot, layer, i % layer.Width, i / layer.Width, cell, sortingLayer);
+                AddRotatedTile(layerRoot, layer, i % layer.Width, i / layer.Width, cell);
                 continue;
             }
 
@@ -165,7 +184,7 @@ public sealed class LevelSceneBuilder
             {
                 var bottomLeft = layer.CellOrigin(block.Column, block.Row + block.Height - 1);
                 var size = new Vector2(block.Width, block.Height);
-                var r = AddRenderer(layerRoot, tile.Sprite!, bottomLeft + PivotOf(tile.Sprite!) * size, 0f, layer, sortingLayer);
+                var r = AddRenderer(layerRoot, tile.Sprite!, bottomLeft + PivotOf(tile.Sprite!) * size, 0f, layer);
                 r.flipX = tile.FlipX;
                 r.flipY = tile.FlipY;
                 r.size = size;
@@ -175,22 +194,22 @@ public sealed class LevelSceneBuilder
 
     // Tiled's diagonal flag transposes the tile, with the horizontal and vertical flags applied
     // after it. That equals a quarter turn clockwise with flipX = vertical and flipY = not horizontal.
-    private void AddRotatedTile(GameObject layerRoot, TileLayerGrid layer, int column, int row, DrawnTile cell, string sortingLayer)
+    private void AddRotatedTile(GameObject layerRoot, TileLayerGrid layer, int column, int row, DrawnTile cell)
     {
         var centre = layer.CellOrigin(column, row) + new Vector2(0.5f);
-        var r = AddRenderer(layerRoot, cell.Sprite!, centre, -90f, layer, sortingLayer);
+        var r = AddRenderer(layerRoot, cell.Sprite!, centre, -90f, layer);
         r.flipX = cell.FlipY;
         r.flipY = !cell.FlipX;
     }
 
-    private SpriteRenderer AddRenderer(GameObject layerRoot, string sprite, Vector2 centre, float degrees, TileLayerGrid layer, string sortingLayer)
+    private SpriteRenderer AddRenderer(GameObject layerRoot, string sprite, Vector2 centre, float degrees, TileLayerGrid layer)
     {
         var go = new GameObject(_world, sprite);
         go.transform.SetParent(layerRoot.transform, false);
         go.transform.SetPositionAndRotation(new Vector3(centre, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * (MathF.PI / 180f)));
         var r = go.AddComponent<SpriteRenderer>();
         r.sprite = sprite;
-        r.sortingLayerName = sortingLayer;
+        r.sortingLayerName = layer.SortingLayer;
         r.sortingOrder = layer.Order;
         return r;
     }
@@ -198,7 +217,4 @@ public sealed class LevelSceneBuilder
     // The drawn block hangs from the sprite's pivot; tile art normally has it in the middle.
     private Vector2 PivotOf(string sprite) =>
         _world.Rendering.TryGetSprite(sprite, out var info) ? info.Pivot : new Vector2(0.5f);
-
-    private static string SortingLayerOf(TileLayerGrid layer) =>
-        layer.Properties.GetString(SortingLayerProperty) is { Length: > 0 } name ? name : TerrainSortingLayer;
 }

@@ -12,9 +12,11 @@ namespace Brambleway.Game.Level;
 /// </summary>
 public static class TerrainBuilder
 {
-    public static TerrainModel Build(TiledMap map, List<LevelProblem> problems)
+    public static TerrainModel Build(TiledMap map, List<LevelProblem> problems) =>
+        Build(map, new TileResolver(map, problems), problems);
+
+    public static TerrainModel Build(TiledMap map, TileResolver resolver, List<LevelProblem> problems)
     {
-        var resolver = new TileResolver(map, problems);
         var layers = new List<TileLayerGrid>();
         var grids = new Dictionary<Vector2, CollisionGrid>();
         var order = 0;
@@ -74,12 +76,19 @@ public static class TerrainBuilder
                     layer.Name, id, first % layer.Width, first / layer.Width,
                     count > 1 ? $" (and {count - 1} more cells)" : "")));
 
-        if (layer.Properties.GetString(LevelSceneBuilder.SortingLayerProperty) is { Length: > 0 } sorting
-            && Array.IndexOf(SortingLayers.Names, sorting) < 0)
-            problems.Add(new LevelProblem(map.File,
-                $"layer '{layer.Name}': sortingLayer '{sorting}' is not one of {string.Join(", ", SortingLayers.Names)}"));
+        return new TileLayerGrid(layer.Name, order, layer.Visible, layer.Width, layer.Height, origin, cells,
+            SortingLayerOf(map, layer, problems));
+    }
 
-        return new TileLayerGrid(layer.Name, order, layer.Visible, layer.Width, layer.Height, origin, cells, layer.Properties);
+    /// <summary>A layer's sortingLayer property, checked against the engine's sorting layers.</summary>
+    public static string SortingLayerOf(TiledMap map, TiledLayer layer, List<LevelProblem> problems)
+    {
+        if (layer.Properties.GetString(LevelSceneBuilder.SortingLayerProperty) is not { Length: > 0 } name)
+            return LevelSceneBuilder.TerrainSortingLayer;
+        if (Array.IndexOf(SortingLayers.Names, name) >= 0) return name;
+        problems.Add(new LevelProblem(map.File,
+            $"layer '{layer.Name}': sortingLayer '{name}' is not one of {string.Join(", ", SortingLayers.Names)}"));
+        return LevelSceneBuilder.TerrainSortingLayer;
     }
 
     private static void AddWorld(List<LevelRect> into, List<CellRect> rects, Vector2 origin, int mapHeight)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brambleway.Game.Level.Tiled;
 
 namespace Brambleway.Game.Level;
 
@@ -10,7 +9,7 @@ namespace Brambleway.Game.Level;
 public sealed class TileLayerGrid
 {
     public TileLayerGrid(string name, int order, bool visible, int width, int height, Vector2 origin, DrawnTile[] cells,
-        TiledProperties properties)
+        string sortingLayer)
     {
         Name = name;
         Order = order;
@@ -19,7 +18,7 @@ public sealed class TileLayerGrid
         Height = height;
         Origin = origin;
         Cells = cells;
-        Properties = properties;
+        SortingLayer = sortingLayer;
     }
 
     public string Name { get; }
@@ -36,8 +35,8 @@ public sealed class TileLayerGrid
 
     public DrawnTile[] Cells { get; }
 
-    /// <summary>The layer's custom properties (sortingLayer, for one).</summary>
-    public TiledProperties Properties { get; }
+    /// <summary>The sorting layer its tiles draw in (the layer's sortingLayer property, else Terrain).</summary>
+    public string SortingLayer { get; }
 
     public DrawnTile this[int column, int row] => Cells[row * Width + column];
 

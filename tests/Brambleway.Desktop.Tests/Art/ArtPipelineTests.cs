@@ -29,19 +29,21 @@ public sealed class ArtPipelineTests : IDisposable
     {
         TwoSprites();
 
-        var atlas = Load(scale: 2f);
+        var atlas = Load(scale: 3f);
 
         Assert.Empty(atlas.Problems);
         Assert.True(atlas.TryGetRegion("block", out var block));
-        Assert.Equal((80, 40), (block.Width, block.Height));
+        Assert.Equal((120, 60), (block.Width, block.Height));
         Assert.False(block.IsPlaceholder);
         var page = atlas.Pages[block.Page];
-        Assert.Equal(0xFF0000FFu, Pixel(page, block.X + 40, block.Y + 20));
+        Assert.Equal(0xFF0000FFu, Pixel(page, block.X + 60, block.Y + 30));
         // Two pixels of padding on every side repeat the edge, so filtering never reaches a neighbour.
         Assert.Equal(0xFF0000FFu, Pixel(page, block.X - 2, block.Y - 2));
         Assert.Equal(0xFF0000FFu, Pixel(page, block.X + block.Width + 1, block.Y + block.Height + 1));
 
+        // UI art is authored on the 1080-line canvas: at 2160 lines (scale 3) each SVG px is 2 px.
         var panel = atlas.Regions["ui/panel"];
+        Assert.Equal((120, 120), (panel.Width, panel.Height));
         Assert.Equal((20, 10, 20, 10), (panel.BorderLeft, panel.BorderBottom, panel.BorderRight, panel.BorderTop));
         Assert.Equal(new System.Numerics.Vector4(0.1f, 0.05f, 0.1f, 0.05f), atlas.Catalog["ui/panel"].Border);
     }

@@ -198,6 +198,23 @@ public class LevelSceneBuilderTests
     }
 
     [Fact]
+    public void TileObjectWithoutAClassIsDrawnDecorationAndAPrefabTileObjectIsNot()
+    {
+        var world = TestLevelWorld.Create(out _);
+        // gid 4 (decoration) with the horizontal flip bit.
+        var scene = BuildJson(world, new TestMapJson().Tiles("...", "...", "...")
+            .Object(1, "", 32, 96, 64, 32, extra: "\"gid\":2147483652")
+            .Object(2, "Coin", 0, 32, 32, 32, extra: "\"gid\":4"));
+
+        var decoration = scene.Objects[1];
+        Assert.Equal(new Vector3(2, 0.5f, 0), decoration.transform.position);
+        var art = Assert.Single(decoration.GetComponentsInChildren<SpriteRenderer>());
+        Assert.Equal(("tiles/test/deco", true, "Terrain"), (art.sprite, art.flipX, art.sortingLayerName));
+        Assert.Equal(new Vector3(2, 1, 1), art.transform.lossyScale);
+        Assert.Empty(scene.Objects[2].GetComponentsInChildren<SpriteRenderer>());
+    }
+
+    [Fact]
     public void RegistryCatalogTypesFieldsFromTheComponents()
     {
         var catalog = new PrefabRegistryCatalog(TestLevelWorld.Create(out var log).Prefabs);

@@ -94,4 +94,31 @@ public class TerrainBuilderTests
         Assert.Equal("sheet.tmj: tile 0 of tileset 'sheet' has no art: give it a 'sprite' property", Assert.Single(problems).ToString());
         Assert.Equal("tiles/sheet/one", terrain.Layers[0][1, 0].Sprite);
     }
+
+    [Fact]
+    public void TileObjectWithAnUnknownGidIsReportedWithItsId()
+    {
+        var problems = new List<LevelProblem>();
+        var json = new TestMapJson().Tiles("..").Object(3, "", 0, 32, 32, 32, extra: "\"gid\":12").Build();
+
+        LevelMapBuilder.Build(TiledMapReader.Parse(json, "deco.tmj"), problems);
+
+        Assert.Equal("deco.tmj: object 3: unknown tile GID 12; no tileset has it", Assert.Single(problems).ToString());
+    }
+
+    [Theory]
+    [InlineData("Foreground", "Foreground", 0)]
+    // A misspelt sorting layer would silently draw in Default.
+    [InlineData("Forground", "Terrain", 1)]
+    public void TileLayerSortingLayerComesFromItsProperty(string property, string drawnIn, int problemCount)
+    {
+        var problems = new List<LevelProblem>();
+        var json = new TestMapJson().Size(1, 1).RawTileLayer("Leaves", 0, 0,
+            $"\"data\":[4],\"properties\":[{{\"name\":\"sortingLayer\",\"type\":\"string\",\"value\":\"{property}\"}}]");
+
+        var terrain = Build(json, problems);
+
+        Assert.Equal(drawnIn, terrain.Layers[0].SortingLayer);
+        Assert.Equal(problemCount, problems.Count);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Brambleway.Engine.UI;
 
 namespace Brambleway.Engine.Rendering.Text;
 
@@ -9,7 +10,7 @@ namespace Brambleway.Engine.Rendering.Text;
 /// same file the host rasterises glyphs from, so layout in tests matches the window exactly.
 /// Sizes are the em size in px; measuring and wrapping allocate nothing.
 /// </summary>
-public sealed class FontMetrics
+public sealed class FontMetrics : IFontMetrics
 {
     private readonly FontGlyph?[] _ascii = new FontGlyph?[128];
     private readonly Dictionary<char, FontGlyph> _other = new();
@@ -91,6 +92,9 @@ public sealed class FontMetrics
         }
         return MathF.Max(widest, line);
     }
+
+    /// <summary>Width of one line in px; the UI's layout measures through this.</summary>
+    public float MeasureLine(ReadOnlySpan<char> line, float size) => Measure(line, size);
 
     /// <summary>Width and height in px of <paramref name="text"/> with its explicit line breaks.</summary>
     public Vector2 MeasureBlock(ReadOnlySpan<char> text, float size)
