@@ -23,6 +23,14 @@ internal sealed class ContactTracker
 
     public int Count => _active.Count;
 
+    /// <summary>Room for <paramref name="pairs"/> touching pairs without growing.</summary>
+    public void Reserve(int pairs)
+    {
+        _byKey.EnsureCapacity(pairs);
+        if (_active.Capacity < pairs) _active.Capacity = pairs;
+        for (int i = _pool.Count; i < pairs - _active.Count; i++) _pool.Push(new ContactRecord());
+    }
+
     /// <summary>Opens a new step's collection of touching pairs.</summary>
     public void BeginCollect() => _stamp++;
 

@@ -35,6 +35,7 @@ public sealed class PhysicsWorld
     private readonly List<Joint2D> _joints = new();
     private readonly int[] _layerMasks = new int[LayerTable.MaxLayers];
     private readonly OneWayPlatforms _oneWay;
+    private readonly ShapeOverlap _overlap = new();
     private bool _structureDirty;
     private bool _writeOrderDirty;
     private float _stepSeconds = 0.02f;
@@ -67,6 +68,7 @@ public sealed class PhysicsWorld
         Aether.ContactManager.ContactFilter = ShouldContact;
         Aether.ContactManager.PreSolve = PreSolve;
         Ground = Aether.CreateBody(AVector2.Zero, 0, BodyType.Static);
+        Ground.IgnoreCCD = true;
         Array.Fill(_layerMasks, -1);
         Contacts = new ContactTracker(world);
         _oneWay = new OneWayPlatforms();
@@ -103,6 +105,18 @@ public sealed class PhysicsWorld
 
     /// <summary>Pairs currently touching (collisions and triggers), for diagnostics.</summary>
     public int contactCount => Contacts.Count;
+
+    /// <summary>
+    /// Pre-sizes the pools for <paramref name="contacts"/> simultaneous contacts (broad-phase pairs and
+    /// touching pairs). The pools only grow past their largest use so far; a scene that reserves its
+    /// peak after loading allocates nothing during play.
+    /// </summary>
+    public void ReserveContacts(int contacts)
+    {
+        AetherPools.ReserveContacts(Aether.ContactManager, contacts);
+        AetherPools.ReserveConstraints(Aether.Island, contacts);
+        Contacts.Reserve(contacts);
+    }
 
     // ---- layer collision matrix ----------------------------------------------------------------
 
@@ -381,6 +395,7 @@ public sealed class PhysicsWorld
             {
                 c._staticBody = Aether.CreateBody(p, angle, BodyType.Static);
                 c._staticBody.Tag = c;
+                c._staticBody.IgnoreCCD = true;
             }
             else c._staticBody.SetTransform(p, angle);
             body = c._staticBody;
@@ -651,7 +666,7 @@ public sealed class PhysicsWorld
         if (self._owner is null && other._owner is null) return true;
         if (!LayersCollide(self._layer, other._layer)) return true;
         f.Body.GetTransform(out var xf);
-        if (Collision.TestOverlap(selfFixture.Shape, _qChild, f.Shape, proxy.ChildIndex, ref _qXf, ref xf))
+        if (_overlap.Test(selfFixture.Shape, _qChild, ref _qXf, f.Shape, proxy.ChildIndex, ref xf))
             Contacts.Touch(self, other, trigger: true, out _);
         return true;
     }
@@ -866,7 +881,7 @@ public sealed class PhysicsWorld
         {
             f.Body.GetTransform(out var xf);
             var identity = ATransform.Identity;
-            hit = Collision.TestOverlap(_qShape, 0, f.Shape, proxy.ChildIndex, ref identity, ref xf);
+            hit = _overlap.Test(_qShape, 0, ref identity, f.Shape, proxy.ChildIndex, ref xf);
         }
         if (!hit) return true;
         c._queryStamp = _queryStamp;
