@@ -208,7 +208,7 @@ public sealed class PhysicsWorld
         rb._body.SetTransform(ToA(t.position), AngleOf(t));
         rb._syncedVersion = t.version;
         rb._body.Enabled = rb.simulated;
-        rb._body.Awake = true;
+        if (rb.bodyType != RigidbodyType2D.Static) rb._body.Awake = true;
         FlagSubtreeColliders(t);
         _structureDirty = true;
     }
@@ -242,13 +242,13 @@ public sealed class PhysicsWorld
         if (rb._body is null) return;
         if (!rb.simulated) EndBodyContacts(rb);
         rb._body.Enabled = rb.simulated;
-        if (rb.simulated) rb._body.Awake = true;
+        if (rb.simulated && rb.bodyType != RigidbodyType2D.Static) rb._body.Awake = true;
     }
 
     internal void BodyTypeChanged(Rigidbody2D rb)
     {
         // Which pairs may interact depends on the body types; the next collection sorts it out.
-        if (rb._body is not null) rb._body.Awake = true;
+        if (rb._body is not null && rb.bodyType != RigidbodyType2D.Static) rb._body.Awake = true;
         rb._massDirty = true;
     }
 

@@ -82,6 +82,28 @@ public class TransformSyncTests
     }
 
     [Fact]
+    public void MovePositionSweepsAKinematicBodyAndKeepsItsVelocity()
+    {
+        var world = TestWorld.Create().World;
+        var lift = Box(world, "Lift", Vector2.Zero, new Vector2(2, 0.5f), RigidbodyType2D.Kinematic);
+        var crate = Box(world, "Crate", new Vector2(0, 0.76f), new Vector2(0.5f, 1), RigidbodyType2D.Dynamic);
+        var anchor = Box(world, "Anchor", new Vector2(10, 0), Vector2.One, RigidbodyType2D.Static);
+        Steps(world, 10);
+        for (int i = 1; i <= 25; i++)
+        {
+            lift.Body().MovePosition(new Vector2(0, i * 0.04f));
+            Steps(world, 1);
+            Assert.Equal(i * 0.04f, lift.Pos().Y, 4);
+        }
+        Assert.Equal(Vector2.Zero, lift.Body().velocity);
+        Assert.True(crate.Pos().Y > 1.6f, $"the crate rode up on the lift ({crate.Pos().Y})");
+
+        // A static body moved by its transform stays put otherwise and still blocks rays.
+        anchor.transform.position = new Vector3(12, 0, 0);
+        Assert.Same(anchor, world.Physics.Raycast(new Vector2(15, 0), new Vector2(-1, 0), 5, PhysicsWorld.AllLayers).collider);
+    }
+
+    [Fact]
     public void RotatingBodyWritesItsAngleToTheTransformAndFrozenOneDoesNot()
     {
         var world = TestWorld.Create().World;
