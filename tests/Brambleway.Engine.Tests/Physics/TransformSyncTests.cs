@@ -35,6 +35,12 @@ public class TransformSyncTests
         // The shape really moved: a ray finds it on the mirrored side only.
         Assert.Same(box, world.Physics.Raycast(new Vector2(5, 0.5f), new Vector2(1, 0), 3, PhysicsWorld.AllLayers).collider);
         Assert.False(world.Physics.Raycast(new Vector2(11, 0.5f), new Vector2(1, 0), 3, PhysicsWorld.AllLayers));
+
+        // Moving the child alone moves its shape on the body.
+        claw.transform.localPosition = new Vector3(2, 0, 0);
+        Assert.Equal(5f, box.bounds.center.X, 4);
+        world.Frame(world.Time.fixedDeltaTime);
+        Assert.Equal(5f, box.bounds.center.X, 4);
     }
 
     [Fact]
