@@ -11,7 +11,7 @@ namespace Brambleway.Engine.Core;
 
 /// <summary>
 /// The engine context: every object, the clocks, the services, and the frame. One frame, in order:
-/// 1 input (UI pointers, then <see cref="InputDispatch"/>), 2 pending Start calls, 3 fixed steps
+/// 1 input (callbacks posted from other threads, UI pointers, then <see cref="InputDispatch"/>), 2 pending Start calls, 3 fixed steps
 /// (FixedUpdate, fixed-step coroutines, physics with its callbacks), 4 Update, 5 coroutines,
 /// 6 animators, 7 LateUpdate, 8 visibility, 9 end of frame (destroys). Callbacks among objects run
 /// in creation order, so a run with the same seed and inputs reproduces exactly.
@@ -46,6 +46,7 @@ public sealed class World
         Rendering = new RenderSystem(this);
         Audio = new AudioSystem(this);
         Scenes = new SceneManager(this);
+        Dispatcher = new MainThreadDispatcher(Log);
     }
 
     public Time Time { get; }
@@ -61,12 +62,32 @@ public sealed class World
     public RenderSystem Rendering { get; }
     public AudioSystem Audio { get; }
     public SceneManager Scenes { get; }
+    /// <summary>Callbacks posted from other threads run here, right after input, on the main thread.</summary>
+    public MainThreadDispatcher Dispatcher { get; }
+
+    /// <summary>
+    /// The user's folders (data, config, cache). Defaults to the current user's; tests and tools set
+    /// their own so they never touch real saves.
+    /// </summary>
+    public AppPaths Paths { get; set; } = AppPaths.ForCurrentUser();
+
+    /// <summary>
+    /// The key-value settings store, if the host opened one. The world writes it when the
+    /// application pauses and when it quits.
+    /// </summary>
+    public SettingsStore? Settings { get; set; }
+
+    /// <summary>The file layer settings and saves go through (a fault-injecting one in tests).</summary>
+    public IFileSystem Files { get; set; } = new PhysicalFileSystem();
 
     /// <summary>The window's drawable size in pixels (the host keeps it current).</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
     /// <summary>Step 1 of the frame, after UI pointer dispatch: the keyboard/gamepad mapping and the like.</summary>
     public event Action? InputDispatch;
+
+    /// <summary>Step 9 of the frame: the host draws here, before the end-of-frame destroys.</summary>
+    public event Action? Draw;
 
     /// <summary>Raised when the application pauses or resumes (after the scripts were told).</summary>
     public event Action<bool>? ApplicationPaused;
@@ -103,6 +124,7 @@ public sealed class World
     {
         Time.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
+        Dispatcher.RunPending();
         UI.DispatchInput();
         InputDispatch?.Invoke();
         Scenes.Update();
@@ -137,6 +159,7 @@ public sealed class World
         }
         Audio.Update();
         Rendering.UpdateVisibility();
+        Draw?.Invoke();
         EndOfFrame();
     }
 
@@ -377,12 +400,14 @@ public sealed class World
     {
         ForEachScript(s => s.CallApplicationPause(paused));
         ApplicationPaused?.Invoke(paused);
+        if (paused) Settings?.Save();
     }
 
     public void SendApplicationQuit()
     {
         ForEachScript(static s => s.CallApplicationQuit());
         ApplicationQuitting?.Invoke();
+        Settings?.Save();
     }
 
     private void ForEachScript(Action<Script> call)

@@ -49,10 +49,18 @@ public sealed class ConsoleLogSink : ILogSink
         System.Console.Error.WriteLine(level == LogLevel.Info ? line : $"{level}: {line}");
 }
 
-/// <summary>Keeps log lines in memory; tests read them back.</summary>
+/// <summary>Keeps log lines in memory; tests read them back. Writes from worker threads are safe.</summary>
 public sealed class MemoryLogSink : ILogSink
 {
     public List<(LogLevel Level, string Line)> Lines { get; } = new();
-    public void Write(LogLevel level, string line) => Lines.Add((level, line));
-    public bool Contains(string fragment) => Lines.Exists(l => l.Line.Contains(fragment, StringComparison.Ordinal));
+
+    public void Write(LogLevel level, string line)
+    {
+        lock (Lines) Lines.Add((level, line));
+    }
+
+    public bool Contains(string fragment)
+    {
+        lock (Lines) return Lines.Exists(l => l.Line.Contains(fragment, StringComparison.Ordinal));
+    }
 }

@@ -1,14 +1,149 @@
+using System.Numerics;
 using Brambleway.Engine.Core;
 
 namespace Brambleway.Engine.Rendering;
 
-/// <summary>Renderers, the main camera, visibility callbacks and the frame's sorted draw list.</summary>
+/// <summary>
+/// Keeps the enabled renderers and cameras, runs particles, sends the visibility callbacks
+/// against the main camera and builds the frame's sorted draw list for the host.
+/// </summary>
 public sealed class RenderSystem
 {
+    private static readonly Comparison<DrawItem> s_order = CompareDrawOrder;
+
     private readonly World _world;
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Renderer> _leaving = new();
 
     internal RenderSystem(World world) => _world = world;
 
-    /// <summary>Checks every renderer against the main camera's view and sends the visibility callbacks.</summary>
-    internal void UpdateVisibility() { }
+    /// <summary>Sizes and pivots of sprites by name; without it every sprite is a unit square.</summary>
+    public ISpriteLookup? Sprites { get; set; }
+
+    public int RendererCount => _renderers.Count;
+
+    /// <summary>The camera tagged "MainCamera", else the first enabled camera.</summary>
+    public Camera? mainCamera
+    {
+        get
+        {
+            foreach (var c in _cameras)
+                if (c.CompareTag("MainCamera")) return c;
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+
+    public bool TryGetSprite(string name, out SpriteInfo info)
+    {
+        if (Sprites is not null && Sprites.TryGet(name, out info)) return true;
+        info = default;
+        return false;
+    }
+
+    internal void Add(Renderer r)
+    {
+        if (!_renderers.Contains(r)) _renderers.Add(r);
+    }
+
+    internal void Remove(Renderer r)
+    {
+        if (!_renderers.Remove(r)) return;
+        // A renderer that is switched off leaves the view as far as its scripts are concerned.
+        if (r.wasVisible)
+        {
+            r.wasVisible = false;
+            _leaving.Add(r);
+        }
+    }
+
+    internal void AddCamera(Camera c)
+    {
+        if (!_cameras.Contains(c)) _cameras.Add(c);
+    }
+
+    internal void RemoveCamera(Camera c) => _cameras.Remove(c);
+
+    /// <summary>Step 8 of the frame: particles advance, then visibility against the main camera.</summary>
+    internal void UpdateVisibility()
+    {
+        float dt = _world.Time.deltaTime;
+        for (int i = 0; i < _renderers.Count; i++)
+            if (_renderers[i] is ParticleSystem ps) ps.Simulate(dt);
+
+        for (int i = 0; i < _leaving.Count; i++)
+        {
+            var r = _leaving[i];
+            if (!r.destroyed && !r.gameObject.destroyed) Notify(r, visible: false);
+        }
+        _leaving.Clear();
+
+        var cam = mainCamera;
+        if (cam is null) return;
+        var (viewMin, viewMax) = cam.viewRect;
+        // Index loop: a visibility callback may switch renderers on or off.
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            var (min, max) = r.GetBounds();
+            bool visible = min.X <= viewMax.X && max.X >= viewMin.X && min.Y <= viewMax.Y && max.Y >= viewMin.Y;
+            if (visible == r.wasVisible) continue;
+            r.wasVisible = visible;
+            Notify(r, visible);
+        }
+    }
+
+    private void Notify(Renderer r, bool visible)
+    {
+        var comps = r.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Script s) continue;
+            try
+            {
+                if (visible) s.CallBecameVisible();
+                else s.CallBecameInvisible();
+            }
+            catch (Exception e) when (!_world.RethrowExceptions)
+            {
+                _world.ReportException(e, s, visible ? "OnBecameVisible" : "OnBecameInvisible");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Fills <paramref name="items"/> with what the main camera sees, back to front: sorting layer,
+    /// then sorting order, then creation order. Culled by the view with a small margin.
+    /// </summary>
+    public void BuildDrawList(List<DrawItem> items)
+    {
+        items.Clear();
+        var cam = mainCamera;
+        Vector2 viewMin = new(float.MinValue), viewMax = new(float.MaxValue);
+        if (cam is not null)
+        {
+            (viewMin, viewMax) = cam.viewRect;
+            viewMin -= Vector2.One;
+            viewMax += Vector2.One;
+        }
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            var (min, max) = r.GetBounds();
+            if (min.X > viewMax.X || max.X < viewMin.X || min.Y > viewMax.Y || max.Y < viewMin.Y) continue;
+            r.AddDrawItems(items, this);
+        }
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items).Sort(s_order);
+    }
+
+    private static int CompareDrawOrder(DrawItem a, DrawItem b)
+    {
+        int c = a.sortLayer.CompareTo(b.sortLayer);
+        if (c != 0) return c;
+        c = a.sortOrder.CompareTo(b.sortOrder);
+        if (c != 0) return c;
+        // Farther (larger z) first, as with a camera looking down +z.
+        c = b.depth.CompareTo(a.depth);
+        return c != 0 ? c : a.tiebreak.CompareTo(b.tiebreak);
+    }
 }

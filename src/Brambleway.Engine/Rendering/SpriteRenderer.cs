@@ -7,17 +7,45 @@ namespace Brambleway.Engine.Rendering;
 public enum SpriteDrawMode { Simple, Sliced, Tiled }
 
 /// <summary>Draws a sprite from the art manifest at its transform, tinted, flipped and sorted.</summary>
-public sealed class SpriteRenderer : Behaviour
+public sealed class SpriteRenderer : Renderer
 {
     /// <summary>Sprite name in the art manifest (null draws nothing).</summary>
     public string? sprite { get; set; }
     public Color color { get; set; } = Color.white;
     public bool flipX { get; set; }
     public bool flipY { get; set; }
-    /// <summary>Sorting layer by name; layers draw in the order of <see cref="SortingLayers.Names"/>.</summary>
-    public string sortingLayerName { get; set; } = "Default";
-    public int sortingOrder { get; set; }
     public SpriteDrawMode drawMode { get; set; }
     /// <summary>Drawn size in world units for sliced and tiled modes (simple mode uses the sprite's size).</summary>
     public Vector2 size { get; set; } = Vector2.One;
+
+    /// <summary>The sprite's size, pivot and border (a unit square when the sprite is unknown).</summary>
+    private SpriteInfo Info()
+    {
+        var name = sprite;
+        if (name is not null && world.Rendering.TryGetSprite(name, out var info)) return info;
+        return new SpriteInfo(name ?? "", Vector2.One, new Vector2(0.5f), Vector4.Zero);
+    }
+
+    private Vector2 DrawnSize(in SpriteInfo info) => drawMode == SpriteDrawMode.Simple ? info.Size : size;
+
+    public override (Vector2 Min, Vector2 Max) GetBounds()
+    {
+        var info = Info();
+        return BoxBounds(DrawnSize(info), info.Pivot);
+    }
+
+    internal override void AddDrawItems(List<DrawItem> items, RenderSystem system)
+    {
+        if (sprite is null || color.a <= 0) return;
+        var info = Info();
+        var kind = drawMode switch { SpriteDrawMode.Sliced => DrawKind.Sliced, SpriteDrawMode.Tiled => DrawKind.Tiled, _ => DrawKind.Sprite };
+        var item = Placed(kind, sprite, color);
+        item.size = DrawnSize(info);
+        item.pivot = info.Pivot;
+        item.border = info.Border;
+        item.tileSize = info.Size;
+        if (flipX) { item.scale.X = -item.scale.X; }
+        if (flipY) { item.scale.Y = -item.scale.Y; }
+        items.Add(item);
+    }
 }

@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using Brambleway.Engine.Platform;
+using Brambleway.Engine.Rendering;
+using Brambleway.Engine.Rendering.Text;
+
+namespace Brambleway.Desktop.Art;
+
+/// <summary>
+/// Start-up art: reads the manifest and font, then loads the atlas from the disk cache when the
+/// content, scale and pipeline are unchanged, else rasterises it and writes the cache.
+/// </summary>
+public static class ArtPipeline
+{
+    public const string ArtFolderName = "art";
+    public static readonly string FontFile = Path.Combine("fonts", "brambleway-rounded.json");
+
+    /// <summary>
+    /// The atlas for <paramref name="contentFolder"/> at <paramref name="scale"/> (window height / 720).
+    /// <paramref name="cacheFolder"/> may be null for no cache. Broken sprites become placeholders and
+    /// are logged; throws <see cref="InvalidDataException"/> naming the file only when the manifest or
+    /// the font cannot be read at all.
+    /// </summary>
+    public static ArtAtlas Load(string contentFolder, string? cacheFolder, float scale, Log log)
+    {
+        if (!(scale > 0) || !float.IsFinite(scale)) throw new ArgumentOutOfRangeException(nameof(scale), scale, "scale must be positive");
+        var clock = Stopwatch.StartNew();
+        // The cache file is read and decoded while the content is hashed; the key decides after.
+        var cacheFile = cacheFolder != null ? AtlasCache.FileFor(cacheFolder, scale) : null;
+        var pending = cacheFile != null
+            ? Task.Run(() => (Atlas: AtlasCache.TryRead(cacheFile, out var why), Why: why))
+            : null;
+
+        var catalog = SpriteCatalog.Load(Path.Combine(contentFolder, ArtFolderName));
+        var fontPath = Path.Combine(contentFolder, FontFile);
+        var font = FontMetrics.Load(fontPath);
+        var key = AtlasCache.ComputeKey(catalog, fontPath, scale);
+        var hashMs = clock.ElapsedMilliseconds;
+
+        if (pending != null)
+        {
+            var (cached, why) = pending.Result;
+            if (cached != null && cached.Key.AsSpan().SequenceEqual(key))
+            {
+                var problemsFromCache = new List<string>(catalog.Problems);
+                problemsFromCache.AddRange(cached.RasterProblems);
+                var atlasFromCache = new ArtAtlas(catalog, cached.Pages, cached.Regions, new FontAtlas(font, cached.TierEmPx, cached.Tiers),
+                    problemsFromCache, fromCache: true, rasterisedCount: 0);
+                LogProblems(problemsFromCache, log);
+                log.Info($"Art: {catalog.Count} sprites, {cached.Pages.Length} atlas pages from the cache in {clock.ElapsedMilliseconds} ms (content read and hashed in {hashMs} ms).");
+                return atlasFromCache;
+            }
+            if (cached != null) log.Info("Art changed since the cache was written; rasterising it again.");
+            else if (why != null) log.Warning($"Art cache {cacheFile} is unusable ({why}); rebuilding it.");
+        }
+
+        var problems = new List<string>(catalog.Problems);
+        foreach (var glyph in font.Glyphs)
+            if (GlyphRasteriser.Check(glyph) is { } glyphProblem) problems.Add($"{fontPath}: {glyphProblem}");
+        var atlas = AtlasBuilder.Build(catalog, font, scale, problems);
+        LogProblems(atlas.Problems, log);
+        var builtMs = clock.ElapsedMilliseconds;
+
+        if (cacheFile != null && AtlasCache.Write(cacheFile, key, atlas, catalog.Problems.Count) is { } writeProblem)
+            log.Warning($"Art cache {cacheFile} could not be written ({writeProblem}); the next start rasterises again.");
+        log.Info($"Art: {catalog.Count} sprites rasterised into {atlas.Pages.Count} atlas pages in {builtMs} ms (content read in {hashMs} ms), cache written in {clock.ElapsedMilliseconds - builtMs} ms.");
+        return atlas;
+    }
+
+    /// <summary>
+    /// Every problem with the content's art and font, each naming its file, for --check-content.
+    /// Parses each SVG fully, so it is slower than a start-up. Never throws.
+    /// </summary>
+    public static IReadOnlyList<string> Validate(string contentFolder)
+    {
+        var problems = new List<string>();
+        var artFolder = Path.Combine(contentFolder, ArtFolderName);
+        problems.AddRange(SpriteCatalog.Validate(artFolder));
+        try
+        {
+            var catalog = SpriteCatalog.Load(artFolder);
+            foreach (var source in catalog.Sources)
+                if (!source.IsBroken && !problems.Exists(p => p.Contains(source.FullPath, StringComparison.Ordinal))
+                    && SvgRasteriser.Check(source.FullPath) is { } svgProblem)
+                    problems.Add($"sprite '{source.Name}': {source.FullPath}: {svgProblem}");
+        }
+        catch (InvalidDataException)
+        {
+            // Already reported by the catalogue's own validation.
+        }
+
+        var fontPath = Path.Combine(contentFolder, FontFile);
+        try
+        {
+            var font = FontMetrics.Load(fontPath);
+            foreach (var glyph in font.Glyphs)
+                if (GlyphRasteriser.Check(glyph) is { } glyphProblem) problems.Add($"{fontPath}: {glyphProblem}");
+        }
+        catch (InvalidDataException e)
+        {
+            problems.Add(e.Message);
+        }
+        return problems;
+    }
+
+    private static void LogProblems(IReadOnlyList<string> problems, Log log)
+    {
+        foreach (var problem in problems) log.Warning(problem);
+    }
+}

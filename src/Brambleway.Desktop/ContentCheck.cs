@@ -1,0 +1,43 @@
+using Brambleway.Desktop.Art;
+using Brambleway.Engine.Audio.Synthesis;
+using Brambleway.Engine.Platform;
+using Brambleway.Game;
+
+namespace Brambleway.Desktop;
+
+/// <summary>
+/// --check-content: validates every kind of content (art, font, sound, music, levels, animations)
+/// and prints every problem, each naming its file; exit code 1 when there is any.
+/// </summary>
+public static class ContentCheck
+{
+    /// <summary>Every check by name: each returns its problems and never throws on bad content.</summary>
+    public static IReadOnlyList<(string Name, Func<string, IReadOnlyList<string>> Run)> Checks { get; } = new (string, Func<string, IReadOnlyList<string>>)[]
+    {
+        ("art and font", ArtPipeline.Validate),
+        ("sound and music", root => AudioLibrary.Validate(Path.Combine(root, "audio"))),
+    };
+
+    public static int Run(Log log, string? contentRoot = null)
+    {
+        contentRoot ??= GameApp.FindContentRoot();
+        int total = 0;
+        foreach (var (name, run) in Checks)
+        {
+            IReadOnlyList<string> problems;
+            try
+            {
+                problems = run(contentRoot);
+            }
+            catch (Exception e)
+            {
+                problems = new[] { $"the {name} check itself failed: {e.Message}" };
+            }
+            foreach (var p in problems) Console.Error.WriteLine($"[{name}] {p}");
+            Console.WriteLine($"{name}: {(problems.Count == 0 ? "OK" : $"{problems.Count} problem(s)")}");
+            total += problems.Count;
+        }
+        Console.WriteLine(total == 0 ? $"Content OK ({contentRoot})." : $"{total} content problem(s) in {contentRoot}.");
+        return total == 0 ? 0 : 1;
+    }
+}

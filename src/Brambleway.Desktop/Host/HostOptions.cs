@@ -1,0 +1,22 @@
+using Brambleway.Engine.Platform;
+
+namespace Brambleway.Desktop.Host;
+
+/// <summary>What the window host was asked to do.</summary>
+public sealed record HostOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public int Seed { get; init; }
+    public int? Level { get; init; }
+    /// <summary>Save the window as PNG after <see cref="Frames"/> frames, then quit.</summary>
+    public string? Screenshot { get; init; }
+    public int? Frames { get; init; }
+    public bool Gallery { get; init; }
+    public string? Replay { get; init; }
+    public string? Record { get; init; }
+    /// <summary>The user's folders and settings; null keeps the world's defaults (tests).</summary>
+    public AppPaths? Paths { get; init; }
+    public SettingsStore? Settings { get; init; }
+}

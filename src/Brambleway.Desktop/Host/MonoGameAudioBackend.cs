@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using Brambleway.Engine.Audio;
+using Microsoft.Xna.Framework.Audio;
+
+namespace Brambleway.Desktop.Host;
+
+/// <summary>
+/// Plays the engine's voices through MonoGame. Clips become SoundEffects once (16-bit PCM); each
+/// voice is an instance plus its own clock, since MonoGame does not report a playing position.
+/// </summary>
+public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
+{
+    private sealed class Voice
+    {
+        public required AudioClip Clip;
+        public required SoundEffectInstance Instance;
+        public readonly Stopwatch Clock = new();
+        public float Pitch = 1f;
+        public bool Loop;
+    }
+
+    private readonly Dictionary<AudioClip, SoundEffect> _effects = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Voice> _voices = new();
+    private int _nextId;
+
+    /// <summary>Tries the device; null with a reason when there is no usable sound output.</summary>
+    public static MonoGameAudioBackend? TryCreate(out string? reason)
+    {
+        try
+        {
+            using var probe = new SoundEffect(new byte[4410], 22050, AudioChannels.Mono);
+            reason = null;
+            return new MonoGameAudioBackend();
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException or DllNotFoundException or TypeInitializationException)
+        {
+            reason = e.Message;
+            return null;
+        }
+    }
+
+    public int CreateVoice(AudioClip clip)
+    {
+        if (!_effects.TryGetValue(clip, out var effect))
+        {
+            effect = new SoundEffect(ToPcm16(clip), clip.frequency, clip.channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+            _effects[clip] = effect;
+        }
+        int id = _nextId++;
+        _voices[id] = new Voice { Clip = clip, Instance = effect.CreateInstance() };
+        return id;
+    }
+
+    public void DestroyVoice(int voice)
+    {
+        if (!_voices.Remove(voice, out var v)) return;
+        v.Instance.Stop();
+        v.Instance.Dispose();
+    }
+
+    public void Play(int voice)
+    {
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        v.Instance.Stop();
+        try
+        {
+            v.Instance.Play();
+            v.Clock.Restart();
+        }
+        catch (InstancePlayLimitException)
+        {
+            // Too many sounds at once: this one is dropped, as a full mixer would.
+        }
+    }
+
+    public void Stop(int voice)
+    {
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        v.Instance.Stop();
+        v.Clock.Reset();
+    }
+
+    public void Pause(int voice)
+    {
+        if (!_voices.TryGetValue(voice, out var v) || v.Instance.State != SoundState.Playing) return;
+        v.Instance.Pause();
+        v.Clock.Stop();
+    }
+
+    public void Resume(int voice)
+    {
+        if (!_voices.TryGetValue(voice, out var v) || v.Instance.State != SoundState.Paused) return;
+        v.Instance.Resume();
+        v.Clock.Start();
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Instance.Volume = Math.Clamp(volume, 0f, 1f);
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        v.Pitch = Math.Clamp(pitch, 0.5f, 2f);
+        // MonoGame's pitch is in octaves.
+        v.Instance.Pitch = MathF.Log2(v.Pitch);
+    }
+
+    public void SetLoop(int voice, bool loop)
+    {
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        v.Loop = loop;
+        // Looping can only change while stopped in MonoGame.
+        if (v.Instance.State == SoundState.Stopped) v.Instance.IsLooped = loop;
+    }
+
+    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && v.Instance.State == SoundState.Playing;
+
+    public float GetPosition(int voice)
+    {
+        if (!_voices.TryGetValue(voice, out var v) || v.Instance.State == SoundState.Stopped) return 0f;
+        float t = (float)v.Clock.Elapsed.TotalSeconds * v.Pitch;
+        float length = v.Clip.length;
+        return v.Loop && length > 0 ? t % length : MathF.Min(t, length);
+    }
+
+    public void Update() { }
+
+    private static byte[] ToPcm16(AudioClip clip)
+    {
+        var samples = clip.samples;
+        var bytes = new byte[samples.Length * 2];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            short s = (short)Math.Clamp((int)MathF.Round(samples[i] * 32767f), short.MinValue, short.MaxValue);
+            bytes[2 * i] = (byte)s;
+            bytes[2 * i + 1] = (byte)(s >> 8);
+        }
+        return bytes;
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in _voices.Values) v.Instance.Dispose();
+        _voices.Clear();
+        foreach (var e in _effects.Values) e.Dispose();
+        _effects.Clear();
+    }
+}

@@ -1,0 +1,212 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
+using System.Text;
+using Brambleway.Engine.Platform;
+
+namespace Brambleway.Engine.Audio.Synthesis;
+
+/// <summary>
+/// Every effect preset (<c>sfx/*.sfx</c>) and score (<c>music/*.score</c>) of an audio content
+/// folder, rendered to clips. Rendered PCM is cached on disk under a hash of the source text, so
+/// only new or edited content is rendered again.
+/// </summary>
+public sealed class AudioLibrary
+{
+    /// <summary>Part of every cache key: the cache format plus the identity of this build of the
+    /// engine (deterministic builds give the same id for the same code), so a change to the
+    /// synthesis can never be masked by sounds cached by the previous build.</summary>
+    private static readonly string SynthVersion = "pcm-1/" + typeof(AudioLibrary).Module.ModuleVersionId.ToString("N");
+    private const string EffectFolder = "sfx";
+    private const string MusicFolder = "music";
+    private const string EffectExtension = ".sfx";
+    private const string ScoreExtension = ".score";
+
+    private readonly Dictionary<string, AudioClip> _effects;
+    private readonly Dictionary<string, MusicTrack> _music;
+
+    private AudioLibrary(Dictionary<string, AudioClip> effects, Dictionary<string, MusicTrack> music,
+        List<string> problems, int rendered, int cached)
+    {
+        _effects = effects;
+        _music = music;
+        Problems = problems;
+        RenderedCount = rendered;
+        CachedCount = cached;
+    }
+
+    public IReadOnlyDictionary<string, AudioClip> Effects => _effects;
+    public IReadOnlyDictionary<string, MusicTrack> Music => _music;
+    /// <summary>Files that could not be read; the rest of the library still loaded.</summary>
+    public IReadOnlyList<string> Problems { get; }
+    /// <summary>Clips rendered during this load (0 when everything came from the cache).</summary>
+    public int RenderedCount { get; }
+    /// <summary>Clips read from the cache during this load.</summary>
+    public int CachedCount { get; }
+
+    /// <summary>The effect of that name (the preset's file name without extension), or null.</summary>
+    public AudioClip? GetEffect(string name) => _effects.GetValueOrDefault(name);
+
+    /// <summary>The music track of that name (the score's file name without extension), or null.</summary>
+    public MusicTrack? GetMusic(string name) => _music.GetValueOrDefault(name);
+
+    /// <summary>
+    /// Loads and renders the folder's content. <paramref name="cacheFolder"/> null renders
+    /// everything without caching. A file that does not parse is skipped, logged and listed in
+    /// <see cref="Problems"/>; a corrupt cache file is rendered again.
+    /// </summary>
+    public static AudioLibrary Load(string audioFolder, string? cacheFolder, Log? log = null)
+    {
+        var watch = Stopwatch.StartNew();
+        var problems = new List<string>();
+        List<Source> sources = FindSources(audioFolder, problems);
+        if (cacheFolder != null)
+        {
+            try { Directory.CreateDirectory(cacheFolder); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log?.Warning($"audio: cache folder {cacheFolder} is not usable ({e.Message}); rendering without a cache");
+                cacheFolder = null;
+            }
+        }
+
+        var results = new Result[sources.Count];
+        // Longest first: the scores dominate, and starting them early keeps the cores busy.
+        var order = new int[sources.Count];
+        for (int i = 0; i < order.Length; i++) order[i] = i;
+        Array.Sort(order, (a, b) => sources[b].Kind.CompareTo(sources[a].Kind));
+        Parallel.ForEach(order, i => results[i] = LoadOne(sources[i], cacheFolder));
+
+        var effects = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        var music = new Dictionary<string, MusicTrack>(StringComparer.Ordinal);
+        int rendered = 0, cached = 0;
+        for (int i = 0; i < sources.Count; i++)
+        {
+            Result r = results[i];
+            // Logged here, not on the worker threads: log sinks need not be thread-safe.
+            if (r.CacheWarning != null) log?.Warning("audio: " + r.CacheWarning);
+            if (r.Problem != null)
+            {
+                problems.Add(r.Problem);
+                continue;
+            }
+            if (r.FromCache) cached++; else rendered++;
+            if (sources[i].Kind == SourceKind.Effect) effects[sources[i].Name] = r.Clip!;
+            else music[sources[i].Name] = new MusicTrack(r.Clip!, r.Loops, r.LoopStartFrame);
+        }
+        foreach (string problem in problems) log?.Error("audio: " + problem);
+        log?.Info($"audio: {effects.Count} effects, {music.Count} music tracks ({rendered} rendered, {cached} from cache) in {watch.ElapsedMilliseconds} ms");
+        return new AudioLibrary(effects, music, problems, rendered, cached);
+    }
+
+    /// <summary>Checks every preset and score of the folder without rendering; one message per problem.</summary>
+    public static IReadOnlyList<string> Validate(string audioFolder)
+    {
+        var problems = new List<string>();
+        foreach (Source source in FindSources(audioFolder, problems))
+        {
+            try { Parse(source, File.ReadAllText(source.Path)); }
+            catch (AudioContentException e) { problems.Add(e.Message); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problems.Add($"{source.Path}: cannot be read ({e.Message})");
+            }
+        }
+        return problems;
+    }
+
+    private enum SourceKind { Effect, Score }
+
+    private readonly record struct Source(SourceKind Kind, string Name, string Path);
+
+    private readonly record struct Result(AudioClip? Clip, bool Loops, int LoopStartFrame, bool FromCache, string? Problem,
+        string? CacheWarning = null);
+
+    private static List<Source> FindSources(string audioFolder, List<string> problems)
+    {
+        var sources = new List<Source>();
+        if (!Directory.Exists(audioFolder))
+        {
+            problems.Add($"{audioFolder}: audio content folder not found");
+            return sources;
+        }
+        Add(Path.Combine(audioFolder, EffectFolder), EffectExtension, SourceKind.Effect);
+        Add(Path.Combine(audioFolder, MusicFolder), ScoreExtension, SourceKind.Score);
+        return sources;
+
+        void Add(string folder, string extension, SourceKind kind)
+        {
+            if (!Directory.Exists(folder))
+            {
+                problems.Add($"{folder}: folder not found");
+                return;
+            }
+            string[] files = Directory.GetFiles(folder, "*" + extension);
+            Array.Sort(files, StringComparer.Ordinal);
+            foreach (string path in files)
+                sources.Add(new Source(kind, System.IO.Path.GetFileNameWithoutExtension(path), path));
+        }
+    }
+
+    private static object Parse(Source source, string text) => source.Kind == SourceKind.Effect
+        ? SfxPresetParser.Parse(text, source.Name, source.Path)
+        : ScoreParser.Parse(text, source.Name, source.Path);
+
+    private static Result LoadOne(Source source, string? cacheFolder)
+    {
+        string text;
+        try { text = File.ReadAllText(source.Path).Replace("\r", ""); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new Result(null, false, 0, false, $"{source.Path}: cannot be read ({e.Message})");
+        }
+
+        string prefix = (source.Kind == SourceKind.Effect ? "sfx-" : "music-") + source.Name + "-";
+        string? cachePath = cacheFolder == null ? null : Path.Combine(cacheFolder, prefix + Hash(source.Kind, text) + ".pcm");
+        object parsed;
+        try { parsed = Parse(source, text); }
+        catch (AudioContentException e) { return new Result(null, false, 0, false, e.Message); }
+        bool loops = parsed is Score { Loops: true };
+
+        if (cachePath != null && PcmCache.TryRead(cachePath, out PcmCache.Entry hit))
+            return new Result(new AudioClip(source.Name, hit.Samples, hit.Frequency, hit.Channels), loops, hit.LoopStartFrame, true, null);
+
+        AudioClip clip;
+        int loopStart = 0;
+        if (parsed is SfxPreset preset)
+        {
+            clip = SfxSynth.RenderClip(preset);
+        }
+        else
+        {
+            MusicTrack track = ScoreRenderer.RenderTrack((Score)parsed);
+            clip = track.Clip;
+            loopStart = track.LoopStartFrame;
+        }
+        string? warning = cachePath == null ? null : StoreInCache(cachePath, prefix, clip, loopStart);
+        return new Result(clip, loops, loopStart, false, null, warning);
+    }
+
+    private static string? StoreInCache(string cachePath, string prefix, AudioClip clip, int loopStart)
+    {
+        try
+        {
+            PcmCache.Write(cachePath, clip.samples, clip.frequency, clip.channels, loopStart);
+            string folder = Path.GetDirectoryName(cachePath)!;
+            foreach (string stale in Directory.GetFiles(folder, prefix + "*.pcm"))
+                if (!string.Equals(stale, cachePath, StringComparison.Ordinal)
+                    && Path.GetFileName(stale).Length == Path.GetFileName(cachePath).Length)
+                    File.Delete(stale);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot write cache file {cachePath} ({e.Message})";
+        }
+    }
+
+    private static string Hash(SourceKind kind, string text)
+    {
+        byte[] digest = SHA256.HashData(Encoding.UTF8.GetBytes(SynthVersion + "\n" + kind + "\n" + text));
+        return Convert.ToHexString(digest, 0, 8).ToLowerInvariant();
+    }
+}

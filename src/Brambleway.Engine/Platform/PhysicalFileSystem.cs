@@ -1,0 +1,39 @@
+using System.Text;
+
+namespace Brambleway.Engine.Platform;
+
+/// <summary>The real disk.</summary>
+public sealed class PhysicalFileSystem : IFileSystem
+{
+    /// <summary>One shared instance; the class holds no state.</summary>
+    public static PhysicalFileSystem Instance { get; } = new();
+
+    public bool Exists(string path) => File.Exists(path);
+    public long GetLength(string path) => new FileInfo(path).Length;
+    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    public string ReadAllText(string path) => File.ReadAllText(path, Encoding.UTF8);
+    public void Delete(string path) => File.Delete(path);
+    public DateTime GetLastWriteTimeUtc(string path) => File.GetLastWriteTimeUtc(path);
+    public void SetLastWriteTimeUtc(string path, DateTime timeUtc) => File.SetLastWriteTimeUtc(path, timeUtc);
+    public void CreateDirectory(string path) => Directory.CreateDirectory(path);
+    public void Move(string source, string destination, bool overwrite) => File.Move(source, destination, overwrite);
+
+    public void Replace(string source, string destination, string? backup)
+    {
+        // File.Replace refuses a missing destination; a first write is a plain rename.
+        if (File.Exists(destination)) File.Replace(source, destination, backup, ignoreMetadataErrors: true);
+        else File.Move(source, destination);
+    }
+
+    public Stream OpenWrite(string path) =>
+        new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
+
+    public Stream OpenAppend(string path) =>
+        new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read | FileShare.Delete, 4096, FileOptions.None);
+
+    public void FlushToDisk(Stream stream)
+    {
+        if (stream is FileStream file) file.Flush(flushToDisk: true);
+        else stream.Flush();
+    }
+}

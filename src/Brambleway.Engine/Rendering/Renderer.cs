@@ -1,0 +1,83 @@
+using System.Numerics;
+using Brambleway.Engine.Core;
+
+namespace Brambleway.Engine.Rendering;
+
+/// <summary>
+/// Base of everything drawn in the world. Registers with the world's render system while enabled;
+/// its world bounds decide the visibility callbacks against the main camera.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    private string _sortingLayerName = "Default";
+
+    internal int sortingLayerIndex = SortingLayers.IndexOf("Default");
+    internal bool wasVisible;
+
+    /// <summary>Sorting layer by name; layers draw in the order of <see cref="SortingLayers.Names"/>.</summary>
+    public string sortingLayerName
+    {
+        get => _sortingLayerName;
+        set
+        {
+            _sortingLayerName = value;
+            sortingLayerIndex = SortingLayers.IndexOf(value);
+        }
+    }
+
+    public int sortingOrder { get; set; }
+
+    /// <summary>True while the main camera sees the renderer's bounds.</summary>
+    public bool isVisible => wasVisible;
+
+    /// <summary>World-space bounds (min, max) used for visibility.</summary>
+    public abstract (Vector2 Min, Vector2 Max) GetBounds();
+
+    /// <summary>Adds this renderer's draw items (none when there is nothing to draw).</summary>
+    internal abstract void AddDrawItems(List<DrawItem> items, RenderSystem system);
+
+    internal override void OnEnableInternal() => world.Rendering.Add(this);
+    internal override void OnDisableInternal() => world.Rendering.Remove(this);
+
+    /// <summary>Bounds of a box of <paramref name="size"/> with <paramref name="pivot"/> under this transform.</summary>
+    protected (Vector2 Min, Vector2 Max) BoxBounds(Vector2 size, Vector2 pivot)
+    {
+        var m = transform.localToWorldMatrix;
+        var lo = -pivot * size;
+        var hi = lo + size;
+        Span<Vector2> corners = stackalloc Vector2[4]
+        {
+            new(lo.X, lo.Y), new(hi.X, lo.Y), new(lo.X, hi.Y), new(hi.X, hi.Y),
+        };
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            var w = Vector2.Transform(c, m);
+            min = Vector2.Min(min, w);
+            max = Vector2.Max(max, w);
+        }
+        return (min, max);
+    }
+
+    /// <summary>Fills the placement fields of a draw item from this renderer's transform.</summary>
+    protected DrawItem Placed(DrawKind kind, string sprite, Color color)
+    {
+        var t = transform;
+        var scale = t.lossyScale;
+        var e = t.eulerAngles;
+        return new DrawItem
+        {
+            kind = kind,
+            sprite = sprite,
+            position = new Vector2(t.position.X, t.position.Y),
+            depth = t.position.Z,
+            rotation = e.Z * (MathF.PI / 180f),
+            scale = new Vector2(scale.X, scale.Y),
+            color = color,
+            sortLayer = sortingLayerIndex,
+            sortOrder = sortingOrder,
+            tiebreak = (long)instanceId << 20,
+        };
+    }
+}

@@ -1,0 +1,28 @@
+namespace Brambleway.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus", "Unknown option '--bogus'")]
+    [InlineData("--level", "--level needs a level number")]
+    [InlineData("--level 0", "--level needs a level number")]
+    [InlineData("--size 100x100", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size wide", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--frames -3", "--frames needs")]
+    [InlineData("--seed x", "--seed needs a whole number")]
+    [InlineData("--screenshot", "--screenshot needs a file name")]
+    [InlineData("--headless --screenshot a.png", "cannot be combined with --headless")]
+    public void BadLinesAreRefusedWithAReason(string line, string expected)
+    {
+        Assert.Null(CommandLine.Parse(line.Split(' '), out var error));
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void AFullLineParses()
+    {
+        var c = CommandLine.Parse("--level 3 --fullscreen --size 1600x900 --seed -7 --screenshot s.png --frames 90".Split(' '), out var error);
+        Assert.Null(error);
+        Assert.Equal(new CommandLine { Level = 3, Fullscreen = true, Size = (1600, 900), Seed = -7, Screenshot = "s.png", Frames = 90 }, c);
+    }
+}

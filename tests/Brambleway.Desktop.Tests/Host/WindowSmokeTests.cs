@@ -1,0 +1,43 @@
+using Brambleway.Desktop.Host;
+using Brambleway.Engine.Platform;
+using Microsoft.Xna.Framework;
+
+namespace Brambleway.Desktop.Tests.Host;
+
+/// <summary>Starts the real host in a window (a virtual display in CI) and looks at what it draws.</summary>
+[Collection(WindowCollection.Name)]
+public class WindowSmokeTests
+{
+    private static BramblewayGame StartGame(int width = 1280, int height = 720)
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "No display: run the tests under xvfb-run (as .ci/run does) to include the window smoke test.");
+        Environment.SetEnvironmentVariable("ALSOFT_DRIVERS", Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") ?? "null");
+        return new BramblewayGame(new HostOptions { Width = width, Height = height, Seed = 1 }, new Log(new MemoryLogSink()));
+    }
+
+    [SkippableFact]
+    public void RendersAPictureAndPointerPressesReachTheEngineInViewCoordinates()
+    {
+        using var game = StartGame(1280, 800); // taller than 16:9: 40 px bars above and below
+        for (int i = 0; i < 10; i++) game.RunOneFrame();
+
+        Assert.Equal(new Rectangle(0, 40, 1280, 720), game.View);
+        var pp = game.GraphicsDevice.PresentationParameters;
+        var pixels = new uint[pp.BackBufferWidth * pp.BackBufferHeight];
+        game.GraphicsDevice.GetBackBufferData(pixels);
+        Assert.True(pixels.Distinct().Take(3).Count() >= 3, "the window shows a flat picture");
+
+        game.InjectPointer(new Vector2(640, 400), down: true);
+        game.RunOneFrame();
+        var pointer = Assert.Single(game.World.Input.pointers);
+        Assert.True(pointer.pressedThisFrame);
+        Assert.Equal(new System.Numerics.Vector2(640, 360), pointer.position);
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "window";
+}

@@ -1,0 +1,105 @@
+using Brambleway.Engine.Audio.Synthesis;
+
+namespace Brambleway.Engine.Tests.Audio.Synthesis;
+
+public sealed class AudioLibraryTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+    private readonly string _content;
+    private readonly string _cache;
+
+    public AudioLibraryTests()
+    {
+        _content = Path.Combine(_temp.Path, "audio");
+        _cache = Path.Combine(_temp.Path, "cache");
+        _temp.Write("audio/sfx/blip.sfx", "wave = square\nfreq = 880\nsustain = 0.05\ndecay = 0.05\n");
+        _temp.Write("audio/sfx/thud.sfx", "wave = noise\nlowpass = 500\ndecay = 0.1\n");
+        _temp.Write("audio/music/tune.score",
+            "tempo = 240\nvoice lead square\nvoice bass triangle\npattern A\nlead: C5 E5 G5 .\nbass: C3:4\nsong = A A\n");
+        _temp.Write("audio/music/README.md", "not content");
+    }
+
+    public void Dispose() => _temp.Dispose();
+
+    [Fact]
+    public void SecondLoadComesFromTheCacheWithTheSameSamples()
+    {
+        AudioLibrary cold = AudioLibrary.Load(_content, _cache);
+        AudioLibrary warm = AudioLibrary.Load(_content, _cache);
+
+        Assert.Equal((3, 0), (cold.RenderedCount, cold.CachedCount));
+        Assert.Equal((0, 3), (warm.RenderedCount, warm.CachedCount));
+        Assert.Empty(warm.Problems);
+        float[] a = cold.GetEffect("blip")!.samples, b = warm.GetEffect("blip")!.samples;
+        Assert.Equal(a.Length, b.Length);
+        for (int i = 0; i < a.Length; i++) Assert.InRange(b[i] - a[i], -1e-4f, 1e-4f);
+        MusicTrack tune = warm.GetMusic("tune")!;
+        Assert.Equal((2, true), (tune.Clip.channels, tune.Loops));
+        Assert.Equal(cold.GetMusic("tune")!.Clip.samples.Length, tune.Clip.samples.Length);
+    }
+
+    [Theory]
+    // cut short, as by a crash while writing
+    [InlineData("truncate")]
+    // one sample damaged on disk
+    [InlineData("flip")]
+    // not a cache file at all
+    [InlineData("garbage")]
+    public void CorruptCacheFileIsRenderedAgain(string damage)
+    {
+        AudioLibrary.Load(_content, _cache);
+        string file = Directory.GetFiles(_cache, "sfx-blip-*.pcm").Single();
+        byte[] bytes = File.ReadAllBytes(file);
+        switch (damage)
+        {
+            case "truncate": Array.Resize(ref bytes, bytes.Length - 10); break;
+            case "flip": bytes[bytes.Length / 2] ^= 0x40; break;
+            default: bytes = "hello"u8.ToArray(); break;
+        }
+        File.WriteAllBytes(file, bytes);
+
+        AudioLibrary again = AudioLibrary.Load(_content, _cache);
+
+        Assert.Equal((1, 2), (again.RenderedCount, again.CachedCount));
+        Assert.Equal(SfxSynth.Render(SfxPresetParser.ParseFile(Path.Combine(_content, "sfx", "blip.sfx"))).Length,
+            again.GetEffect("blip")!.sampleCount);
+        AudioLibrary third = AudioLibrary.Load(_content, _cache);
+        Assert.Equal((0, 3), (third.RenderedCount, third.CachedCount));
+    }
+
+    [Fact]
+    public void EditedContentIsRenderedAgainAndItsOldCacheFileRemoved()
+    {
+        AudioLibrary.Load(_content, _cache);
+        _temp.Write("audio/sfx/blip.sfx", "wave = square\nfreq = 660\nsustain = 0.05\ndecay = 0.05\n");
+
+        AudioLibrary again = AudioLibrary.Load(_content, _cache);
+
+        Assert.Equal((1, 2), (again.RenderedCount, again.CachedCount));
+        Assert.Single(Directory.GetFiles(_cache, "sfx-blip-*.pcm"));
+    }
+
+    [Fact]
+    public void BrokenFileIsSkippedAndReportedWhileTheRestLoads()
+    {
+        _temp.Write("audio/sfx/bad.sfx", "wave = square\nfreq = fast\n");
+
+        AudioLibrary library = AudioLibrary.Load(_content, cacheFolder: null);
+        IReadOnlyList<string> problems = AudioLibrary.Validate(_content);
+
+        Assert.Null(library.GetEffect("bad"));
+        Assert.NotNull(library.GetEffect("blip"));
+        string problem = Assert.Single(library.Problems);
+        Assert.Contains(Path.Combine("sfx", "bad.sfx") + ":2:", problem);
+        Assert.Equal(library.Problems, problems);
+    }
+
+    [Fact]
+    public void MissingFoldersAreReportedNotThrown()
+    {
+        IReadOnlyList<string> problems = AudioLibrary.Validate(Path.Combine(_temp.Path, "nowhere"));
+
+        Assert.Contains("not found", Assert.Single(problems));
+        Assert.Empty(AudioLibrary.Load(Path.Combine(_temp.Path, "nowhere"), _cache).Effects);
+    }
+}

@@ -1,0 +1,190 @@
+using System.Text;
+using Brambleway.Engine.Platform;
+using Brambleway.Engine.Platform.Testing;
+
+namespace Brambleway.Engine.Tests.Platform;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private static readonly DateTime Now = new(2026, 3, 14, 15, 9, 26, DateTimeKind.Utc);
+
+    private readonly TempFolder _folder = new();
+    private readonly MemoryLogSink _logLines = new();
+    private readonly Log _log;
+    private readonly string _file;
+
+    public SettingsStoreTests()
+    {
+        _log = new Log(_logLines);
+        _file = _folder.File(SettingsStore.DefaultFileName);
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    private SettingsStore Open(IFileSystem? fileSystem = null) =>
+        new(fileSystem ?? PhysicalFileSystem.Instance, _file, _log, () => Now);
+
+    [Fact]
+    public void ValuesSurviveSaveAndReopen()
+    {
+        var store = Open();
+        store.SetInt("level", 7);
+        store.SetInt("lowest", int.MinValue);
+        store.SetString("name", "Ünïcødé \"quoted\" \n line");
+        store.SetString("empty", "");
+        store.SetInt("gone", 1);
+        store.DeleteKey("gone");
+        Assert.True(store.Save());
+
+        var reopened = Open();
+
+        Assert.Equal(7, reopened.GetInt("level"));
+        Assert.Equal(int.MinValue, reopened.GetInt("lowest"));
+        Assert.Equal("Ünïcødé \"quoted\" \n line", reopened.GetString("name"));
+        Assert.True(reopened.HasKey("empty"));
+        Assert.False(reopened.HasKey("gone"));
+        Assert.Empty(_logLines.Lines);
+    }
+
+    [Fact]
+    public void ValuesAreTypedAndMissingKeysGiveTheDefault()
+    {
+        var store = Open();
+        store.SetString("name", "ann");
+        store.SetInt("coins", 3);
+
+        Assert.Equal(-1, store.GetInt("name", -1));       // a string is not read as an integer
+        Assert.Equal("none", store.GetString("coins", "none"));
+        Assert.Equal(5, store.GetInt("missing", 5));
+        store.SetInt("name", 9);                           // a set replaces the type too
+        Assert.Equal(9, store.GetInt("name"));
+        store.DeleteAll();
+        Assert.False(store.HasKey("coins"));
+    }
+
+    [Fact]
+    public void SaveWritesOnlyWhenSomethingChanged()
+    {
+        var first = Open();
+        first.SetInt("level", 2);
+        first.Save();
+        var disk = new FaultyFileSystem();
+        var store = Open(disk);
+
+        store.Save();                 // nothing changed since loading
+        store.SetInt("level", 2);     // same value as on disk
+        store.Save();
+        Assert.Equal(0, disk.Count(FileOperation.OpenWrite));
+
+        store.SetInt("level", 3);
+        store.Save();
+        store.Save();
+        Assert.Equal(1, disk.Count(FileOperation.OpenWrite));
+    }
+
+    [Fact]
+    public void FailedSaveIsLoggedKeepsTheOldFileAndRetriesLater()
+    {
+        var first = Open();
+        first.SetInt("level", 2);
+        first.Save();
+        var disk = new FaultyFileSystem();
+        var store = Open(disk);
+        store.SetInt("level", 3);
+        disk.FailWritesAfter(4);
+
+        Assert.False(store.Save());
+
+        Assert.True(store.IsDirty);
+        Assert.Equal(2, Open().GetInt("level"));
+        Assert.Contains(_logLines.Lines, l => l.Level == LogLevel.Error && l.Line.Contains(_file));
+        disk.ClearFaults();
+        Assert.True(store.Save());
+        Assert.Equal(3, Open().GetInt("level"));
+    }
+
+    public static TheoryData<string, byte[], string> DamagedFiles => new()
+    {
+        // Cut off mid-object, as a crash of a non-atomic writer would leave it.
+        { "truncated JSON", "{\"level\": 3, \"na"u8.ToArray(), "not valid JSON at line 1" },
+        // A list, not an object of settings.
+        { "array", "[1, 2]"u8.ToArray(), "top level is an array" },
+        // A type the store never writes.
+        { "boolean value", "{\"level\": true}"u8.ToArray(), "\"level\" is a boolean" },
+        // Fractions and out-of-range numbers are not integers.
+        { "fraction", "{\"level\": 1.5}"u8.ToArray(), "\"level\" is 1.5, not a 32-bit integer" },
+        { "too large", "{\"level\": 3000000000}"u8.ToArray(), "not a 32-bit integer" },
+        // Nested values.
+        { "object value", "{\"level\": {\"x\": 1}}"u8.ToArray(), "\"level\" is an object" },
+        // A zero-length file.
+        { "empty", Array.Empty<byte>(), "it is empty" },
+        // Noise that is not even UTF-8.
+        { "random bytes", RandomBytes(512), "not valid" },
+        // Over the size limit, however well-formed.
+        { "huge", HugeValidFile(), "over the 1048576 byte limit" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void DamagedFileGivesDefaultsIsKeptAsideAndLoggedOnce(string what, byte[] content, string problem)
+    {
+        File.WriteAllBytes(_file, content);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("level"), what);
+        Assert.Equal(4, store.GetInt("level", 4));
+        string aside = _file + ".bad-20260314-150926";
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(_file));
+        var line = Assert.Single(_logLines.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains(_file, line.Line);
+        Assert.Contains(problem, line.Line);
+        Assert.Contains(aside, line.Line);
+
+        // The next save starts a fresh file and leaves the damaged one alone.
+        store.SetInt("level", 1);
+        Assert.True(store.Save());
+        Assert.Equal(1, Open().GetInt("level"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void SecondDamagedFileInTheSameSecondDoesNotReplaceTheFirst()
+    {
+        File.WriteAllText(_file, "first");
+        Open();
+        File.WriteAllText(_file, "second");
+        Open();
+
+        Assert.Equal("first", File.ReadAllText(_file + ".bad-20260314-150926"));
+        Assert.Equal("second", File.ReadAllText(_file + ".bad-20260314-150926-2"));
+    }
+
+    [Fact]
+    public void UnreadableFileGivesDefaultsButStaysInPlace()
+    {
+        File.WriteAllText(_file, "{\"level\": 3}");
+        var disk = new FaultyFileSystem();
+        disk.FailOn(FileOperation.Read);
+
+        var store = Open(disk);
+
+        Assert.Equal(0, store.GetInt("level"));
+        Assert.Equal(0, disk.Count(FileOperation.Move));
+        Assert.True(File.Exists(_file));
+        Assert.Contains(_file + " could not be read", Assert.Single(_logLines.Lines).Line);
+    }
+
+    private static byte[] RandomBytes(int count)
+    {
+        var bytes = new byte[count];
+        new Random(1234).NextBytes(bytes);
+        bytes[0] = 0xFF; // never a valid start of UTF-8 or JSON
+        return bytes;
+    }
+
+    private static byte[] HugeValidFile() =>
+        Encoding.UTF8.GetBytes("{\"level\": 3, \"pad\": \"" + new string('x', (int)SettingsStore.MaxFileBytes) + "\"}");
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Brambleway.Engine.Core;
+using Brambleway.Engine.Rendering;
+using Brambleway.Engine.Tests.Core;
+
+namespace Brambleway.Engine.Tests.Rendering;
+
+public class RenderModelTests
+{
+    private sealed class Sizes : ISpriteLookup
+    {
+        public bool TryGet(string name, out SpriteInfo info)
+        {
+            info = new SpriteInfo(name, new Vector2(1, 2), new Vector2(0.5f, 0), Vector4.Zero);
+            return name != "missing";
+        }
+    }
+
+    private sealed class Watcher : Script
+    {
+        public readonly List<string> journal = new();
+        protected override void OnBecameVisible() => journal.Add($"visible@{Time.frameCount}");
+        protected override void OnBecameInvisible() => journal.Add($"invisible@{Time.frameCount}");
+    }
+
+    private static (HeadlessRunner, Camera) Scene()
+    {
+        var runner = TestWorld.Create();
+        runner.World.Rendering.Sprites = new Sizes();
+        var cam = new GameObject(runner.World, "camera").AddComponent<Camera>();
+        cam.tag = "MainCamera";
+        return (runner, cam);
+    }
+
+    private static (SpriteRenderer, Watcher) Sprite(World world, Vector3 at, string sprite = "crate")
+    {
+        var go = new GameObject(world, sprite);
+        go.transform.position = at;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        return (r, go.AddComponent<Watcher>());
+    }
+
+    [Fact]
+    public void VisibilityCallbacksFollowTheMainCameraView()
+    {
+        var (runner, cam) = Scene();
+        var (_, watcher) = Sprite(runner.World, new Vector3(20, 0, 0));
+        runner.Step(2);
+        Assert.Empty(watcher.journal);
+
+        // The view is 12.8 wide: a 1-wide sprite at x 6.5 still overlaps its right edge at 6.4.
+        watcher.transform.position = new Vector3(6.5f, 0, 0);
+        runner.Step(1);
+        Assert.Equal(new[] { "visible@3" }, watcher.journal);
+
+        cam.transform.position = new Vector3(-10, 0, 0);
+        runner.Step(1);
+        Assert.Equal("invisible@4", watcher.journal[^1]);
+    }
+
+    [Fact]
+    public void SwitchingARendererOffWhileSeenReportsItInvisible()
+    {
+        var (runner, _) = Scene();
+        var (r, watcher) = Sprite(runner.World, Vector3.Zero);
+        runner.Step(1);
+        r.enabled = false;
+        runner.Step(1);
+        Assert.Equal(new[] { "visible@1", "invisible@2" }, watcher.journal);
+    }
+
+    [Fact]
+    public void DrawListSortsByLayerThenOrderThenCreation()
+    {
+        var (runner, _) = Scene();
+        var (front, _) = Sprite(runner.World, Vector3.Zero, "front");
+        front.sortingLayerName = "Player";
+        var (backLate, _) = Sprite(runner.World, Vector3.Zero, "back_late");
+        var (backEarly, _) = Sprite(runner.World, Vector3.Zero, "back_early");
+        backLate.sortingOrder = 5;
+        var (_, _) = Sprite(runner.World, new Vector3(50, 0, 0), "culled");
+        runner.Step(1);
+        var items = new List<DrawItem>();
+        runner.World.Rendering.BuildDrawList(items);
+        Assert.Equal(new[] { "back_early", "back_late", "front" }, items.Select(i => i.sprite));
+    }
+
+    [Fact]
+    public void MirroredObjectsDrawWithNegativeScaleAndSpriteSize()
+    {
+        var (runner, _) = Scene();
+        var (r, _) = Sprite(runner.World, new Vector3(1, 2, 0));
+        r.transform.localScale = new Vector3(-1, 1, 1);
+        var items = new List<DrawItem>();
+        runner.World.Rendering.BuildDrawList(items);
+        var item = Assert.Single(items);
+        Assert.Equal(new Vector2(-1, 1), item.scale);
+        Assert.Equal(new Vector2(1, 2), item.size);
+        Assert.Equal(new Vector2(0.5f, 0), item.pivot);
+        Assert.Equal(new Vector2(1, 2), item.position);
+    }
+
+    [Fact]
+    public void ScrollingOffsetKeepsOnlyItsFraction()
+    {
+        var (runner, _) = Scene();
+        var layer = new GameObject(runner.World, "far").AddComponent<ScrollingTextureRenderer>();
+        layer.sprite = "far";
+        layer.textureOffset = new Vector2(3.25f, -0.25f);
+        var items = new List<DrawItem>();
+        runner.World.Rendering.BuildDrawList(items);
+        Assert.Equal(new Vector2(0.25f, 0.75f), Assert.Single(items).textureOffset);
+        Assert.Equal(new Vector2(1, 2), items[0].tileSize);
+    }
+
+    [Fact]
+    public void ParticlesLiveTheirLifetimeFromAFixedPoolWithoutAllocating()
+    {
+        var (runner, _) = Scene();
+        var ps = new GameObject(runner.World, "sparks").AddComponent<ParticleSystem>();
+        ps.sprite = "spark";
+        ps.maxParticles = 20;
+        ps.rateOverTime = 100;
+        ps.lifetime = new Vector2(0.1f, 0.1f);
+        runner.Step(30);
+        Assert.InRange(ps.particleCount, 1, 20);
+        var items = new List<DrawItem>(64);
+        runner.World.Rendering.BuildDrawList(items);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            runner.Step(1);
+            runner.World.Rendering.BuildDrawList(items);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        ps.Stop();
+        runner.Step(10);
+        Assert.Equal(0, ps.particleCount);
+    }
+}

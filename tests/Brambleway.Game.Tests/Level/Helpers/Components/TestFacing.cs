@@ -1,0 +1,3 @@
+namespace Brambleway.Game.Tests.Level.Helpers.Components;
+
+public enum TestFacing { Right, Left }

@@ -1,0 +1,47 @@
+using Brambleway.Game.Level;
+using Brambleway.Game.Level.Tiled;
+using Brambleway.Game.Tests.Level.Helpers;
+
+namespace Brambleway.Game.Tests.Level;
+
+public class TileDataEncodingTests
+{
+    // Includes every flag bit, so a decoder that sign-extends or masks early shows up.
+    private static readonly uint[] Gids = { 0, 1, 2, 0x80000001, 0x40000002, 0x20000003, 0xE0000004, 0x10000001, 4, 0, 3, 1 };
+
+    [Theory]
+    [InlineData("csv", "")]
+    [InlineData("base64", "")]
+    [InlineData("base64", "zlib")]
+    [InlineData("base64", "gzip")]
+    public void TileDataRoundTripsThroughEveryEncoding(string encoding, string compression)
+    {
+        var data = encoding == "csv"
+            ? "\"data\":[" + string.Join(",", Gids) + "]"
+            : $"\"encoding\":\"base64\",\"compression\":\"{compression}\",\"data\":\"{TileDataEncoder.Base64(Gids, compression)}\"";
+        var json = new TestMapJson().Size(4, 3).RawTileLayer("Ground", 0, 0, data).Build();
+
+        var layer = (TiledTileLayer)TiledMapReader.Parse(json, "encoded.tmj").Layers[0];
+
+        Assert.Equal(Gids, layer.Gids);
+    }
+
+    [Theory]
+    // Zstandard is a Tiled option .NET cannot read.
+    [InlineData("\"encoding\":\"base64\",\"compression\":\"zstd\",\"data\":\"AAAA\"", "compression 'zstd' is not supported")]
+    [InlineData("\"encoding\":\"base64\",\"data\":\"not base64!\"", "not valid base64")]
+    [InlineData("\"encoding\":\"base64\",\"compression\":\"zlib\",\"data\":\"AAAAAAAA\"", "not valid zlib")]
+    // Eleven cells for a twelve-cell layer.
+    [InlineData("\"data\":[0,0,0,0,0,0,0,0,0,0,0]", "holds 11 cells, the layer has 12")]
+    [InlineData("\"encoding\":\"base64\",\"data\":\"AAAAAA==\"", "holds 1 cells, the layer has 12")]
+    [InlineData("\"encoding\":\"xml\",\"data\":[]", "unknown tile data encoding 'xml'")]
+    public void BrokenTileDataNamesTheLayerAndTheProblem(string data, string reason)
+    {
+        var json = new TestMapJson().Size(4, 3).RawTileLayer("Ground", 0, 0, data).Build();
+
+        var e = Assert.Throws<LevelLoadException>(() => TiledMapReader.Parse(json, "broken.tmj"));
+
+        Assert.StartsWith("broken.tmj: layer 'Ground'", e.Message);
+        Assert.Contains(reason, e.Message);
+    }
+}
