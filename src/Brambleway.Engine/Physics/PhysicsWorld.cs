@@ -748,7 +748,7 @@ public sealed class PhysicsWorld
     }
 
     private bool Accepts(Collider2D c) =>
-        c._registered && (_qMask & (1 << c._layer)) != 0 && (queriesHitTriggers || !c.isTrigger);
+        c._registered && (_qMask & (1 << c.gameObject.layer)) != 0 && (queriesHitTriggers || !c.isTrigger);
 
     private static bool Earlier(Collider2D candidate, Collider2D? current) => current is null || candidate.instanceId < current.instanceId;
 
