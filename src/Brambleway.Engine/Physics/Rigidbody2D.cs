@@ -159,12 +159,12 @@ public sealed class Rigidbody2D : Component
     {
         get
         {
-            if (_body is null || !_registered)
+            // A transform moved since the last sync is where the body is about to be teleported.
+            if (_body is null || !_registered || transform.version != _syncedVersion)
             {
                 var p = transform.position;
                 return new Vector2(p.X, p.Y);
             }
-            world.Physics.SyncForQuery();
             return new Vector2(_body.Position.X, _body.Position.Y);
         }
         set
@@ -179,8 +179,7 @@ public sealed class Rigidbody2D : Component
     {
         get
         {
-            if (_body is null || !_registered) return PhysicsWorld.AngleOf(transform) * (180f / MathF.PI);
-            world.Physics.SyncForQuery();
+            if (_body is null || !_registered || transform.version != _syncedVersion) return PhysicsWorld.AngleOf(transform) * (180f / MathF.PI);
             return _body.Rotation * (180f / MathF.PI);
         }
         set => transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * (MathF.PI / 180f));

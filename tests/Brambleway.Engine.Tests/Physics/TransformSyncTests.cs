@@ -44,6 +44,28 @@ public class TransformSyncTests
     }
 
     [Fact]
+    public void TurningByScaleKeepsTheGroundContactWithoutExitOrEnter()
+    {
+        var world = TestWorld.Create().World;
+        var ground = Box(world, "Ground", new Vector2(0, -0.5f), new Vector2(10, 1));
+        var hero = Box(world, "Hero", new Vector2(0, 0.5f), new Vector2(0.5f, 1), RigidbodyType2D.Dynamic);
+        hero.offset = new Vector2(0.1f, 0);
+        hero.Body().freezeRotation = true;
+        var journal = ContactLog.On(hero);
+        Steps(world, 5);
+        for (int i = 0; i < 6; i++)
+        {
+            hero.transform.localScale = new Vector3(i % 2 == 0 ? -1 : 1, 1, 1);
+            Steps(world, 3);
+        }
+        Assert.Equal(1, journal.Count(e => e == "Hero.CollisionEnter(Ground)"));
+        Assert.DoesNotContain(journal, e => e.Contains("Exit"));
+        Assert.Equal(0.5f, hero.Pos().Y, 1);
+        Assert.Equal(hero.Pos().X + 0.1f, hero.bounds.center.X, 3); // facing right again: offset to the right
+        Assert.True(hero.IsTouching(ground));
+    }
+
+    [Fact]
     public void DynamicChildIsCarriedByItsMovingParent()
     {
         var world = TestWorld.Create().World;
