@@ -101,6 +101,17 @@ internal sealed class ContactTracker
         Compact();
     }
 
+    /// <summary>Ends every pair of the colliders on <paramref name="body"/> now, with Exit callbacks.</summary>
+    public void EndContactsOf(Rigidbody2D body)
+    {
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var rec = _active[i];
+            if (!rec.dead && (rec.a._owner == body || rec.b._owner == body)) End(rec);
+        }
+        Compact();
+    }
+
     /// <summary>Ends the pairs whose layers no longer interact.</summary>
     public void EndContactsBetweenLayers(PhysicsWorld physics)
     {

@@ -258,11 +258,7 @@ public sealed class PhysicsWorld
             if (c._owner == rb) c.RefreshMaterial();
     }
 
-    private void EndBodyContacts(Rigidbody2D rb)
-    {
-        foreach (var c in _colliders)
-            if (c._owner == rb) Contacts.EndContactsOf(c);
-    }
+    private void EndBodyContacts(Rigidbody2D rb) => Contacts.EndContactsOf(rb);
 
     private void FlagSubtreeColliders(Transform t)
     {
