@@ -37,6 +37,9 @@ public sealed class PhysicsWorld
     private readonly OneWayPlatforms _oneWay;
     private readonly ShapeOverlap _overlap = new();
     private bool _structureDirty;
+    private int _reservedContacts;
+    /// <summary>Contacts reserved per collider that moves: a crowd of bodies piled up stays below it.</summary>
+    private const int ContactsPerMovingCollider = 6;
     private bool _writeOrderDirty;
     private float _stepSeconds = 0.02f;
 
@@ -108,11 +111,13 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Pre-sizes the pools for <paramref name="contacts"/> simultaneous contacts (broad-phase pairs and
-    /// touching pairs). The pools only grow past their largest use so far; a scene that reserves its
-    /// peak after loading allocates nothing during play.
+    /// touching pairs). Pools grow only past their largest use so far; the physics already reserves
+    /// six per moving collider whenever the scene changes, so call this only for unusually dense scenes.
     /// </summary>
     public void ReserveContacts(int contacts)
     {
+        if (contacts <= _reservedContacts) return;
+        _reservedContacts = contacts;
         AetherPools.ReserveContacts(Aether.ContactManager, contacts);
         AetherPools.ReserveConstraints(Aether.Island, contacts);
         Contacts.Reserve(contacts);
@@ -342,6 +347,11 @@ public sealed class PhysicsWorld
             if (rb._massDirty) rb.ApplyMass();
         foreach (var j in _joints) j.Sync(this);
         if (_writeOrderDirty) RebuildWriteOrder();
+        // Grow the pools when the scene grows (a load, a spawn) rather than at a busy moment of play.
+        int moving = 0;
+        foreach (var c in _colliders)
+            if (c._owner is { } owner && owner.bodyType != RigidbodyType2D.Static) moving++;
+        ReserveContacts(moving * ContactsPerMovingCollider);
     }
 
     /// <summary>Before a query: new colliders built and, with <see cref="autoSyncTransforms"/>, moved transforms pushed.</summary>

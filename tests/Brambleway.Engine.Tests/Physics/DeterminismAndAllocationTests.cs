@@ -63,8 +63,6 @@ public class DeterminismAndAllocationTests
         for (int i = 0; i < 1000; i++) new GameObject(runner.World, $"idle{i}").AddComponent<Idle>();
         var bodies = PhysicsSandbox.Build(runner.World, 200);
         for (int i = 0; i < bodies.Count; i += 20) bodies[i].gameObject.AddComponent<Looker>();
-        // The solver's pools grow only past their largest use so far; a level reserves its peak once.
-        runner.World.Physics.ReserveContacts(1024);
         runner.Step(300); // warm up: starts, caches, list growth
         Assert.True(runner.World.Physics.contactCount > 100, $"only {runner.World.Physics.contactCount} contacts: the scene is too quiet");
 
