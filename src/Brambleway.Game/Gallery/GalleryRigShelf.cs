@@ -36,14 +36,15 @@ internal sealed class GalleryRigShelf : GallerySection
         var rigFolder = Path.Combine(contentRoot, "art", "rigs");
         string[] rigFiles = Directory.Exists(rigFolder) ? Directory.GetFiles(rigFolder, "*.rig.json") : Array.Empty<string>();
         Array.Sort(rigFiles, StringComparer.Ordinal);
-        var library = LoadLibrary(world, Path.Combine(contentRoot, "anim"), out _problem);
+        var content = GameContent.For(world, contentRoot);
+        var library = LoadLibrary(world, content, out _problem);
 
         int columns = Math.Max(1, rigFiles.Length);
         float width = (layout.Width - (columns - 1) * Gap) / columns;
         for (int i = 0; i < rigFiles.Length; i++)
         {
             float x = layout.Left + i * (width + Gap);
-            BuildShelf(world, rigFiles[i], library, x, layout.Bottom, width, layout.Height);
+            BuildShelf(world, content, rigFiles[i], library, x, layout.Bottom, width, layout.Height);
         }
         if (rigFiles.Length == 0)
             GalleryUi.Label(world, Root.transform, "No rigs", $"No rigs in {rigFolder}.", 36, TextAnchor.MiddleCenter, GalleryUi.Cream,
@@ -109,7 +110,7 @@ internal sealed class GalleryRigShelf : GallerySection
         Status = _problem ?? $"{_shelves.Count} rigs   |   {clips} clips";
     }
 
-    private void BuildShelf(World world, string file, AnimationLibrary? library, float x, float y, float width, float height)
+    private void BuildShelf(World world, GameContent content, string file, AnimationLibrary? library, float x, float y, float width, float height)
     {
         var column = GalleryUi.Box(world, Root.transform, Path.GetFileName(file), x, y, width, height);
         // The rig draws in the world, under the UI, so its panel is a world sprite too.
@@ -126,7 +127,7 @@ internal sealed class GalleryRigShelf : GallerySection
         RigDefinition definition;
         try
         {
-            definition = RigDefinition.Load(file);
+            definition = content.Rig(Path.GetFileName(file)[..^".rig.json".Length]);
         }
         catch (AnimationContentException e)
         {
@@ -212,13 +213,13 @@ internal sealed class GalleryRigShelf : GallerySection
         GalleryUi.FitWidth(text, width - 40, 12);
     }
 
-    private static AnimationLibrary? LoadLibrary(World world, string folder, out string? problem)
+    private static AnimationLibrary? LoadLibrary(World world, GameContent content, out string? problem)
     {
         problem = null;
-        if (!Directory.Exists(folder)) return null;
+        if (!Directory.Exists(Path.Combine(content.ContentRoot, "anim"))) return null;
         try
         {
-            return AnimationLibrary.Load(folder);
+            return content.Animations;
         }
         catch (AnimationContentException e)
         {

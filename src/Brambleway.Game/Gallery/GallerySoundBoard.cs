@@ -1,17 +1,17 @@
 using System.Numerics;
 using Brambleway.Engine.Audio;
-using Brambleway.Engine.Audio.Synthesis;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Platform;
 using Brambleway.Engine.Rendering;
 using Brambleway.Engine.UI;
+using Brambleway.Game.Audio;
 
 namespace Brambleway.Game.Gallery;
 
 /// <summary>
 /// A button per sound effect and music track of audio/: arrows or d-pad pick one, Enter, Space,
-/// the A button or a click plays it, Backspace or the X button stops the music. The sounds are
-/// rendered (or read from the cache) the first time the board is shown, not when the gallery opens.
+/// the A button or a click plays it, Backspace or the X button stops the music. The sounds are the
+/// game's own (<see cref="GameContent.Sounds"/>), rendered on a worker while the other tabs show.
 /// </summary>
 internal sealed class GallerySoundBoard : GallerySection
 {
@@ -21,24 +21,24 @@ internal sealed class GallerySoundBoard : GallerySection
     private static readonly Color MusicTint = new(0.8f, 0.93f, 0.8f);
 
     private readonly World _world;
-    private readonly string _audioFolder;
+    private readonly GameContent _content;
     private readonly AudioSource _effects;
     private readonly AudioSource _music;
     private readonly List<Button> _buttons = new();
     private readonly List<string> _entries = new();
-    private AudioLibrary? _library;
 
     public GallerySoundBoard(World world, Transform canvas, GalleryLayout layout, string contentRoot) : base("Sounds", GalleryUi.Fill(world, canvas, "Sounds"))
     {
         _world = world;
-        _audioFolder = Path.Combine(contentRoot, "audio");
+        _content = GameContent.For(world, contentRoot);
+        var audioFolder = Path.Combine(contentRoot, "audio");
         // Outside the tab, so music goes on playing while the other tabs are looked at.
         var speaker = new GameObject(world, "Gallery speaker");
         _effects = speaker.AddComponent<AudioSource>();
         _music = speaker.AddComponent<AudioSource>();
 
-        var effects = Names(Path.Combine(_audioFolder, "sfx"), "*.sfx");
-        var music = Names(Path.Combine(_audioFolder, "music"), "*.score");
+        var effects = Names(Path.Combine(audioFolder, "sfx"), "*.sfx");
+        var music = Names(Path.Combine(audioFolder, "music"), "*.score");
         int rows = (effects.Length + Columns - 1) / Columns + (music.Length + Columns - 1) / Columns;
         float width = (layout.Width - (Columns - 1) * Gap) / Columns;
         float height = MathF.Min(100f, (layout.Height - GroupGap - Math.Max(0, rows - 1) * Gap) / Math.Max(1, rows));
@@ -57,7 +57,6 @@ internal sealed class GallerySoundBoard : GallerySection
     {
         base.Show(shown);
         if (!shown) return;
-        _library ??= AudioLibrary.Load(_audioFolder, Path.Combine(_world.Paths.CacheFolder, "audio"), _world.Log);
         if (_buttons.Count > 0 && !_world.UI.IsFocusable(_world.UI.focused)) _buttons[0].Select();
     }
 
@@ -103,23 +102,23 @@ internal sealed class GallerySoundBoard : GallerySection
 
     private void Play(string name, bool isMusic)
     {
-        _library ??= AudioLibrary.Load(_audioFolder, Path.Combine(_world.Paths.CacheFolder, "audio"), _world.Log);
+        GameSounds sounds = _content.Sounds;
         if (isMusic)
         {
-            var track = _library.GetMusic(name);
+            var track = sounds.Music(name);
             if (track is null)
             {
                 Status = $"music '{name}' did not load (see the log)";
                 return;
             }
             _music.Stop();
-            _music.clip = track.Clip;
-            _music.loop = track.Loops;
+            _music.clip = track;
+            _music.loop = sounds.MusicLoops(name);
             _music.Play();
             Status = $"Playing music: {name}";
             return;
         }
-        var clip = _library.GetEffect(name);
+        var clip = sounds.Sfx(name);
         if (clip is null)
         {
             Status = $"effect '{name}' did not load (see the log)";

@@ -1,19 +1,16 @@
-using System.Runtime.CompilerServices;
 using Brambleway.Engine.Core;
 
 namespace Brambleway.Game.Replay;
 
 /// <summary>
-/// The values replays wait on and the headless summary reports, by name. Each world has one table
-/// (<see cref="For"/>) with the generic probes: frame, time, scene, and "Name.x", "Name.y",
+/// The values replays wait on and the headless summary reports, by name. Each world has one table,
+/// a world service (<see cref="For"/>), with the generic probes: frame, time, scene, and "Name.x", "Name.y",
 /// "Name.active" of the first active object of that name. The game registers its own (the hero's
-/// x and y, finished, lives, keys, coins...) with <see cref="Register"/>; a probe returns null
+/// x and y, finished, lives, keys, coins...) with <see cref="Register"/> and <see cref="RegisterFlag"/>; a probe returns null
 /// while it has no value (no hero yet), which never passes a condition.
 /// </summary>
 public sealed class ReplayProbes
 {
-    private static readonly ConditionalWeakTable<World, ReplayProbes> s_tables = new();
-
     private readonly World _world;
     private readonly Dictionary<string, Func<double?>> _numbers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<string?>> _texts = new(StringComparer.Ordinal);
@@ -27,7 +24,16 @@ public sealed class ReplayProbes
     }
 
     /// <summary>The world's probe table, made with the generic probes on first use.</summary>
-    public static ReplayProbes For(World world) => s_tables.GetValue(world, static w => new ReplayProbes(w));
+    public static ReplayProbes For(World world)
+    {
+        var probes = world.GetService<ReplayProbes>();
+        if (probes is null)
+        {
+            probes = new ReplayProbes(world);
+            world.SetService(probes);
+        }
+        return probes;
+    }
 
     /// <summary>Adds or replaces a number probe.</summary>
     public void Register(string name, Func<double?> probe)
@@ -39,7 +45,7 @@ public sealed class ReplayProbes
     }
 
     /// <summary>Adds or replaces a flag probe, read as 1 (true) or 0.</summary>
-    public void Register(string name, Func<bool?> probe)
+    public void RegisterFlag(string name, Func<bool?> probe)
     {
         ArgumentNullException.ThrowIfNull(probe);
         Register(name, () => probe() is bool b ? (b ? 1 : 0) : null);
