@@ -149,8 +149,9 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
 
     private void SetFocusPause(bool paused)
     {
-        // A screenshot run must not stall when the virtual display never gives focus.
-        if (_options.Screenshot is not null || _replay?.FeedsInput == true || _pausedByFocus == paused) return;
+        // A screenshot run must not stall when the virtual display never gives focus; a replay or
+        // recording must not pause either, or the run played back would differ from the one recorded.
+        if (_options.Screenshot is not null || _replay is not null || _pausedByFocus == paused) return;
         _pausedByFocus = paused;
         if (paused) World.Input.ReleaseAll();
         World.SendApplicationPause(paused);

@@ -43,7 +43,7 @@ public class GallerySceneTests
     }
 
     [Fact]
-    public void ArrowsTurnSpritePagesAndTabOpensTheRigs()
+    public void ArrowsAndDragsTurnSpritePagesAndTabOpensTheRigs()
     {
         var runner = OpenGallery(out _);
         var world = runner.World;
@@ -56,6 +56,15 @@ public class GallerySceneTests
         Assert.NotNull(world.Find("Page 2"));
         runner.Press("Left").Step().Release("Left").Step().Press("Left").Step().Release("Left").Step();
         Assert.Equal(0, grid.Page);
+
+        // A drag to the left turns to the next page, as a swipe would.
+        world.Input.SetPointer(0, new System.Numerics.Vector2(900, 400), true);
+        runner.Step();
+        world.Input.SetPointer(0, new System.Numerics.Vector2(600, 410), true);
+        runner.Step();
+        world.Input.SetPointer(0, new System.Numerics.Vector2(600, 410), false);
+        runner.Step(2);
+        Assert.Equal(1, grid.Page);
 
         runner.Press("Tab").Step().Release("Tab").Step();
         Assert.Equal(1, Controller(world).Current);
