@@ -52,4 +52,4 @@ catch (Exception e) when (game.FramesDrawn == 0)
     Console.Error.WriteLine($"Cannot open a window: {e.Message}. Try --headless.");
     return 1;
 }
-return 0;
+return game.ExitCode;

@@ -76,6 +76,9 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
 
     public World World { get; }
 
+    /// <summary>The process exit code once the window closed: 2 when a replay broke while playing.</summary>
+    public int ExitCode => _replay?.Failure is null ? 0 : 2;
+
     /// <summary>Frames presented so far.</summary>
     public int FramesDrawn => _framesDrawn;
 

@@ -51,6 +51,9 @@ public sealed class ReplaySession
     /// <summary>True while the replay plays: the host then leaves the devices unread.</summary>
     public bool FeedsInput => _player is not null;
 
+    /// <summary>The file:line message of a replay that broke while playing (null while it is fine).</summary>
+    public string? Failure { get; private set; }
+
     /// <summary>Frames must be exactly 1/60 s while replaying or recording.</summary>
     public static float FrameSeconds => HeadlessRunner.FrameSeconds;
 
@@ -64,6 +67,7 @@ public sealed class ReplaySession
         }
         catch (ReplayException e)
         {
+            Failure = e.Message;
             _world.Log.Error($"Replay stopped: {e.Message}");
         }
         _player = null;
