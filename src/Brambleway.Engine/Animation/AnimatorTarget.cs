@@ -23,6 +23,11 @@ internal sealed class AnimatorTarget
     public PartPose pose;
     public PartPose blendFrom;
 
+    // The transform normalises what it is given, so an unchanged rotation is recognised by what
+    // was asked for last and what the transform then held, not by comparing the two.
+    private Quaternion _askedRotation;
+    private Quaternion _heldRotation;
+
     public AnimatorTarget(Transform? transform, PoseChannels channels)
     {
         this.transform = transform;
@@ -56,8 +61,13 @@ internal sealed class AnimatorTarget
         }
         if ((channels & PoseChannels.Rotation) != 0)
         {
-            var q = p.rotation == 0 ? _restRotation : Quaternion.Normalize(_restRotation * EulerMath.FromZ(p.rotation));
-            if (t.localRotation != q) t.localRotation = q;
+            var q = p.rotation == 0 ? _restRotation : _restRotation * EulerMath.FromZ(p.rotation);
+            if (q != _askedRotation || t.localRotation != _heldRotation)
+            {
+                t.localRotation = q;
+                _askedRotation = q;
+                _heldRotation = t.localRotation;
+            }
         }
         if ((channels & PoseChannels.Scale) != 0)
         {
