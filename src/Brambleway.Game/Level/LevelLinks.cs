@@ -1,5 +1,7 @@
 using Brambleway.Engine.Core;
+using Brambleway.Game.Audio;
 using Brambleway.Game.Core;
+using Brambleway.Game.Screens;
 
 namespace Brambleway.Game.Level;
 
@@ -16,11 +18,17 @@ public static class LevelLinks
     public static ILevelCamera? Camera(World world) => world.FindObjectOfType<ILevelCamera>();
 
     public static ILevelAudio Audio(World world) =>
-        world.FindObjectOfType<ILevelAudio>(includeInactive: true) ?? SettingsAudio.For(world);
+        SoundManager.Instant is { } manager && ReferenceEquals(manager.world, world) ? SoundManagerAudio.For(manager)
+        : world.FindObjectOfType<ILevelAudio>(includeInactive: true) ?? SettingsAudio.For(world);
 
     /// <summary>Leaves for <paramref name="scene"/> through the loading screen, or saves and loads it directly when there is none.</summary>
     public static void ShowLoading(World world, string scene, string message)
     {
+        if (LoadingScenes.Instant is { } screen && ReferenceEquals(screen.world, world))
+        {
+            screen.ShowLoading(scene, message);
+            return;
+        }
         var loading = world.FindObjectOfType<ISceneLoading>(includeInactive: true);
         if (loading is not null)
         {

@@ -1,4 +1,8 @@
+using System.Numerics;
+using Brambleway.Engine.Audio;
 using Brambleway.Engine.Core;
+using Brambleway.Engine.UI;
+using Brambleway.Game.Audio;
 using Brambleway.Game.Ads;
 using Brambleway.Game.Core;
 using Brambleway.Game.Level;
@@ -23,6 +27,8 @@ public static class GameScreens
             var go = new GameObject(world, "GameManager");
             go.AddComponent<GameManager>();
         }
+        if (SoundManager.Instant is null) BuildSound(world);
+        if (LoadingScenes.Instant is null) BuildLoading(world);
         if (Display_Selection_Level.Instant is null) LevelSelectionScreen.Build(world, levels);
         if (DisplayNotificationResult.Instant is null) ResultScreens.Build(world);
         if (DisplayLoadLevel.Instant is null) LevelCurtain.Build(world);
@@ -30,6 +36,67 @@ public static class GameScreens
         // The game manager hands the progress to the level row on its first frame; a row made
         // after it started is drawn here.
         if (GameManager.Instant is { } manager) Display_Selection_Level.Instant?.UpdateAllLevelLoadGame(manager.gameData.data);
+    }
+
+    private static void BuildSound(World world)
+    {
+        world.BeginConstruction();
+        try
+        {
+            var go = new GameObject(world, "SoundManager");
+            var sound = go.AddComponent<SoundManager>();
+            sound.aSBackGround = Source(go, "Music", loop: true);
+            for (int i = 0; i < 8; i++) sound.aS_Sfx.Add(Source(go, "Sfx", loop: false));
+            sound.as_Sfx_Player = Source(go, "Hero", loop: false);
+        }
+        finally { world.EndConstruction(); }
+    }
+
+    private static AudioSource Source(GameObject owner, string name, bool loop)
+    {
+        var go = new GameObject(owner.world, name);
+        go.transform.SetParent(owner.transform, false);
+        var source = go.AddComponent<AudioSource>();
+        source.loop = loop;
+        return source;
+    }
+
+    private static void BuildLoading(World world)
+    {
+        world.BeginConstruction();
+        try
+        {
+            var root = UiKit.CanvasRoot(world, "Loading", 70);
+            var bg = UiKit.Image(root, "Backdrop", "ui/loading_bg", new Vector2(0.5f), Vector2.Zero, new Vector2(1920, 1080));
+            UiKit.Fill(bg.gameObject);
+            bg.preserveAspect = false;
+            bg.raycastTarget = true;
+            var loading = root.AddComponent<LoadingScenes>();
+            UiKit.Image(root, "Logo", "ui/title_logo", new Vector2(0.5f), new Vector2(0, 230), new Vector2(900, 300));
+            loading.textMessage = UiKit.Label(root, "Message", "", 80, new Vector2(0.5f), new Vector2(0, 10), new Vector2(1400, 120), overWorld: true);
+            loading.textLoading = UiKit.Label(root, "Loading", LoadingScenes.LoadingLabel, 48, new Vector2(0.5f), new Vector2(0, -230), new Vector2(600, 80), overWorld: true);
+
+            var bar = UiKit.Node(root, "Progress");
+            UiKit.Place(bar, new Vector2(0.5f), new Vector2(0, -140), new Vector2(900, 64), new Vector2(0.5f));
+            var back = bar.AddComponent<Image>();
+            back.sprite = "ui/loading_bar_back";
+            back.type = ImageType.Sliced;
+            back.raycastTarget = false;
+            var area = UiKit.Node(bar, "Fill Area");
+            UiKit.Fill(area).sizeDelta = new Vector2(-16, -16);
+            var fill = UiKit.Node(area, "Fill");
+            UiKit.Fill(fill);
+            var fillImage = fill.AddComponent<Image>();
+            fillImage.sprite = "ui/loading_bar_fill";
+            fillImage.type = ImageType.Sliced;
+            fillImage.raycastTarget = false;
+            var slider = bar.AddComponent<Slider>();
+            slider.fillRect = UiKit.Rect(fill);
+            slider.interactable = false;
+            slider.navigation = new Navigation { mode = NavigationMode.None };
+            loading.sliderLoading = slider;
+        }
+        finally { world.EndConstruction(); }
     }
 
     private static void BuildAds(World world, Func<GameObject, IAdvertisingService?>? ads)

@@ -6,8 +6,8 @@ namespace Brambleway.Game.Screens;
 
 /// <summary>
 /// A developer's aid for screenshots: with BRAMBLEWAY_PREVIEW set to a screen's name the game opens
-/// that screen by itself a moment after start (levels, pause, boss, lost, gameover, finish,
-/// interstitial, video). Ignored when unset; never part of play.
+/// that screen by itself a moment after start (levels, loading, pause, boss, lost, gameover,
+/// finish, interstitial, video). Ignored when unset; never part of play.
 /// </summary>
 public sealed class ScreenPreview : Script
 {
@@ -39,6 +39,7 @@ public sealed class ScreenPreview : Script
             case "lost": if (level is not null) { level.AddKeyGame(1); level.lifePlayerCurrent--; level.GameLost(); } break;
             case "gameover": if (level is not null) { level.AddKeyGame(2); level.lifePlayerCurrent = 0; level.GameOver(); } break;
             case "finish": level?.AddKeyGame(1); level?.AddKeyGame(3); level?.EndGame(); break;
+            case "loading": LevelLinks.ShowLoading(world, "Level1", "Into the Jungle"); break;
             case "interstitial": AdsManager.Instant?.ShowInterstitialAd(); break;
             case "video": AdsManager.Instant?.ShowAdRewared(); break;
             default: Log.Warning($"{Variable}: no screen called '{screen}'."); break;

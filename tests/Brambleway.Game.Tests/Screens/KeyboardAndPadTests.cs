@@ -41,8 +41,8 @@ public sealed class KeyboardAndPadTests : IDisposable
         Assert.True(f.Selection.isShown);
         f.Runner.Step();
         Tap(f, "Pad.A");
-        f.Runner.Step(2);
-        Assert.Equal("Level1", f.World.Scenes.activeScene);
+        // Through the loading screen: it fades in, loads and fades out.
+        Assert.True(f.Runner.StepUntil(() => f.World.Scenes.activeScene == "Level1", 200));
         Assert.Equal(1, f.Manager.indexLevelLoadScene);
     }
 
