@@ -92,19 +92,14 @@ public abstract class Collider2D : Behaviour
             foreach (var f in _fixtures)
             {
                 f.Body.GetTransform(out var xf);
+                // Polygons carry a thin collision skin; the bounds report the shape itself.
+                var skin = new Vector2(f.Shape.ShapeType == ShapeType.Polygon ? f.Shape.Radius : 0f);
                 for (int i = 0; i < f.Shape.ChildCount; i++)
                 {
                     f.Shape.ComputeAABB(out AABB box, ref xf, i);
-                    min = Vector2.Min(min, new Vector2(box.LowerBound.X, box.LowerBound.Y));
-                    max = Vector2.Max(max, new Vector2(box.UpperBound.X, box.UpperBound.Y));
+                    min = Vector2.Min(min, new Vector2(box.LowerBound.X, box.LowerBound.Y) + skin);
+                    max = Vector2.Max(max, new Vector2(box.UpperBound.X, box.UpperBound.Y) - skin);
                 }
-            }
-            // Polygons carry a thin skin; the box reports the shape itself.
-            if (_fixtures[0].Shape.ShapeType == ShapeType.Polygon)
-            {
-                var skin = new Vector2(nkast.Aether.Physics2D.Settings.PolygonRadius);
-                min += skin;
-                max -= skin;
             }
             return Bounds.FromMinMax(min, max);
         }

@@ -254,12 +254,6 @@ internal sealed class ContactTracker
         _collision.Set(self, other, rel, rec.points.AsSpan(0, rec.pointCount), normal, rec.separations.AsSpan(0, rec.pointCount));
     }
 
-    /// <summary>Velocity of a collider's body (zero for a static collider).</summary>
-    public static Vector2 VelocityOf(Collider2D c)
-    {
-        var body = c.Body;
-        if (body is null) return Vector2.Zero;
-        var v = body.LinearVelocity;
-        return new Vector2(v.X, v.Y);
-    }
+    /// <summary>Velocity of a collider's body as the step began (zero for a static collider).</summary>
+    public static Vector2 VelocityOf(Collider2D c) => c._owner?._stepStartVelocity ?? Vector2.Zero;
 }

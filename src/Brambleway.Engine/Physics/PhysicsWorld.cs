@@ -177,6 +177,13 @@ public sealed class PhysicsWorld
 
     internal void MarkStructureDirty() => _structureDirty = true;
 
+    /// <summary>A body's depth decides the write-back order (children first).</summary>
+    internal void BodyReparented()
+    {
+        _writeOrderDirty = true;
+        _structureDirty = true;
+    }
+
     internal void AddBody(Rigidbody2D rb)
     {
         if (rb._registered || rb._body is null) return;
@@ -522,6 +529,8 @@ public sealed class PhysicsWorld
                     body.Awake = true;
                 }
             }
+            var v = body.LinearVelocity;
+            rb._stepStartVelocity = new Vector2(v.X, v.Y);
             if (rb.bodyType == RigidbodyType2D.Dynamic && rb.gravityScale != 1f && rb.gravityScale != 0f && body.Awake && body.Enabled)
                 body.ApplyForce(g * (rb.gravityScale * body.Mass));
         }

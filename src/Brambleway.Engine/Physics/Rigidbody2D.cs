@@ -32,6 +32,8 @@ public sealed class Rigidbody2D : Component
     internal Vector2 _moveTarget;
     internal Vector2 _savedVelocity;
     internal bool _velocityBorrowed;
+    /// <summary>Velocity before the solver ran this step: the impact speed collisions report.</summary>
+    internal Vector2 _stepStartVelocity;
 
     public RigidbodyType2D bodyType
     {
@@ -264,5 +266,5 @@ public sealed class Rigidbody2D : Component
     internal override void OnEnableInternal() => world.Physics.AddBody(this);
     internal override void OnDisableInternal() => world.Physics.RemoveBody(this);
     internal override void OnDestroyInternal() => world.Physics.DestroyBody(this);
-    internal override void OnHierarchyChangedInternal() { if (_registered) world.Physics.MarkStructureDirty(); }
+    internal override void OnHierarchyChangedInternal() { if (_registered) world.Physics.BodyReparented(); }
 }

@@ -5,5 +5,5 @@ internal sealed class PointerTrack
 {
     public readonly PointerEventData data = new();
     public int id;
-    public int seenStamp;
+    public int seenFrame;
 }

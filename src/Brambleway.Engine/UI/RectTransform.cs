@@ -6,8 +6,9 @@ namespace Brambleway.Engine.UI;
 /// <summary>
 /// A UI element's rectangle: anchors and pivot (0..1 of the parent's rectangle, from its bottom-left),
 /// anchored position (pivot relative to the anchors) and size delta in canvas units, y up. The layout
-/// is worked out from these; <see cref="Transform.localPosition"/> is not used by UI elements, while
-/// <see cref="Transform.localScale"/> (x, y) and the z rotation are applied about the pivot.
+/// is worked out from these, while <see cref="Transform.localScale"/> (x, y) and the z rotation are applied
+/// about the pivot. Each UI pass writes the laid-out pivot into <see cref="Transform.localPosition"/> (so
+/// transform.position reads canvas space); setting localPosition directly has no lasting effect.
 /// </summary>
 public class RectTransform : Transform
 {

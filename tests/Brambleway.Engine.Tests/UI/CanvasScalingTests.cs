@@ -57,4 +57,21 @@ public class CanvasScalingTests
         Assert.Equal(new Vector2(10, 20), rt.offsetMin);
         Assert.Equal(new Vector2(-30, -40), rt.offsetMax);
     }
+
+    [Fact]
+    public void TransformPositionOfAUiElementReadsItsPivotInCanvasSpace()
+    {
+        var ui = new UiFixture(1280, 720);
+        var panel = ui.Element(ui.Canvas(), "Panel", 960, 540, 1000, 600);
+        var icon = ui.Element(panel.transform, "Icon", 100, 50, 40, 40);
+        panel.transform.localScale = new Vector3(2, 2, 1);
+        ui.runner.Step();
+
+        Span<Vector2> corners = stackalloc Vector2[4];
+        ((RectTransform)icon.transform).GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2;
+        Assert.Equal(new Vector2(960 + 2 * (100 - 500), 540 + 2 * (50 - 300)), centre);
+        Assert.Equal(centre.X, icon.transform.position.X, 3);
+        Assert.Equal(centre.Y, icon.transform.position.Y, 3);
+    }
 }

@@ -136,6 +136,25 @@ public class DrawListTests
     }
 
     [Fact]
+    public void PreserveAspectFitsTheSpriteInsideTheRectangle()
+    {
+        var ui = new UiFixture();
+        ui.world.UI.sprites = (string name, out SpriteInfo info) =>
+        {
+            info = new SpriteInfo(name, new Vector2(2, 1), new Vector2(0.5f, 0.5f), Vector4.Zero);
+            return true;
+        };
+        var image = ui.Element(ui.Canvas(), "Icon", 500, 500, 200, 200).AddComponent<Image>();
+        image.sprite = "key";
+        image.preserveAspect = true;
+        var item = Assert.Single(Draw(ui));
+        Assert.Equal((new Vector2(400, 1080 - 550), new Vector2(200, 100)), (item.position, item.size));
+
+        image.SetNativeSize();
+        Assert.Equal(new Vector2(300, 150), image.rectTransform.sizeDelta);
+    }
+
+    [Fact]
     public void MirroredAndRotatedElementsCarryFlipAndRotation()
     {
         var ui = new UiFixture();

@@ -188,6 +188,8 @@ public class FocusNavigationTests
         var go = m.ui.Element(m.group, "Volume", 500, 600, 400, 40);
         go.AddComponent<Image>();
         var slider = go.AddComponent<Slider>();
+        var fill = (RectTransform)m.ui.Element(go.transform, "Fill", 0, 0).transform;
+        slider.fillRect = fill;
         slider.wholeNumbers = true;
         slider.maxValue = 10;
         slider.value = 5;
@@ -195,6 +197,7 @@ public class FocusNavigationTests
         m.ui.Tap(Key.Right);
         m.ui.Tap(Key.Right);
         Assert.Equal(7, slider.value);
+        Assert.Equal((0f, 0.7f), (fill.anchorMin.X, fill.anchorMax.X));
         m.ui.Tap(Key.Down);
         Assert.Equal("Back", m.Focused);
 
