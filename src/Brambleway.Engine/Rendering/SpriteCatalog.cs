@@ -142,25 +142,18 @@ public sealed class SpriteCatalog : ISpriteLookup
             if (!root.TryGetProperty("sprites", out var sprites) || sprites.ValueKind != JsonValueKind.Array)
                 throw new InvalidDataException($"{manifestPath}: \"sprites\" must be an array.");
 
-            // Sequential on purpose: reading the roots in parallel halves the steady-state time but
-            // costs more at start-up, where the JIT and thread pool warm-up dominate.
+            // One file at a time on purpose: reading the roots in parallel halves the steady-state
+            // time but costs more at start-up, where the JIT and thread pool warm-up dominate.
             var count = sprites.GetArrayLength();
-            var read = new (SpriteSource? Source, List<string> Problems)[count];
-            var n = 0;
-            foreach (var entry in sprites.EnumerateArray())
-            {
-                var entryProblems = new List<string>(0);
-                read[n] = (ReadEntry(entry, artFolder, ppu, $"{manifestPath}, sprite #{n}", entryProblems, checkWholeSvg), entryProblems);
-                n++;
-            }
-
             var problems = new List<string>();
             var infos = new List<SpriteInfo>(count);
             var sources = new List<SpriteSource>(count);
             var byName = new Dictionary<string, int>(count, StringComparer.Ordinal);
-            foreach (var (source, entryProblems) in read)
+            var index = 0;
+            foreach (var entry in sprites.EnumerateArray())
             {
-                problems.AddRange(entryProblems);
+                var source = ReadEntry(entry, artFolder, ppu, $"{manifestPath}, sprite #{index}", problems, checkWholeSvg);
+                index++;
                 if (source == null) continue;
                 if (!byName.TryAdd(source.Name, infos.Count))
                 {

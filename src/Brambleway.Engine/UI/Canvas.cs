@@ -68,11 +68,7 @@ public sealed class Canvas : Behaviour
         return s > 1e-4f ? s : 1e-4f;
     }
 
-    internal override void OnAttachedInternal()
-    {
-        if (transform is not RectTransform)
-            world.Log.Error($"Canvas on '{name}' needs a UI object (new GameObject(world, name, ui: true)); it will not be drawn.");
-    }
+    internal override void OnAttachedInternal() => UiComponentCheck.RequireRectTransform(this);
 
     internal override void OnEnableInternal()
     {

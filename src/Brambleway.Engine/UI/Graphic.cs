@@ -17,6 +17,8 @@ public abstract class Graphic : Behaviour
     /// <summary>The tint of a selectable's colour transition, multiplied with <see cref="color"/> when drawn.</summary>
     internal Color transitionTint = Color.white;
 
+    internal override void OnAttachedInternal() => UiComponentCheck.RequireRectTransform(this);
+
     /// <summary>Adds this graphic's draw items for its placement in this frame's layout.</summary>
     internal abstract void Populate(ref UiDrawContext context, List<UiDrawItem> items);
 }

@@ -87,6 +87,8 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
 
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
 
+    internal override void OnAttachedInternal() => UiComponentCheck.RequireRectTransform(this);
+
     internal override void OnDisableInternal()
     {
         _dragging = false;

@@ -61,6 +61,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Shows the pressed state briefly (a submit from keys or pad).</summary>
     internal void FlashPressed() => _flashUntil = world.Time.unscaledTimeAsDouble + 0.1;
 
+    internal override void OnAttachedInternal() => UiComponentCheck.RequireRectTransform(this);
+
     internal override void OnDisableInternal()
     {
         _pressCount = 0;

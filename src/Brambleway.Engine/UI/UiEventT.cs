@@ -4,15 +4,30 @@ namespace Brambleway.Engine.UI;
 public sealed class UiEvent<T>
 {
     private readonly List<Action<T>> _listeners = new();
+    private Action<T>[] _snapshot = [];
 
-    public void AddListener(Action<T> listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
-    public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
-    public void RemoveAllListeners() => _listeners.Clear();
+    public void AddListener(Action<T> listener)
+    {
+        _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+        _snapshot = _listeners.ToArray();
+    }
+
+    public void RemoveListener(Action<T> listener)
+    {
+        if (_listeners.Remove(listener)) _snapshot = _listeners.ToArray();
+    }
+
+    public void RemoveAllListeners()
+    {
+        _listeners.Clear();
+        _snapshot = [];
+    }
+
     public int listenerCount => _listeners.Count;
 
+    /// <summary>Calls every listener; one added or removed during the call takes effect from the next call.</summary>
     public void Invoke(T argument)
     {
-        int n = _listeners.Count;
-        for (int i = 0; i < n && i < _listeners.Count; i++) _listeners[i](argument);
+        foreach (var listener in _snapshot) listener(argument);
     }
 }

@@ -22,12 +22,13 @@ public sealed class LevelSceneBuilder
     public const string SortingLayerProperty = "sortingLayer";
 
     private readonly World _world;
-    private readonly ITerrainColliderFactory? _colliders;
+    private readonly ITerrainColliderFactory _colliders;
 
+    /// <summary>Builds into <paramref name="world"/>; terrain gets <see cref="TerrainColliders"/> unless told otherwise.</summary>
     public LevelSceneBuilder(World world, ITerrainColliderFactory? colliders = null)
     {
         _world = world;
-        _colliders = colliders;
+        _colliders = colliders ?? new TerrainColliders();
     }
 
     public LevelScene Build(LevelMap map)
@@ -152,7 +153,7 @@ public sealed class LevelSceneBuilder
         var piece = new GameObject(_world, name) { tag = tag, layer = layer };
         piece.transform.SetParent(root.transform, false);
         piece.transform.position = new Vector3(rect.Center, 0);
-        _colliders?.AddCollider(piece, rect.Size, kind);
+        _colliders.AddCollider(piece, rect.Size, kind);
     }
 
     // Cells with the same art are merged like the ground, each block one tiled sprite, so a

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Brambleway.Engine.Animation;
+using Brambleway.Engine.Rendering;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Tests.Core;
 
@@ -8,12 +10,7 @@ public class HeroContentTests
 {
     private static readonly AnimationLibrary Library = AnimationLibrary.Load(RepoPaths.Content("anim"));
 
-    /// <summary>The art's hero rig once it is in the tree, else a fixture with the same part names.</summary>
-    private static RigDefinition HeroRig()
-    {
-        var shipped = RepoPaths.Content("art/rigs/hero.rig.json");
-        return RigDefinition.Load(File.Exists(shipped) ? shipped : RepoPaths.AnimationFixture("hero_parts.rig.json"));
-    }
+    private static RigDefinition HeroRig() => RigDefinition.Load(RepoPaths.Content("art/rigs/hero.rig.json"));
 
     // The flags the hero's components set by name: environments, buttons, the land controller, events.
     private static readonly string[] HeroFlags =
@@ -32,13 +29,28 @@ public class HeroContentTests
         Assert.All(hero.parameters, p => Assert.Equal(AnimatorParameterType.Bool, p.type));
     }
 
-    [Fact]
-    public void EveryShippedControllerValidatesAgainstItsReceiversAndRig()
+    /// <summary>The sprite names of the art manifest, sizes aside.</summary>
+    private sealed class ManifestSprites : ISpriteLookup
     {
-        Assert.NotEmpty(Library.Controllers);
-        var hero = Library.GetController("hero");
-        Assert.Empty(ClipEventValidator.Validate(hero, new[] { typeof(HeroStub), typeof(Animator) }));
-        Assert.Empty(ClipPathValidator.Validate(hero, HeroRig()));
+        private readonly HashSet<string> _names = new(StringComparer.Ordinal);
+
+        public ManifestSprites()
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(RepoPaths.Content("art/manifest.json")));
+            foreach (var s in doc.RootElement.GetProperty("sprites").EnumerateArray()) _names.Add(s.GetProperty("name").GetString()!);
+        }
+
+        public bool TryGet(string name, out SpriteInfo info)
+        {
+            info = new SpriteInfo(name, Vector2.One, new Vector2(0.5f), Vector4.Zero);
+            return _names.Contains(name);
+        }
+    }
+
+    [Fact]
+    public void TheShippedContentPassesTheContentCheck()
+    {
+        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub) }, new ManifestSprites()));
     }
 
     [Fact]

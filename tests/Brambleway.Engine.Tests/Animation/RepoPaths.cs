@@ -6,7 +6,6 @@ internal static class RepoPaths
     public static string Root { get; } = FindRoot();
 
     public static string Content(string relative) => Path.Combine(Root, "content", relative);
-    public static string AnimationFixture(string name) => Path.Combine(Root, "tests", "Brambleway.Engine.Tests", "Animation", "Fixtures", name);
 
     private static string FindRoot()
     {
