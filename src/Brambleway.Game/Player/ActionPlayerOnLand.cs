@@ -237,7 +237,7 @@ public sealed class ActionPlayerOnLand : Script
             Body.velocity = new Vector2(v.X * 0.25f, 0);
             Body.AddForce(NewtonJumpTwo);
         }
-        _hero.PlaySfx(soundJump, volumeSoundJump);
+        PlayerManager.PlaySfx(soundJump, volumeSoundJump);
     }
 
     public IEnumerator UnLookButtonLook(float time)
@@ -314,7 +314,7 @@ public sealed class ActionPlayerOnLand : Script
                 target.UndergoDamage(_hero.damageAttackNear, direction, 1);
             }
         }
-        _hero.PlaySfx(soundAttackNear, volumeSoundAttackNear);
+        PlayerManager.PlaySfx(soundAttackNear, volumeSoundAttackNear);
     }
 
     /// <summary>Animation event: one bullet leaves the wallet and flies forward and up.</summary>
@@ -326,6 +326,6 @@ public sealed class ActionPlayerOnLand : Script
             var shot = world.Instantiate(objBullet, tfPointAttackRangeOnLand.position, Quaternion.Identity);
             shot.GetComponent<BulletOfPlayer>()?.StartBullet(_hero.damageAttackRange, new Vector2(transform.localScale.X, 0.5f), forceBullet);
         }
-        _hero.PlaySfx(soundAttackRange, volumeSoundAttackRange);
+        PlayerManager.PlaySfx(soundAttackRange, volumeSoundAttackRange);
     }
 }

@@ -5,6 +5,7 @@ using Brambleway.Engine.Audio;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
 using Brambleway.Engine.Rendering;
+using Brambleway.Game.Audio;
 using Brambleway.Game.Core;
 using Brambleway.Game.Level;
 using Brambleway.Game.Screens;
@@ -78,10 +79,6 @@ public sealed class PlayerManager : Script, IDamage
     public int layerPlayerAttack;
     public Transform? tfPointAttackBulletPick;
     public SpriteRenderer? spriteEffectUndoGoDamaePlayer;
-    /// <summary>The hero's own sound source: environment sounds, stopped by every reset.</summary>
-    public AudioSource? audioSourcePlayer;
-    /// <summary>Plays the hero's one-shot effects, apart from <see cref="audioSourcePlayer"/> so a reset does not cut them.</summary>
-    public AudioSource? sfxSource;
 
     public float hpCurrent;
     public Environment environment;
@@ -189,7 +186,7 @@ public sealed class PlayerManager : Script, IDamage
     {
         ResetAnimation();
         actionPlayerFreeDom.ActionFreeDom();
-        audioSourcePlayer?.Stop();
+        SoundManager.Instant?.OffPlaySfxPlayer();
     }
 
     public void ResetAnimation()
@@ -438,11 +435,7 @@ public sealed class PlayerManager : Script, IDamage
     private static void ShowHpOnHud(float first, float current, float max) { }
 
     /// <summary>A one-shot effect of the hero; silent when the scene gave no clip.</summary>
-    internal void PlaySfx(AudioClip? clip, float volume)
-    {
-        if (clip is null || sfxSource is null) return;
-        sfxSource.PlayOneShot(clip, volume);
-    }
+    internal static void PlaySfx(AudioClip? clip, float volume) => SoundManager.Instant?.PlaySfx(clip, volume);
 
     private static void SetFlag(string name, bool value) => animatorPlayer?.SetBool(name, value);
 }
