@@ -12,8 +12,10 @@ public static class MainCameraPrefab
         root.tag = "MainCamera";
         root.AddComponent<Engine.Rendering.Camera>();
         var follow = root.AddComponent<MainCamera>();
-        // The smoothing time is this many frames' worth of time: about a seventh of a second at 60 fps.
-        follow.smothCamera = 8f;
+        // The smoothing time is this many frames' worth of time. The two axes share one velocity, and
+        // the vertical step zeroes it whenever it would pass the hero, so sideways catch-up is slower
+        // than the figure suggests; 4 keeps a hero running left well inside the view.
+        follow.smothCamera = 4f;
         root.transform.position = new System.Numerics.Vector3(0, 0, -10);
     });
 }
