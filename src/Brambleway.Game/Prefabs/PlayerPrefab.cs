@@ -90,7 +90,7 @@ public static class PlayerPrefab
         land.speedMoveFly = 3.5f;
         land.NewtonJumpOne = new Vector2(0, 495);
         land.NewtonJumpTwo = new Vector2(0, 430);
-        land.timeSilde = 0.5f;
+        land.timeSilde = 0.6f;
         land.speedMoveSilde = 6f;
         land.pointCheckLeg = Point(root, "PointCheckLeg", 0, 0.05f);
         land.distanceCheckLeg = 0.15f;

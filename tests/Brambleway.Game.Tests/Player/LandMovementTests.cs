@@ -139,9 +139,9 @@ public sealed class LandMovementTests : IDisposable
                 _w.Runner.Release("Down").Step();
                 break;
             case SlideEnd.Time:
-                // 0.5 s of 0.02 s steps, one per frame, counted from the press.
-                Assert.True(_w.Runner.StepUntil(() => !_w.Land.isSilde, 30));
-                Assert.InRange(_w.Land.timeSlideCurrent, 0.49f, 0.53f);
+                // The slide's time in 0.02 s steps, one per frame, counted from the press.
+                Assert.True(_w.Runner.StepUntil(() => !_w.Land.isSilde, 40));
+                Assert.InRange(_w.Land.timeSlideCurrent, _w.Land.timeSilde - 0.01f, _w.Land.timeSilde + 0.03f);
                 break;
             case SlideEnd.Turn:
                 _w.Runner.Press("Left").Step();
