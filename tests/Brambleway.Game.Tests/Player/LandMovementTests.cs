@@ -162,6 +162,35 @@ public sealed class LandMovementTests : IDisposable
     }
 
     [Fact]
+    public void AStrikeLandsWithinAnEighthOfASecondOfThePressOnEverythingInReach()
+    {
+        _w.Spawn(0, 0);
+        DamageTarget Target(float x)
+        {
+            var go = new Engine.Core.GameObject(_w.World, "Target");
+            go.transform.position = new Vector3(x, 0.6f, 0);
+            var box = go.AddComponent<Engine.Physics.BoxCollider2D>();
+            box.isTrigger = true;
+            box.size = new Vector2(0.4f, 1.2f);
+            return go.AddComponent<DamageTarget>();
+        }
+        var near = Target(0.9f);
+        var far = Target(2.5f);
+
+        _w.Runner.Press("J");
+        int frames = 0;
+        while (near.hits == 0 && frames < 60)
+        {
+            _w.Runner.Step();
+            frames++;
+        }
+        Assert.InRange(frames * (1 / 60f), 0.01f, 0.12f);
+        Assert.Equal(1, near.hits);
+        Assert.Equal(35f, near.lastDamage);
+        Assert.Equal(0, far.hits);
+    }
+
+    [Fact]
     public void DownInTheAirStartsNoSlide()
     {
         _w.Spawn(0, 0);
