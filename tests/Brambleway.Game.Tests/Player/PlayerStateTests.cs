@@ -115,6 +115,39 @@ public sealed class PlayerStateTests : IDisposable
         Assert.False(_w.Animator.GetBool("OnFreedom"));
     }
 
+    [Fact]
+    public void AResetInFreedomClearsItsFlagAndSetsNoneUntilTheHeroLands()
+    {
+        _w.Spawn(0, 0);
+        _w.Hero.transform.position = new Vector3(0, 4, 0);
+        _w.Hero.ResetEnvironment();
+        _w.Runner.Step(2);
+        Assert.True(_w.Animator.GetBool("OnFreedom"));
+
+        _w.Hero.ResetEnvironment(); // already in Freedom: the catch-up has nothing to do
+        _w.Runner.Step(2);
+        Assert.False(_w.Animator.GetBool("OnFreedom"));
+        Assert.False(_w.Animator.GetBool("OnLand"));
+        Assert.True(_w.Runner.StepUntil(() => _w.Animator.GetBool("OnLand"), 120), "the hero never landed");
+    }
+
+    [Theory]
+    [InlineData(0.3f, false)] // each star within the window: the fifth celebrates
+    [InlineData(1.0f, true)]  // a second apart with a 0.5 s window: the count starts again every time
+    public void StarsCelebrateOnlyWhenEachComesWithinTheWindowOfTheLast(float secondsApart, bool lapses)
+    {
+        _w.Spawn(0, 0);
+        _w.Hero.timeFunStar = 0.5f;
+        _w.Hero.numberFunStar = 5;
+        for (int i = 0; i < 5; i++)
+        {
+            _w.Hero.AddStarItem();
+            if (i < 4) _w.Runner.StepSeconds(secondsApart);
+        }
+        Assert.Equal(!lapses, _w.Animator.GetBool("isFunStar"));
+        Assert.Equal(lapses ? 1 : 0, _w.Hero.starFunCurrent);
+    }
+
     [Theory]
     [InlineData(30f, 60f, 100f, 50f)] // half of 60 is half of 100
     [InlineData(60f, 60f, 20f, 20f)]
