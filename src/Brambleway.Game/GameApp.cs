@@ -41,7 +41,7 @@ public static class GameApp
         try
         {
             PlayerPrefab.Register(world, contentRoot);
-            PlayerPrefabPoses.Add(world, contentRoot, -5.9f, -2.5f, 1.3f);
+            PlayerPrefabPoses.Add(world, contentRoot, -5.9f, -2.5f, 1.05f);
         }
         catch (Exception e) when (e is AnimationContentException or IOException)
         {
@@ -51,7 +51,7 @@ public static class GameApp
         var ground = new GameObject(world, "Ground") { tag = "Platform", layer = world.Layers.NameToLayer("Wall") };
         ground.transform.position = new Vector3(0, -3f, 0);
         ground.AddComponent<BoxCollider2D>().size = new Vector2(15, 1);
-        var hero = world.Instantiate(PlayerPrefab.Name, new Vector3(5.7f, 1f, 0), Quaternion.Identity).GetComponent<PlayerManager>()!;
+        var hero = world.Instantiate(PlayerPrefab.Name, new Vector3(4.2f, 1f, 0), Quaternion.Identity).GetComponent<PlayerManager>()!;
         hero.LoadPropertyPlayerLoadLevel();
         DisplayControlPrefab.Create(world).OnDisplayControl();
     }

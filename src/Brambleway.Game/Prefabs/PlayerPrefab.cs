@@ -6,6 +6,7 @@ using Brambleway.Engine.Rendering;
 using Brambleway.Game.Audio;
 using Brambleway.Game.Items;
 using Brambleway.Game.Player;
+using Brambleway.Game.Replay;
 
 namespace Brambleway.Game.Prefabs;
 
@@ -35,7 +36,19 @@ public static class PlayerPrefab
     public static Prefab Register(World world, RigDefinition rig, AnimatorController controller, GameSounds? sounds = null)
     {
         var bullet = world.Prefabs.Register(BulletName, BuildBullet);
+        RegisterProbes(world);
         return world.Prefabs.Register(Name, root => BuildHero(root, rig, controller, sounds, bullet));
+    }
+
+    /// <summary>The hero's replay probes: "x" and "y" of its feet, "hp" and the "grounded" flag.</summary>
+    private static void RegisterProbes(World world)
+    {
+        static PlayerManager? Hero(World world) => PlayerManager.Instant is { } h && ReferenceEquals(h.world, world) ? h : null;
+        var probes = ReplayProbes.For(world);
+        probes.Register("x", () => Hero(world)?.transform.position.X);
+        probes.Register("y", () => Hero(world)?.transform.position.Y);
+        probes.Register("hp", () => Hero(world)?.hpCurrent);
+        probes.RegisterFlag("grounded", () => Hero(world) is { } h ? (bool)h.actionPlayerOnLand.hitCheckLeg : null);
     }
 
     private static void BuildHero(GameObject root, RigDefinition rig, AnimatorController controller, GameSounds? sounds, Prefab bullet)

@@ -14,7 +14,7 @@ public static class PlayerPrefabPoses
     public static readonly (string Clip, float Time)[] LineUp =
     {
         ("hero/stand", 0.2f), ("hero/run", 0.3f), ("hero/jump", 0.5f), ("hero/double_jump", 0.45f), ("hero/wall_slide", 0.5f),
-        ("hero/slide", 0.5f), ("hero/attack_near", 0.45f), ("hero/shot", 0.4f), ("hero/pick_up", 0.9f),
+        ("hero/slide", 0.5f), ("hero/attack_near", 0.3f), ("hero/shot", 0.4f),
     };
 
     /// <summary>Builds the line-up standing on <paramref name="groundY"/>, from <paramref name="left"/>, <paramref name="spacing"/> apart.</summary>
