@@ -80,6 +80,14 @@ public sealed class CourseReplayTests : IDisposable
             input.Press(toward);
             Until($"wall slide {jump} ({toward})", () => OnLedge() || !Grounded && _w.Body.velocity.Y == -0.5f, 90);
             if (OnLedge()) break;
+            if (toward == "Right" && Y > TestCourse.LedgeTop - 1.5f)
+            {
+                // Near the top of the far wall: jump off it still holding towards it. The lock keeps
+                // the hero off the wall until it has risen past the top, then it drifts onto the ledge.
+                Tap("Space");
+                Until("last wall jump, over the top", OnLedge, 120);
+                break;
+            }
             input.Release(toward);
             Tap("Space");
             // Turning while the hero still touches the wall would be another wall slide: wait until it is clear.
