@@ -369,13 +369,15 @@ public sealed class GameLevelData : Script
             if (p is Component c) world.Destroy(c.gameObject);
     }
 
-    private System.Numerics.Vector3 StartPosition =>
-        listCheckPoint.Count > 0 ? listCheckPoint[0].transform.position : transform.position;
+    // Without a start checkpoint (already logged) the hero stays where the scene put it.
+    private System.Numerics.Vector3? StartPosition =>
+        listCheckPoint.Count > 0 ? listCheckPoint[0].transform.position : null;
 
-    private void PlaceHero(System.Numerics.Vector3 position)
+    private void PlaceHero(System.Numerics.Vector3? position)
     {
+        if (position is null) return;
         var hero = LevelLinks.Hero(world);
-        if (hero is not null) hero.transform.position = position;
+        if (hero is not null) hero.transform.position = position.Value;
     }
 
     private void ShowLife() => DisplayPlayGame.Instant?.showPropertyPlayer?.ShowLife(lifePlayerCurrent);

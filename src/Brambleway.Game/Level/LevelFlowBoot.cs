@@ -1,4 +1,6 @@
+using Brambleway.Engine.Animation;
 using Brambleway.Engine.Core;
+using Brambleway.Game.Prefabs;
 using Brambleway.Game.Core;
 using Brambleway.Game.MainMenu;
 using Brambleway.Game.Screens;
@@ -11,6 +13,7 @@ public static class LevelFlowBoot
     public static void Start(World world, string contentRoot, int? level)
     {
         LevelFlowPrefabs.Register(world);
+        RegisterHero(world, contentRoot);
         var levels = ReadLevels(world, contentRoot);
         MainMenuScene.Register(world, levels);
         if (levels is not null)
@@ -27,6 +30,18 @@ public static class LevelFlowBoot
         GameScreens.EnsureManagers(world, levels);
         if (GameManager.Instant is { } manager) manager.indexLevelLoadScene = entry.Number;
         world.Scenes.LoadScene(entry.Scene);
+    }
+
+    private static void RegisterHero(World world, string contentRoot)
+    {
+        try
+        {
+            PlayerPrefab.Register(world, contentRoot, GameContent.For(world, contentRoot).SoundsIfReady);
+        }
+        catch (Exception e) when (e is AnimationContentException or IOException)
+        {
+            world.Log.Error($"The hero could not be built: {e.Message}");
+        }
     }
 
     private static LevelListEntry? EntryOf(LevelList levels, LevelScene scene)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Rendering;
+using Brambleway.Game.Player;
+using Brambleway.Game.Prefabs;
 using Brambleway.Game.Screens;
 
 namespace Brambleway.Game.Level;
@@ -14,6 +16,9 @@ public static class LevelFlowScene
     public static void Decorate(World world, LevelScene scene, LevelListEntry? entry)
     {
         LevelHud.Build(world);
+        if (PlayerManager.Instant is not { } hero || !ReferenceEquals(hero.world, world))
+            if (world.Prefabs.Contains(PlayerPrefab.Name))
+                world.Instantiate(PlayerPrefab.Name, scene.StartCheckpoint?.transform.position ?? Vector3.Zero, Quaternion.Identity);
         if (world.FindObjectOfType<GameLevelData>() is null) new GameObject(world, "GameLevelData").AddComponent<GameLevelData>();
         if (DisplayLoadLevel.Instant?.textLevel is { } title && entry is not null) title.text = entry.Loading;
         if (world.FindObjectOfType<Camera>() is null) AddCamera(world, scene, entry?.Theme ?? "jungle");
@@ -24,6 +29,7 @@ public static class LevelFlowScene
         var at = scene.StartCheckpoint?.transform.position ?? Vector3.Zero;
         var cam = new GameObject(world, "Main Camera") { tag = "MainCamera" };
         cam.AddComponent<Camera>();
+        cam.AddComponent<MainCamera>();
         cam.transform.position = new Vector3(at.X + 4f, at.Y + 2f, -10);
         var sky = new GameObject(world, "Sky").AddComponent<ScrollingTextureRenderer>();
         sky.transform.SetParent(cam.transform, false);

@@ -1,6 +1,7 @@
 using Brambleway.Engine.Core;
 using Brambleway.Game.Audio;
 using Brambleway.Game.Core;
+using Brambleway.Game.Player;
 using Brambleway.Game.Screens;
 
 namespace Brambleway.Game.Level;
@@ -13,9 +14,16 @@ namespace Brambleway.Game.Level;
 /// </summary>
 public static class LevelLinks
 {
-    public static ILevelHero? Hero(World world) => world.FindObjectOfType<ILevelHero>();
-    public static ILevelControls? Controls(World world) => world.FindObjectOfType<ILevelControls>(includeInactive: true);
-    public static ILevelCamera? Camera(World world) => world.FindObjectOfType<ILevelCamera>();
+    public static ILevelHero? Hero(World world) =>
+        PlayerManager.Instant is { } hero && ReferenceEquals(hero.world, world) ? PlayerManagerHero.For(hero)
+        : world.FindObjectOfType<ILevelHero>();
+
+    public static ILevelControls? Controls(World world) =>
+        DisplayControl.Instant is { } panel && ReferenceEquals(panel.world, world) ? DisplayControlControls.For(panel)
+        : world.FindObjectOfType<ILevelControls>(includeInactive: true);
+
+    public static ILevelCamera? Camera(World world) =>
+        world.FindObjectOfType<MainCamera>() is { } camera ? MainCameraRig.For(camera) : world.FindObjectOfType<ILevelCamera>();
 
     public static ILevelAudio Audio(World world) =>
         SoundManager.Instant is { } manager && ReferenceEquals(manager.world, world) ? SoundManagerAudio.For(manager)

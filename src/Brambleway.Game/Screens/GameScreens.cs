@@ -29,6 +29,7 @@ public static class GameScreens
         }
         if (SoundManager.Instant is null) BuildSound(world);
         if (LoadingScenes.Instant is null) BuildLoading(world);
+        if (DisplayControl.Instant is null) DisplayControlPrefab.Create(world);
         if (Display_Selection_Level.Instant is null) LevelSelectionScreen.Build(world, levels);
         if (DisplayNotificationResult.Instant is null) ResultScreens.Build(world);
         if (DisplayLoadLevel.Instant is null) LevelCurtain.Build(world);
