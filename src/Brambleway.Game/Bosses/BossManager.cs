@@ -39,7 +39,7 @@ public class BossManager : Script, IDamage
         isPlayerAttack = true;
         isLife = true;
         isActivited = false;
-        spriteRenderer = GetComponentInChildren<SpriteRenderer>();
+        spriteRenderer = GetComponentInChildren<SpriteRenderer>(includeInactive: true);
         rigidbody2D = GetComponent<Rigidbody2D>();
     }
 

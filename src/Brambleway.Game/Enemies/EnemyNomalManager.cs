@@ -62,7 +62,7 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
         _capsule = GetComponent<CapsuleCollider2D>();
         spriteRenderer = GetComponent<SpriteRenderer>();
         _tinted = CollectTinted();
-        _animator = GetComponentInChildren<Animator>();
+        _animator = GetComponentInChildren<Animator>(includeInactive: true);
     }
 
     protected override void Start()
