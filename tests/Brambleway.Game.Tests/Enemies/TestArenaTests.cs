@@ -1,0 +1,89 @@
+using System.Numerics;
+using Brambleway.Engine.Core;
+using Brambleway.Engine.Platform;
+using Brambleway.Engine.Rendering;
+using Brambleway.Game.Enemies;
+using Brambleway.Game.Enemies.Bullets;
+using Brambleway.Game.Enemies.Kinds;
+using Brambleway.Game.Level;
+
+namespace Brambleway.Game.Tests.Enemies;
+
+/// <summary>The shipped enemy prefabs in the test arena map: every kind loads, draws and behaves.</summary>
+public class TestArenaTests
+{
+    internal static string Content => GameApp.FindContentRoot();
+
+    private sealed class StartPoint : Script
+    {
+    }
+
+    /// <summary>The arena built into a fresh world with the real enemy prefabs and sprites.</summary>
+    internal static (World World, LevelScene Scene) LoadArena()
+    {
+        var world = new World(3, new Log(new MemoryLogSink())) { RethrowExceptions = true };
+        world.Rendering.Sprites = SpriteCatalog.Load(Path.Combine(Content, "art"));
+        world.Prefabs.Register("PointCheckPlayer", root => root.AddComponent<StartPoint>());
+        EnemyPrefabs.Register(world, EnemyArt.Load(Content));
+        var map = new LevelLoader(new PrefabRegistryCatalog(world.Prefabs)).Load(Path.Combine(Content, "levels", "test_arena.tmj"));
+        var scene = new LevelSceneBuilder(world).Build(map);
+        return (world, scene);
+    }
+
+    [Fact]
+    public void ArenaHoldsOneOfEachKind()
+    {
+        var (world, _) = LoadArena();
+        Assert.Single(world.FindObjectsOfType<MonterLandDamageCollision>());
+        Assert.Single(world.FindObjectsOfType<MonterLandCannotCollision>());
+        Assert.Equal(2, world.FindObjectsOfType<MonterMoveLand>().Length);
+        Assert.Single(world.FindObjectsOfType<BirdFlying>());
+        Assert.Single(world.FindObjectsOfType<MonsterBats>());
+        Assert.Single(world.FindObjectsOfType<FishFly>());
+        Assert.Single(world.FindObjectsOfType<CloundThunder>());
+        Assert.Single(world.FindObjectsOfType<TreeFly_TwoAttack>());
+    }
+
+    [Fact]
+    public void EveryEnemySpriteAndClipIsInTheContent()
+    {
+        var (world, _) = LoadArena();
+        var renderers = world.FindObjectsOfType<SpriteRenderer>();
+        foreach (var r in renderers)
+            if (r.sprite is { } s) Assert.True(world.Rendering.TryGetSprite(s, out _), $"sprite '{s}' of {r.gameObject.name} is not in the art manifest");
+        var art = EnemyArt.Load(Content);
+        foreach (var name in new[] { "land_monster", "bird", "bat", "fish", "storm_cloud", "flying_tree" })
+            Assert.NotNull(art.Controller(name));
+    }
+
+    [Fact]
+    public void ArenaEnemiesPatrolAndTheFollowersShootAtTheHero()
+    {
+        var (world, scene) = LoadArena();
+        var cam = new GameObject(world, "Main Camera") { tag = "MainCamera" };
+        var camera = cam.AddComponent<Camera>();
+        camera.orthographicSize = 6f;
+        cam.transform.position = new Vector3(20, 6, -10);
+        camera.aspect = 40f / 12f;
+        var hero = new GameObject(world, "Hero") { tag = "Player" }.AddComponent<TestHero>();
+        hero.transform.position = new Vector3(30, 3.5f, 0);
+        EnemyLinks.Of(world).hero = hero;
+
+        var monster = world.FindObjectsOfType<MonterLandCannotCollision>()[0];
+        var bird = world.FindObjectsOfType<BirdFlying>()[0];
+        var startBird = bird.transform.position.X;
+        var runner = new HeadlessRunner(world);
+        runner.StepSeconds(4);
+        Assert.True(monster.GetComponent<MonterMoveLand>()!.isActivited);
+        Assert.True(bird.transform.position.X < startBird);
+        Assert.NotEmpty(world.FindObjectsOfType<BulletMoveSlantNoDirection>());
+
+        // The stompable monster takes a stomp; the other ignores it.
+        var stompable = world.FindObjectsOfType<MonterLandDamageCollision>()[0];
+        stompable.UndergoDamageJumOnHead(5, Vector2.Zero, 0);
+        monster.UndergoDamageJumOnHead(5, Vector2.Zero, 0);
+        Assert.Equal(15, stompable.Hp);
+        Assert.Equal(20, monster.Hp);
+        Assert.NotNull(scene.StartCheckpoint);
+    }
+}
