@@ -40,7 +40,7 @@ public sealed class UiRenderer : IDisposable
                     DrawText(item, offset);
                     break;
                 case UiDrawKind.FocusRing:
-                    DrawSprite("ui/focus_ring", item, offset, sliced: true);
+                    DrawSprite(item.sprite ?? "ui/focus_ring", item, offset, sliced: true);
                     break;
                 default:
                     if (item.radialFill) DrawRadial(item, offset, view);
