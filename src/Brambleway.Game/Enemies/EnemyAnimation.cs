@@ -7,6 +7,6 @@ public static class EnemyAnimation
     public const string Hurt = "isHurt";
     /// <summary>Bool: dead and falling; cleared by a restore.</summary>
     public const string Died = "isDied";
-    /// <summary>Bool: a shooter is throwing.</summary>
+    /// <summary>Trigger: a shooter has just fired.</summary>
     public const string Attack = "isAttack";
 }

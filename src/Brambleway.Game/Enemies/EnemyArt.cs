@@ -25,5 +25,13 @@ public sealed class EnemyArt
         return new EnemyArt(AnimationLibrary.Load(Path.Combine(contentRoot, "anim")), rigs);
     }
 
+    /// <summary>The enemy rigs and the animations of the world's game content.</summary>
+    public static EnemyArt From(GameContent content)
+    {
+        var rigs = new Dictionary<string, RigDefinition>(StringComparer.Ordinal);
+        foreach (var name in RigNames) rigs[name] = content.Rig(name);
+        return new EnemyArt(content.Animations, rigs);
+    }
+
     public AnimatorController Controller(string enemy) => Animations.GetController("enemies/" + enemy);
 }

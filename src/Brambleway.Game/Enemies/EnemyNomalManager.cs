@@ -29,6 +29,9 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
     public string? soundDamage = "enemy_hit";
     public float volumeSoundDamage = 1f;
     public List<Prefab> listReward = new();
+    /// <summary>Played on top of the hurt or death sound when the hero lands on the enemy.</summary>
+    public string? soundStomp = "stomp";
+    public float volumeSoundStomp = 1f;
     public bool isLife;
     public float hpEntry;
     public Vector3 localEntry;
@@ -93,6 +96,7 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
         if (!isPlayerAttack || !isLife) return;
         if (links.hero?.heroBody is { } heroBody)
             heroBody.velocity = new Vector2(Random.Range(-0.5f, 0.5f) * forcePushPlayer, forcePushPlayer);
+        links.PlaySfx(soundStomp, volumeSoundStomp);
         TakeHit(damage);
     }
 

@@ -29,6 +29,9 @@ public static class EnemyPrefabs
         nameof(FishFly), nameof(CloundThunder), nameof(TreeFly_TwoAttack),
     };
 
+    /// <summary>Registers with the art of the world's <see cref="GameContent"/>.</summary>
+    public static void Register(World world) => Register(world, EnemyArt.From(GameContent.For(world)));
+
     public static void Register(World world, EnemyArt art)
     {
         var p = world.Prefabs;

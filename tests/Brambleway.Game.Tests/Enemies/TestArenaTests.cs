@@ -86,4 +86,31 @@ public class TestArenaTests
         Assert.Equal(20, monster.Hp);
         Assert.NotNull(scene.StartCheckpoint);
     }
+
+    [Fact]
+    public void EveryEnemyClipEventReachesAComponentOfItsArt()
+    {
+        var (world, _) = LoadArena();
+        var checkedAny = false;
+        foreach (var animator in world.FindObjectsOfType<Brambleway.Engine.Animation.Animator>())
+        {
+            var types = animator.gameObject.components.Select(c => c.GetType());
+            Assert.Empty(Brambleway.Engine.Animation.ClipEventValidator.Validate(animator.controller!, types));
+            checkedAny = true;
+        }
+        Assert.True(checkedAny);
+    }
+
+    [Fact]
+    public void FlappingEnemiesOnScreenSoundTheirWings()
+    {
+        var (world, _) = LoadArena();
+        var cam = new GameObject(world, "Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        cam.transform.position = new Vector3(15, 6, -10);
+        var sfx = new RecordingSfx();
+        EnemyLinks.Of(world).sfx = sfx;
+        new HeadlessRunner(world).StepSeconds(1);
+        Assert.Contains("bat", sfx.played);
+        Assert.Contains("bird_flap", sfx.played);
+    }
 }

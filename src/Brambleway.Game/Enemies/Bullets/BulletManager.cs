@@ -40,7 +40,7 @@ public class BulletManager : Script
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag(EnemyContact.PlayerTag))
+        if (EnemyContact.IsHero(other))
         {
             EnemyContact.HurtOnTouch(links, other, transform.position.X, damageAttack, forcePushPlayer);
             Explode();

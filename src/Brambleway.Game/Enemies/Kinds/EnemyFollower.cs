@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brambleway.Engine.Animation;
 using Brambleway.Engine.Core;
 
 namespace Brambleway.Game.Enemies.Kinds;
@@ -26,11 +27,16 @@ public abstract class EnemyFollower : EnemyNomalManager
     public float timeCurrentMove;
     public bool isMoveAttackPlayer;
     public Transform? tfPlayer;
+    public string? soundShot = "enemy_shot";
+    public float volumeSoundShot = 0.8f;
+
+    private Animator? _animator;
 
     protected override void Start()
     {
         base.Start();
         timeCurrentAttack = 0f;
+        _animator = GetComponentInChildren<Animator>(includeInactive: true);
         tfPlayer = (links.hero as Component)?.transform;
     }
 
@@ -84,9 +90,7 @@ public abstract class EnemyFollower : EnemyNomalManager
         var copy = Instantiate(bullet, at, Quaternion.Identity);
         copy.GetComponent<Bullets.BulletManager>()?.AddPropertyBullet(damageAttack, forcePushPlayer, speedBullet, aim);
         links.PlaySfx(soundShot, volumeSoundShot);
+        if (_animator is not null && _animator.HasParameter(EnemyAnimation.Attack)) _animator.SetTrigger(EnemyAnimation.Attack);
         return copy;
     }
-
-    public string? soundShot = "enemy_shot";
-    public float volumeSoundShot = 0.8f;
 }
