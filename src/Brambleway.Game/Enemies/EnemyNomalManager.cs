@@ -29,6 +29,11 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
     public string? soundDamage = "enemy_hit";
     public float volumeSoundDamage = 1f;
     public List<Prefab> listReward = new();
+    /// <summary>
+    /// Reward prefabs by name, comma-separated ("Coin, Coin, Star"), added to <see cref="listReward"/>
+    /// when the enemy is created: a map cannot hold prefabs themselves.
+    /// </summary>
+    public string rewards = "";
     /// <summary>Played on top of the hurt or death sound when the hero lands on the enemy.</summary>
     public string? soundStomp = "stomp";
     public float volumeSoundStomp = 1f;
@@ -65,6 +70,7 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
         _capsule = GetComponent<CapsuleCollider2D>();
         spriteRenderer = GetComponent<SpriteRenderer>();
         _tinted = CollectTinted();
+        AddNamedRewards();
         _animator = GetComponentInChildren<Animator>(includeInactive: true);
     }
 
@@ -72,6 +78,15 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
     {
         base.Start();
         showHealthManager?.ShowHealth(Hp, hpEntry);
+    }
+
+    private void AddNamedRewards()
+    {
+        foreach (var part in rewards.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (world.Prefabs.TryGet(part, out var prefab)) listReward.Add(prefab);
+            else Log.Warning($"{gameObject.name}: no reward prefab '{part}'; it drops nothing in its place.");
+        }
     }
 
     // A rigged enemy draws with its parts: the blink tints them all, but never the health bar.

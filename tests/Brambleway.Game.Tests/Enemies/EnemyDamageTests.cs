@@ -169,4 +169,20 @@ public class EnemyDamageTests
         Assert.Equal(new[] { "enemy_death" }, kit.sfx.played);
         Assert.Equal(Vector2.Zero, kit.hero.body!.velocity);
     }
+
+    [Fact]
+    public void RewardsNamedInTheMapAreDroppedAfterTheListedOnes()
+    {
+        var kit = new EnemyKit();
+        var made = new List<Vector3>();
+        kit.world.Prefabs.Register(kit.CountingPrefab("Coin", made));
+        var enemy = kit.Spawn<EnemyNomalManager>(EnemyKit.EnemyBody<EnemyNomalManager>(), Vector3.Zero, e =>
+        {
+            e.Hp = 1;
+            e.rewards = "Coin, Coin,Nothing";
+        });
+        Assert.Equal(2, enemy.listReward.Count);
+        enemy.UndergoDamage(1, Vector2.Zero, 0);
+        Assert.Equal(2, made.Count);
+    }
 }
