@@ -54,6 +54,9 @@ public class TestArenaTests
         var art = EnemyArt.Load(Content);
         foreach (var name in new[] { "land_monster", "bird", "bat", "fish", "storm_cloud", "flying_tree" })
             Assert.NotNull(art.Controller(name));
+        // The rigged kinds' clips animate parts their rigs have.
+        foreach (var (name, rig) in art.Rigs)
+            Assert.Empty(Brambleway.Engine.Animation.ClipPathValidator.Validate(art.Controller(name), rig));
     }
 
     [Fact]
