@@ -52,6 +52,7 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
     private CapsuleCollider2D? _capsule;
     private SpriteRenderer[] _tinted = Array.Empty<SpriteRenderer>();
     private Coroutine? _removal;
+    private Coroutine? _blink;
     private Animator? _animator;
 
     protected override void Awake()
@@ -118,7 +119,7 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
     private void TakeHit(float damage)
     {
         isPlayerAttack = false;
-        StartCoroutine(EffectNoPlayerDamage());
+        _blink = StartCoroutine(EffectNoPlayerDamage());
         Hp -= damage;
         showHealthManager?.ShowHealth(Hp, hpEntry);
         if (Hp > 0f)
@@ -198,6 +199,9 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
         // The flag alone would not do if the enemy died again before the old removal came due.
         if (_removal is not null) StopCoroutine(_removal);
         _removal = null;
+        // A blink left running would end the next hit's invulnerability early.
+        if (_blink is not null) StopCoroutine(_blink);
+        _blink = null;
         isPlayerAttack = true;
         Tint(Color.white);
         Hp = hpEntry;

@@ -114,6 +114,22 @@ public class EnemyLifecycleTests
     }
 
     [Fact]
+    public void RestoreDuringABlinkGivesTheNextHitItsFullInvulnerability()
+    {
+        var kit = new EnemyKit();
+        var enemy = Enemy(kit, Vector3.Zero, hp: 10);
+        kit.Frames();
+        enemy.UndergoDamage(1, Vector2.Zero, 0);
+        kit.Seconds(0.5);
+        enemy.LoadObjAtCheckPoint();
+        enemy.UndergoDamage(1, Vector2.Zero, 0);
+        // The first blink would have ended about now.
+        kit.Seconds(0.5);
+        enemy.UndergoDamage(1, Vector2.Zero, 0);
+        Assert.Equal(9, enemy.Hp);
+    }
+
+    [Fact]
     public void UndyingEnemyHurtsOnContactAndHasNoDamageIntake()
     {
         var kit = new EnemyKit();
