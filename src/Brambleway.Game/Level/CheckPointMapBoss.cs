@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
+using Brambleway.Game.Bosses;
 using Brambleway.Game.Screens;
 
 namespace Brambleway.Game.Level;
@@ -15,15 +16,15 @@ public sealed class CheckPointMapBoss : Script
     public Transform? tfPointPlayerInBossMap;
     public Transform? tfCameraInBossMap;
     public float lengthMapBoss = 16f;
-    /// <summary>The arena's boss: an object with a component implementing <see cref="ILevelBoss"/>.</summary>
-    public GameObject? mapBossLoad;
+    /// <summary>The arena's boss.</summary>
+    public BossManager? mapBossLoad;
     public float volumeACBackGound = 1f;
     public string? aCBackGround = "music/boss";
 
     protected override void OnTriggerEnter2D(Collider2D collision)
     {
         if (!collision.gameObject.CompareTag("Player")) return;
-        var boss = mapBossLoad?.GetComponent<ILevelBoss>();
+        var boss = mapBossLoad;
         if (boss is null)
         {
             Log.Info("No Boss");

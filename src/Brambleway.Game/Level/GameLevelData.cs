@@ -1,6 +1,7 @@
 using Brambleway.Engine.Core;
 using Brambleway.Game.Ads;
 using Brambleway.Game.Core;
+using Brambleway.Game.Enemies.Bullets;
 using Brambleway.Game.Screens;
 
 namespace Brambleway.Game.Level;
@@ -365,6 +366,7 @@ public sealed class GameLevelData : Script
     /// <summary>Destroys every projectile in flight.</summary>
     public void DeleteBullet()
     {
+        foreach (var shot in world.FindObjectsOfType<BulletManager>()) world.Destroy(shot.gameObject);
         foreach (var p in world.FindObjectsOfType<ILevelProjectile>())
             if (p is Component c) world.Destroy(c.gameObject);
     }

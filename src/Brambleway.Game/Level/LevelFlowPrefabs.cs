@@ -79,12 +79,47 @@ public static class LevelFlowPrefabs
             var sign = Art(root, "items/thank_you_sign", new Vector2(0.9f, 1.3f), order: 3).gameObject;
             animal.objThankYouPlayer = sign;
         });
+        p.Register(nameof(AnimalMoveLand_AnimalCage), root =>
+        {
+            CageAnimalRoot(root, "enemies/land_monster", new Vector2(0.9f, 0.8f));
+            Marker(root, "CheckLeg", new Vector2(0.55f, 0.1f));
+            Marker(root, "CheckForward", new Vector2(0.6f, 0.1f));
+            root.AddComponent<AnimalMoveLand_AnimalCage>();
+        });
+        p.Register(nameof(Bird_AnimalCage), root =>
+        {
+            CageAnimalRoot(root, "enemies/bird", new Vector2(0.9f, 0.6f), centred: true);
+            root.AddComponent<Bird_AnimalCage>();
+        });
         p.Register("TrapAnimalCage", root =>
         {
             root.AddComponent<TrapAnimalCage>();
             Box(root, new Vector2(1.3f, 1.5f), new Vector2(0, 0.75f));
             Art(root, "items/cage", Vector2.Zero);
         });
+    }
+
+    // An enemy like the others: tag, layer, a kinematic body, a solid box that hurts on touch.
+    private static void CageAnimalRoot(GameObject root, string sprite, Vector2 size, bool centred = false)
+    {
+        root.tag = "Enemy";
+        root.layer = root.world.Layers.NameToLayer("Enemy");
+        var body = root.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        body.freezeRotation = true;
+        var box = root.AddComponent<BoxCollider2D>();
+        box.size = size;
+        box.offset = new Vector2(0, centred ? 0f : size.Y * 0.5f);
+        var r = root.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.sortingLayerName = "Enemies";
+    }
+
+    private static void Marker(GameObject root, string name, Vector2 at)
+    {
+        var go = new GameObject(root.world, name);
+        go.transform.SetParent(root.transform, false);
+        go.transform.localPosition = new Vector3(at, 0);
     }
 
     private static void Pickup<T>(GameObject root, string sprite, float radius) where T : Component, new()

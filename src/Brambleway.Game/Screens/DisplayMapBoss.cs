@@ -1,6 +1,8 @@
 using System.Collections;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
+using Brambleway.Game.Bosses;
+using Brambleway.Game.Enemies;
 using Brambleway.Game.Level;
 
 namespace Brambleway.Game.Screens;
@@ -9,22 +11,30 @@ namespace Brambleway.Game.Screens;
 /// The boss panel: the boss's picture over the screen for a moment, a fade, then the controls come
 /// back and the fight starts. During the fight it carries the boss's health bar.
 /// </summary>
-public sealed class DisplayMapBoss : Script
+public sealed class DisplayMapBoss : Script, IBossHealthBar
 {
     public CanvasGroup? canvasGroupDisplayFisrtLoadMap;
     public Image? imageShowMapBoss;
     public Slider? healthBoss;
     public CanvasGroup? canvasGroup;
-    public ILevelBoss? bossManager;
+    public BossManager? bossManager;
+
+    protected override void OnDestroy()
+    {
+        var links = EnemyLinks.Of(world);
+        if (ReferenceEquals(links.bossHealth, this)) links.bossHealth = null;
+    }
 
     protected override void Awake()
     {
+        // The bosses fill the bar of the level now loaded.
+        EnemyLinks.Of(world).bossHealth = this;
         canvasGroup = GetComponent<CanvasGroup>();
         OffDisplayMapBoss();
         if (canvasGroupDisplayFisrtLoadMap is not null) canvasGroupDisplayFisrtLoadMap.SetShown(false);
     }
 
-    public void DisplayFirstLoadMapBoss(string? spriteMapBoss, ILevelBoss? boss)
+    public void DisplayFirstLoadMapBoss(string? spriteMapBoss, BossManager? boss)
     {
         OnDisplayMapBoss();
         LevelLinks.Controls(world)?.OffDisplayControl();

@@ -92,6 +92,36 @@ public sealed class CageTests : IDisposable
         Assert.Equal(2, animal.starts);
     }
 
+    [Fact]
+    public void A_released_land_animal_runs_at_the_hero_and_stops_at_the_end_of_its_ground()
+    {
+        AnimalMoveLand_AnimalCage animal = null!;
+        var f = Level(l =>
+        {
+            var ground = new GameObject(l.World, "Ground") { layer = l.World.Layers.NameToLayer("Wall") };
+            ground.transform.position = new Vector3(5, -0.5f, 0);
+            ground.AddComponent<Brambleway.Engine.Physics.BoxCollider2D>().size = new Vector2(10, 1);
+            animal = l.Place<AnimalMoveLand_AnimalCage>("AnimalMoveLand_AnimalCage", 3, 0, a => a.speedMove = 5f);
+        });
+        animal.SendMessage("OnBecameVisible");
+        f.Hero.transform.position = new Vector3(30, 0, 0);
+        f.Runner.StepSeconds(0.5);
+        Assert.Equal(3f, animal.transform.position.X);
+
+        animal.SendMessage(TrapAnimalCage.StartMessage);
+        f.Runner.StepSeconds(0.5);
+        Assert.True(animal.isChase);
+        Assert.Equal(5.5f, animal.transform.position.X, 0.2f);
+        f.Runner.StepSeconds(3);
+        Assert.False(animal.isChase);
+        Assert.InRange(animal.transform.position.X, 9f, 10f);
+
+        animal.LoadObjAtCheckPoint();
+        f.Runner.StepSeconds(0.5);
+        Assert.Equal(3f, animal.transform.position.X);
+        Assert.False(animal.isMove);
+    }
+
     /// <summary>A trapped animal: only the operation's name ties it to the cage.</summary>
     public sealed class Hostile : Script
     {
