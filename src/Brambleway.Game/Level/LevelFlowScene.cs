@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Rendering;
+using Brambleway.Game.Ads;
 using Brambleway.Game.Player;
 using Brambleway.Game.Prefabs;
 using Brambleway.Game.Screens;
@@ -15,6 +16,8 @@ public static class LevelFlowScene
 {
     public static void Decorate(World world, LevelScene scene, LevelListEntry? entry)
     {
+        // The banner belongs to the menu and the shop; however a level was reached, it is not over it.
+        AdsManager.Instant?.HideBanner();
         LevelHud.Build(world);
         if (PlayerManager.Instant is not { } hero || !ReferenceEquals(hero.world, world))
             if (world.Prefabs.Contains(PlayerPrefab.Name))
