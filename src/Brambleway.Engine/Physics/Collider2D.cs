@@ -19,10 +19,10 @@ public abstract class Collider2D : Behaviour
     private PhysicsMaterial2D? _sharedMaterial;
     private bool _usedByEffector;
 
-    internal readonly List<Fixture> _fixtures = new(1);
+    internal List<Fixture> _fixtures = new(1);
     // The shapes of the other facing: creatures turn by flipping their scale, and rebuilding the
     // shapes each turn would allocate. Kept detached, with the placement they were built for.
-    internal readonly List<Fixture> _spareFixtures = new(1);
+    internal List<Fixture> _spareFixtures = new(1);
     internal Affine2 _spareRel;
     internal Body? _spareBody;
     internal int _spareShapeVersion = -1;
@@ -209,8 +209,6 @@ public abstract class Collider2D : Behaviour
         _spareBody = null;
     }
 
-    private static readonly List<Fixture> s_detached = new(4);
-
     /// <summary>
     /// Detaches the current shapes and keeps them as the spare; re-attaches the old spare instead
     /// when it was built for this body, placement and shape. False when new shapes must be built.
@@ -220,17 +218,10 @@ public abstract class Collider2D : Behaviour
         bool match = _spareFixtures.Count > 0 && _spareBody == body && _spareShapeVersion == _shapeVersion && _spareRel.NearlyEquals(rel);
         Body? oldBody = _fixtures.Count > 0 ? _fixtures[0].Body : null;
         foreach (var f in _fixtures) f.Body?.Remove(f);
-        s_detached.Clear();
-        s_detached.AddRange(_fixtures);
-        _fixtures.Clear();
-        if (match)
-        {
-            _fixtures.AddRange(_spareFixtures);
-            foreach (var f in _fixtures) body.Add(f);
-        }
-        _spareFixtures.Clear();
-        _spareFixtures.AddRange(s_detached);
-        s_detached.Clear();
+        // The two lists trade places: the current shapes become the spare.
+        (_fixtures, _spareFixtures) = (_spareFixtures, _fixtures);
+        if (match) foreach (var f in _fixtures) body.Add(f);
+        else _fixtures.Clear();
         _spareBody = oldBody;
         _spareRel = _rel;
         _spareShapeVersion = _builtShapeVersion;
