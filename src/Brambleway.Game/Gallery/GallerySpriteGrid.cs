@@ -49,8 +49,9 @@ internal sealed class GallerySpriteGrid : GallerySection
 
     public override void HandleInput(InputState input)
     {
-        if (Pressed(input, Key.Right, GamepadButton.DPadRight) || Pressed(input, Key.Down, GamepadButton.DPadDown)) ShowPage(_page + 1);
-        else if (Pressed(input, Key.Left, GamepadButton.DPadLeft) || Pressed(input, Key.Up, GamepadButton.DPadUp)) ShowPage(_page - 1);
+        // The wheel turns pages too: towards the user is forwards, as in a list.
+        if (Pressed(input, Key.Right, GamepadButton.DPadRight) || Pressed(input, Key.Down, GamepadButton.DPadDown) || input.scrollDelta < 0) ShowPage(_page + 1);
+        else if (Pressed(input, Key.Left, GamepadButton.DPadLeft) || Pressed(input, Key.Up, GamepadButton.DPadUp) || input.scrollDelta > 0) ShowPage(_page - 1);
         HandleSwipe(input);
     }
 
