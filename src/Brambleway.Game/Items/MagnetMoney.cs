@@ -54,7 +54,6 @@ public sealed class MagnetMoney : Script, IObjLoadAtCheckPoint
             {
                 working.timeMagnet += timeMagnet;
                 gameObject.SetActive(false);
-                // The taken magnet's own triggers stay as they were: it lies in the level again after a reload.
             }
             else
             {

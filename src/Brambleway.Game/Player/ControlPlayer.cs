@@ -260,6 +260,8 @@ public sealed class ControlPlayer : Script
     /// <summary>Maps the keyboard (and, through the host, the gamepad) onto the press and release operations.</summary>
     public void ControlOnKeyboard()
     {
+        // A second hero that is about to destroy itself must not press the buttons a second time.
+        if (!ReferenceEquals(PlayerManager.Instant?.controlPlayer, this)) return;
         var input = world.Input;
         if (input.GetKeyDown(Key.D) || input.GetKeyDown(Key.Right)) EventButtonRightDown();
         else if (input.GetKeyUp(Key.D) || input.GetKeyUp(Key.Right)) EventButtonRightUp();

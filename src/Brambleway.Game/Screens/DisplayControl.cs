@@ -35,7 +35,6 @@ public sealed class DisplayControl : Singleton<DisplayControl>
     protected override void Awake()
     {
         base.Awake();
-        if (destroyed) return;
         canvasGroup ??= GetComponent<CanvasGroup>();
         SetShown(false);
     }

@@ -122,6 +122,33 @@ public sealed class CameraAndPanelTests : IDisposable
     }
 
     [Fact]
+    public void EachFingerPressesAndReleasesItsOwnButton()
+    {
+        _w.Spawn(0, 0);
+        static Vector2 Centre(Engine.UI.Image button)
+        {
+            var r = button.rectTransform.screenRect;
+            return new Vector2(r.x + r.width / 2, r.y + r.height / 2);
+        }
+
+        _w.World.Input.SetPointer(1, Centre(_w.Panel.spriteButtonRight!), true);
+        _w.World.Input.SetPointer(2, Centre(_w.Panel.spriteButtonUp!), true);
+        _w.Runner.Step();
+        Assert.True(_w.Control.isButtonRight);
+        Assert.True(_w.Control.isButtonUp);
+
+        _w.World.Input.SetPointer(2, Centre(_w.Panel.spriteButtonUp!), false);
+        _w.Runner.Step();
+        Assert.True(_w.Control.isButtonRight);
+        Assert.False(_w.Control.isButtonUp);
+        Assert.Equal(1f, _w.Panel.spriteButtonUp!.color.a);
+
+        _w.World.Input.SetPointer(1, Centre(_w.Panel.spriteButtonRight!), false);
+        _w.Runner.Step();
+        Assert.False(_w.Control.isButtonRight);
+    }
+
+    [Fact]
     public void HidingThePanelForgetsHeldDirectionsWithoutReleasing()
     {
         _w.Spawn(0, 0);
