@@ -53,6 +53,9 @@ public sealed class GameLevelData : Script
     /// <summary>True once the level has been finished (the reward is paid once).</summary>
     public bool isFinished => _finished;
 
+    /// <summary>Deaths so far in this level (for replays and their summary).</summary>
+    public int deathCount { get; private set; }
+
     protected override void Awake()
     {
         Time.timeScale = 1f;
@@ -172,6 +175,7 @@ public sealed class GameLevelData : Script
     /// <summary>The hero's hit points reached 0: a life goes, then a restart, the lost screen or game over.</summary>
     public void PlayerDie()
     {
+        deathCount++;
         lifePlayerCurrent -= 1;
         AdsManager.Instant?.ShowInterstitialAd();
         ShowLife();

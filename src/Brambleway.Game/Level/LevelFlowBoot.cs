@@ -14,6 +14,7 @@ public static class LevelFlowBoot
     {
         LevelFlowPrefabs.Register(world);
         RegisterHero(world, contentRoot);
+        LevelFlowProbes.Register(world);
         var levels = ReadLevels(world, contentRoot);
         MainMenuScene.Register(world, levels);
         if (levels is not null)

@@ -49,6 +49,7 @@ public sealed class LevelFlowWorld
         }
         world.Scenes.Register("MainMenu", static _ => { });
         LevelFlowPrefabs.Register(world);
+        LevelFlowProbes.Register(world);
         GameScreens.EnsureManagers(world, new LevelList("levels.json", entries), _ => ads);
         run.GameManager.indexLevelLoadScene = playing;
         var flow = new LevelFlowWorld(run, ads);

@@ -53,6 +53,11 @@ public sealed class FinishTests : IDisposable
         Assert.True(f.Results.displayResultGameFinish.buttonNextLevel!.activeSelf);
         Assert.Equal((coins + 25).ToString(), f.Hud.showResourcePlayer!.textCoin!.text);
 
+        var probes = Brambleway.Game.Replay.ReplayProbes.For(f.World);
+        Assert.True(probes.TryRead("finished", out var finished) && finished == 1);
+        Assert.True(probes.TryRead("stars", out var stars) && stars == 2);
+        Assert.Equal("finished", probes.ReadText("result"));
+
         // The finish is reached again in the same level (a second gate, a second touch): nothing more.
         f.Level.EndGame();
         Assert.Equal(coins + 25, f.Manager.GetCoin());
