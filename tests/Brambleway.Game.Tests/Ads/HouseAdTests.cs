@@ -39,7 +39,7 @@ public sealed class HouseAdTests : IDisposable
     }
 
     [Fact]
-    public void A_watched_video_runs_the_reward_on_the_main_thread_and_a_skipped_one_does_not()
+    public void AWatchedVideoRunsTheRewardOnTheMainThreadAndASkippedOneDoesNot()
     {
         var (run, ads, view) = Start(_home);
         int main = Environment.CurrentManagedThreadId;
@@ -61,7 +61,7 @@ public sealed class HouseAdTests : IDisposable
     }
 
     [Fact]
-    public void The_banner_shows_once_loaded_when_a_screen_asked_for_it_early_and_an_interstitial_is_reloaded_after_closing()
+    public void TheBannerShowsOnceLoadedWhenAScreenAskedForItEarlyAndAnInterstitialIsReloadedAfterClosing()
     {
         var (run, ads, view) = Start(_home);
         ads.ShowBanner();
@@ -78,7 +78,7 @@ public sealed class HouseAdTests : IDisposable
     }
 
     [Fact]
-    public void With_house_ads_switched_off_nothing_loads_and_a_video_request_says_it_is_not_ready()
+    public void WithHouseAdsSwitchedOffNothingLoadsAndAVideoRequestSaysItIsNotReady()
     {
         var (run, ads, _) = Start(_home, houseAds: false);
         Assert.Null(ads.service);

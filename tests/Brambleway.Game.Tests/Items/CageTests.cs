@@ -23,7 +23,7 @@ public sealed class CageTests : IDisposable
     }
 
     [Fact]
-    public void A_rescued_animal_gives_its_key_and_coins_one_second_after_the_touch_even_when_the_hero_moved_on()
+    public void ARescuedAnimalGivesItsKeyAndCoinsOneSecondAfterTheTouchEvenWhenTheHeroMovedOn()
     {
         ItemsAnimalInCage animal = null!;
         var f = Level(l => animal = l.Place<ItemsAnimalInCage>("ItemsAnimalInCage", 5, 0, a => (a.localOnKey, a.coinPluss) = (2, 7)));
@@ -45,7 +45,7 @@ public sealed class CageTests : IDisposable
     }
 
     [Fact]
-    public void An_animal_with_key_0_logs_at_every_touch_and_never_gives_anything()
+    public void AnAnimalWithKey0LogsAtEveryTouchAndNeverGivesAnything()
     {
         ItemsAnimalInCage animal = null!;
         var f = Level(l => animal = l.Place<ItemsAnimalInCage>("ItemsAnimalInCage", 5, 0, a => a.localOnKey = 0));
@@ -60,7 +60,7 @@ public sealed class CageTests : IDisposable
     }
 
     [Fact]
-    public void A_rescue_cage_breaks_on_its_third_hit_and_lets_no_further_hit_through()
+    public void ARescueCageBreaksOnItsThirdHitAndLetsNoFurtherHitThrough()
     {
         ItemsCageAnimal cage = null!;
         Level(l => cage = l.Place<ItemsCageAnimal>("ItemsCageAnimal", 5, 0, c => c.numberAttackOpenCage = 3));
@@ -72,7 +72,7 @@ public sealed class CageTests : IDisposable
     }
 
     [Fact]
-    public void A_trap_cage_sends_StartMovePlayer_to_its_animal_and_can_be_set_off_again_after_a_restart()
+    public void ATrapCageSendsStartMovePlayerToItsAnimalAndCanBeSetOffAgainAfterARestart()
     {
         TrapAnimalCage cage = null!;
         Hostile animal = null!;
@@ -93,7 +93,7 @@ public sealed class CageTests : IDisposable
     }
 
     [Fact]
-    public void A_released_land_animal_runs_at_the_hero_and_stops_at_the_end_of_its_ground()
+    public void AReleasedLandAnimalRunsAtTheHeroAndStopsAtTheEndOfItsGround()
     {
         AnimalMoveLand_AnimalCage animal = null!;
         var f = Level(l =>

@@ -22,7 +22,7 @@ public sealed class PickupTests : IDisposable
     }
 
     [Fact]
-    public void Coins_taken_before_a_death_stay_taken_while_bullet_pickups_come_back()
+    public void CoinsTakenBeforeADeathStayTakenWhileBulletPickupsComeBack()
     {
         CoinItems coin = null!;
         ItemsPlusBullet bullets = null!;
@@ -47,7 +47,7 @@ public sealed class PickupTests : IDisposable
     }
 
     [Fact]
-    public void A_star_scores_and_a_restart_puts_it_back_where_the_level_began_with_it()
+    public void AStarScoresAndARestartPutsItBackWhereTheLevelBeganWithIt()
     {
         Star star = null!;
         var f = Level(l => star = l.Place<Star>("Star", 6, 1, s => s.point = 4));
@@ -62,7 +62,7 @@ public sealed class PickupTests : IDisposable
     }
 
     [Fact]
-    public void Health_is_not_taken_while_the_hero_is_not_playing()
+    public void HealthIsNotTakenWhileTheHeroIsNotPlaying()
     {
         ItemPlusHealth health = null!;
         var f = Level(l => health = l.Place<ItemPlusHealth>("ItemPlusHealth", 5, 0, h => h.hpPlus = 25));
@@ -82,7 +82,7 @@ public sealed class PickupTests : IDisposable
     [InlineData(3, 3)]
     [InlineData(1, 1)]
     [InlineData(0, 1)]
-    public void A_chest_opens_on_its_nth_hit_and_a_restart_closes_it_and_removes_the_item(int needed, int opensOn)
+    public void AChestOpensOnItsNthHitAndARestartClosesItAndRemovesTheItem(int needed, int opensOn)
     {
         ChestItems chest = null!;
         var f = Level(l => chest = l.Place<ChestItems>("ChestItems", 5, 0, c => (c.numberAttackChestOpen, c.listItems) = (needed, new() { "CoinItems" })));
@@ -105,7 +105,7 @@ public sealed class PickupTests : IDisposable
     }
 
     [Fact]
-    public void A_ring_of_seven_spaces_its_copies_51_degrees_apart_and_turns_clockwise_at_ten_times_its_speed()
+    public void ARingOfSevenSpacesItsCopies51DegreesApartAndTurnsClockwiseAtTenTimesItsSpeed()
     {
         ItemsStarRotate ring = null!;
         var f = Level(l => ring = l.Place<ItemsStarRotate>("ItemsStarRotate", 10, 5, r =>

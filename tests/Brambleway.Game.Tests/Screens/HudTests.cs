@@ -24,7 +24,7 @@ public sealed class HudTests : IDisposable
     [InlineData(30f, -10f, 100f, 1f, 0f, 15)]
     [InlineData(100f, 50f, 100f, 1f, 0.5f, 25)]
     [InlineData(0f, 100f, 100f, 2f, 1f, 25)]
-    public void The_hit_point_bar_slides_by_its_speed_times_the_physics_step(float from, float to, float max, float speed, float end, int steps)
+    public void TheHitPointBarSlidesByItsSpeedTimesThePhysicsStep(float from, float to, float max, float speed, float end, int steps)
     {
         var f = Level();
         var bar = f.Hud.showPropertyPlayer!;
@@ -37,7 +37,7 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void The_form_timer_grows_with_a_second_pickup_and_runs_out_into_the_normal_form()
+    public void TheFormTimerGrowsWithASecondPickupAndRunsOutIntoTheNormalForm()
     {
         var f = Level();
         var props = f.Hud.showPropertyPlayer!;
@@ -56,7 +56,7 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void A_death_while_the_form_timer_runs_hides_it_without_resetting_the_form()
+    public void ADeathWhileTheFormTimerRunsHidesItWithoutResettingTheForm()
     {
         var f = Level();
         var props = f.Hud.showPropertyPlayer!;
@@ -72,7 +72,7 @@ public sealed class HudTests : IDisposable
     // Key number, then which of the three images turn white.
     [InlineData(2, false, true, false)]
     [InlineData(4, false, false, false)]
-    public void A_key_lights_only_its_own_image(int key, bool one, bool two, bool three)
+    public void AKeyLightsOnlyItsOwnImage(int key, bool one, bool two, bool three)
     {
         var f = Level();
         f.Level.AddKeyGame(key);
@@ -82,7 +82,7 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void A_bullet_collected_with_an_empty_wallet_makes_the_ranged_button_usable_again()
+    public void ABulletCollectedWithAnEmptyWalletMakesTheRangedButtonUsableAgain()
     {
         var f = Level();
         var panel = DisplayControl.Instant!;

@@ -19,7 +19,7 @@ public sealed class KeyboardAndPadTests : IDisposable
     }
 
     [Fact]
-    public void From_the_menu_confirm_opens_the_level_row_and_confirm_again_loads_level_one()
+    public void FromTheMenuConfirmOpensTheLevelRowAndConfirmAgainLoadsLevelOne()
     {
         var f = LevelFlowWorld.Start(_home);
         MainMenuScene.Build(f.World);
@@ -47,7 +47,7 @@ public sealed class KeyboardAndPadTests : IDisposable
     }
 
     [Fact]
-    public void The_reset_button_shows_only_with_a_save_and_the_settings_list_slides_open_in_25_frames()
+    public void TheResetButtonShowsOnlyWithASaveAndTheSettingsListSlidesOpenIn25Frames()
     {
         var f = LevelFlowWorld.Start(_home);
         var menu = MainMenuScene.Build(f.World);
@@ -71,7 +71,7 @@ public sealed class KeyboardAndPadTests : IDisposable
     }
 
     [Fact]
-    public void During_play_back_pauses_and_confirm_resumes()
+    public void DuringPlayBackPausesAndConfirmResumes()
     {
         var f = LevelFlowWorld.Start(_home);
         f.Checkpoint(0, id: 0);
@@ -89,7 +89,7 @@ public sealed class KeyboardAndPadTests : IDisposable
     }
 
     [Fact]
-    public void On_the_result_screens_focus_starts_on_the_main_choice()
+    public void OnTheResultScreensFocusStartsOnTheMainChoice()
     {
         var f = LevelFlowWorld.Start(_home);
         f.Checkpoint(0, id: 0);

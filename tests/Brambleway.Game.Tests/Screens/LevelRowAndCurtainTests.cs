@@ -20,7 +20,7 @@ public sealed class LevelRowAndCurtainTests : IDisposable
     // Anchored x of the latest unlocked button, then the content's x afterwards.
     [InlineData(2300f, -1360f)]
     [InlineData(1500f, 0f)]
-    public void The_row_scrolls_to_the_latest_level_only_when_it_lies_beyond_1500(float latestX, float contentX)
+    public void TheRowScrollsToTheLatestLevelOnlyWhenItLiesBeyond1500(float latestX, float contentX)
     {
         var f = LevelFlowWorld.Start(_home, levels: 12);
         var row = f.Selection;
@@ -32,7 +32,7 @@ public sealed class LevelRowAndCurtainTests : IDisposable
     }
 
     [Fact]
-    public void Buttons_show_locks_and_stars_and_keep_earned_stars_until_the_next_redraw()
+    public void ButtonsShowLocksAndStarsAndKeepEarnedStarsUntilTheNextRedraw()
     {
         var f = LevelFlowWorld.Start(_home, levels: 3);
         var row = f.Selection;
@@ -55,7 +55,7 @@ public sealed class LevelRowAndCurtainTests : IDisposable
     }
 
     [Fact]
-    public void The_curtain_rises_by_2000_times_the_physics_step_each_frame_after_a_second()
+    public void TheCurtainRisesBy2000TimesThePhysicsStepEachFrameAfterASecond()
     {
         var f = LevelFlowWorld.Start(_home);
         f.World.Time.fixedDeltaTime = 0.02f;

@@ -21,7 +21,7 @@ public sealed class ResultScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_lost_screen_shows_the_lives_before_the_death_then_a_real_second_later_the_lives_left()
+    public void TheLostScreenShowsTheLivesBeforeTheDeathThenARealSecondLaterTheLivesLeft()
     {
         var f = Level();
         f.Hero.Die();
@@ -37,7 +37,7 @@ public sealed class ResultScreenTests : IDisposable
     }
 
     [Fact]
-    public void Stars_light_one_by_one_a_little_over_two_tenths_of_a_second_apart()
+    public void StarsLightOneByOneALittleOverTwoTenthsOfASecondApart()
     {
         var f = Level();
         f.Level.AddKeyGame(1);
@@ -62,7 +62,7 @@ public sealed class ResultScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_watched_video_revives_once_per_manager_lifetime()
+    public void AWatchedVideoRevivesOncePerManagerLifetime()
     {
         var f = Level();
         f.Level.lifePlayerCurrent = 1;
@@ -88,7 +88,7 @@ public sealed class ResultScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_video_closed_before_its_end_revives_nobody()
+    public void AVideoClosedBeforeItsEndRevivesNobody()
     {
         var f = Level();
         f.Level.lifePlayerCurrent = 1;

@@ -14,7 +14,7 @@ public sealed class BossAreaTests : IDisposable
     public void Dispose() => _home.Dispose();
 
     [Fact]
-    public void Entering_the_boss_area_moves_the_hero_in_banks_the_points_and_starts_the_fight_about_two_seconds_later_once()
+    public void EnteringTheBossAreaMovesTheHeroInBanksThePointsAndStartsTheFightAboutTwoSecondsLaterOnce()
     {
         var f = LevelFlowWorld.Start(_home);
         f.Checkpoint(0, id: 0);
@@ -46,7 +46,7 @@ public sealed class BossAreaTests : IDisposable
     }
 
     [Fact]
-    public void An_entry_without_a_boss_says_No_Boss_and_does_nothing()
+    public void AnEntryWithoutABossSaysNoBossAndDoesNothing()
     {
         var f = LevelFlowWorld.Start(_home);
         f.Checkpoint(0, id: 0);

@@ -11,7 +11,7 @@ public sealed class CheckpointTests : IDisposable
     public void Dispose() => _home.Dispose();
 
     [Fact]
-    public void Checkpoints_are_ordered_by_x_after_the_start_and_those_left_of_it_are_dropped()
+    public void CheckpointsAreOrderedByXAfterTheStartAndThoseLeftOfItAreDropped()
     {
         var f = LevelFlowWorld.Start(_home);
         var thirty = f.Checkpoint(30);
@@ -35,7 +35,7 @@ public sealed class CheckpointTests : IDisposable
     [InlineData(-3f, 0)]
     // Exactly at the start: nobody, so it is never restored.
     [InlineData(0f, -1)]
-    public void An_object_is_registered_with_the_checkpoint_of_its_stretch(float x, int owner)
+    public void AnObjectIsRegisteredWithTheCheckpointOfItsStretch(float x, int owner)
     {
         var f = LevelFlowWorld.Start(_home);
         f.Checkpoint(0, id: 0);
@@ -53,7 +53,7 @@ public sealed class CheckpointTests : IDisposable
     [InlineData(0, false)]
     [InlineData(1, true)]
     [InlineData(2, false)]
-    public void A_restart_restores_only_the_stretch_of_its_checkpoint(int restartAt, bool restored)
+    public void ARestartRestoresOnlyTheStretchOfItsCheckpoint(int restartAt, bool restored)
     {
         var f = LevelFlowWorld.Start(_home);
         f.Checkpoint(0, id: 0);
@@ -68,7 +68,7 @@ public sealed class CheckpointTests : IDisposable
     }
 
     [Fact]
-    public void Checkpoints_are_taken_once_and_forward_only_and_only_id_1_celebrates()
+    public void CheckpointsAreTakenOnceAndForwardOnlyAndOnlyId1Celebrates()
     {
         var f = LevelFlowWorld.Start(_home);
         f.Checkpoint(0, id: 0);
@@ -89,7 +89,7 @@ public sealed class CheckpointTests : IDisposable
     }
 
     [Fact]
-    public void A_level_without_a_start_checkpoint_says_so()
+    public void ALevelWithoutAStartCheckpointSaysSo()
     {
         var f = LevelFlowWorld.Start(_home);
         f.Checkpoint(10);

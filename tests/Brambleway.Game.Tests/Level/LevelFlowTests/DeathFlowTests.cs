@@ -11,7 +11,7 @@ public sealed class DeathFlowTests : IDisposable
     public void Dispose() => _home.Dispose();
 
     [Fact]
-    public void Three_deaths_with_three_lives_open_lost_lost_then_game_over()
+    public void ThreeDeathsWithThreeLivesOpenLostLostThenGameOver()
     {
         var f = LevelFlowWorld.Start(_home);
         f.Checkpoint(0, id: 0);
@@ -42,7 +42,7 @@ public sealed class DeathFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_death_in_the_boss_area_restarts_at_the_boss_point_at_once_without_restoring_objects()
+    public void ADeathInTheBossAreaRestartsAtTheBossPointAtOnceWithoutRestoringObjects()
     {
         var f = LevelFlowWorld.Start(_home);
         f.Checkpoint(0, id: 0);
@@ -72,7 +72,7 @@ public sealed class DeathFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_restart_at_a_checkpoint_loses_the_points_scored_since_but_keeps_the_keys_and_clears_projectiles()
+    public void ARestartAtACheckpointLosesThePointsScoredSinceButKeepsTheKeysAndClearsProjectiles()
     {
         var f = LevelFlowWorld.Start(_home);
         f.Checkpoint(0, id: 0);

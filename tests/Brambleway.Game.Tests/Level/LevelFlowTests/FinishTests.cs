@@ -20,7 +20,7 @@ public sealed class FinishTests : IDisposable
     }
 
     [Fact]
-    public void Finishing_without_a_key_opens_game_over_and_pays_and_records_nothing()
+    public void FinishingWithoutAKeyOpensGameOverAndPaysAndRecordsNothing()
     {
         var f = Level();
         f.Level.PlusCoin(4);
@@ -35,7 +35,7 @@ public sealed class FinishTests : IDisposable
     }
 
     [Fact]
-    public void Finishing_with_two_keys_pays_the_two_star_reward_records_two_stars_unlocks_the_next_level_and_saves()
+    public void FinishingWithTwoKeysPaysTheTwoStarRewardRecordsTwoStarsUnlocksTheNextLevelAndSaves()
     {
         var f = Level();
         f.Manager.gameData.data[0].star = 3;
@@ -64,7 +64,7 @@ public sealed class FinishTests : IDisposable
     }
 
     [Fact]
-    public void The_last_level_has_no_next_level_button_and_unlocks_nothing()
+    public void TheLastLevelHasNoNextLevelButtonAndUnlocksNothing()
     {
         var f = Level(levels: 2, playing: 2);
         f.Manager.AddLevelInGameData(2);
@@ -76,7 +76,7 @@ public sealed class FinishTests : IDisposable
     }
 
     [Fact]
-    public void The_finish_gate_ends_the_level_once_when_the_hero_runs_through()
+    public void TheFinishGateEndsTheLevelOnceWhenTheHeroRunsThrough()
     {
         var f = Level();
         f.Place<Brambleway.Game.Level.CheckPointFinishGame>("CheckPointFinishGame", 20, 0);

@@ -35,7 +35,7 @@ public sealed class PlayThroughTests : IDisposable
         .Build();
 
     [Fact]
-    public void A_level_is_played_from_the_row_through_a_death_and_a_rescue_to_the_finish_and_on_to_the_next_level()
+    public void ALevelIsPlayedFromTheRowThroughADeathAndARescueToTheFinishAndOnToTheNextLevel()
     {
         var run = GameRun.Start(_home);
         var world = run.World;
