@@ -12,7 +12,13 @@ public sealed class Star : Pickup, IObjLoadAtCheckPoint
     public string? soundEatCoin = "sfx/star";
     public Vector3 localEntry;
 
-    protected override void Awake() => localEntry = transform.position;
+    private Vector3 _localEntry;
+
+    protected override void Awake()
+    {
+        localEntry = transform.position;
+        _localEntry = transform.localPosition;
+    }
 
     protected override void PlaySound() => Sfx(soundEatCoin, volumeSoundEatCoin);
 
@@ -22,10 +28,12 @@ public sealed class Star : Pickup, IObjLoadAtCheckPoint
         LevelLinks.Hero(world)?.AddStarItem();
     }
 
-    // The coin magnet may have pulled it off its place.
+    // The coin magnet may have pulled it off its place. A star on a turning ring goes back to its
+    // place on the ring, wherever the ring has turned to.
     public void LoadObjAtCheckPoint()
     {
         gameObject.SetActive(true);
-        transform.position = localEntry;
+        if (transform.parent is null) transform.position = localEntry;
+        else transform.localPosition = _localEntry;
     }
 }

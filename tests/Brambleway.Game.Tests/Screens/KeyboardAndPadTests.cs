@@ -1,6 +1,7 @@
 using Brambleway.Engine.Platform;
 using Brambleway.Engine.UI;
 using Brambleway.Game.MainMenu;
+using Brambleway.Game.Screens;
 using Brambleway.Game.Tests.Core.Helpers;
 using Brambleway.Game.Tests.Level.LevelFlowKit;
 
@@ -112,5 +113,62 @@ public sealed class KeyboardAndPadTests : IDisposable
         Assert.Equal("Next", f.World.UI.focused?.name);
         Tap(f, "Left");
         Assert.Equal("Replay", f.World.UI.focused?.name);
+    }
+
+    [Fact]
+    public void TheHouseAdCardsCloseWithBackAndASkippedVideoPaysNothing()
+    {
+        var run = GameRun.Start(_home);
+        Brambleway.Game.Ads.HouseAdView? view = null;
+        GameScreens.EnsureManagers(run.World, null, root =>
+        {
+            view = Brambleway.Game.Ads.HouseAdView.Create(root);
+            return new Brambleway.Game.Ads.HouseAdService(view, TimeSpan.Zero);
+        });
+        int rewards = 0;
+        var ads = Brambleway.Game.Ads.AdsManager.Instant!;
+        ads.rewardBasedVideoRewarded = () => rewards++;
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (!(ads.service!.IsRewardedVideoLoaded && ads.service.IsInterstitialLoaded) && DateTime.UtcNow < until) run.Runner.Step();
+
+        ads.ShowInterstitialAd();
+        run.Runner.Step();
+        run.Runner.Press("Escape").Step().Release("Escape").Step();
+        Assert.False(view!.isInterstitialShown);
+
+        ads.ShowAdRewared();
+        run.Runner.Step();
+        Assert.Equal("Skip", run.World.UI.focused?.name);
+        run.Runner.Press("Pad.B").Step().Release("Pad.B").Step(5);
+        Assert.False(view.isVideoShown);
+        Assert.Equal(0, rewards);
+    }
+
+    [Theory]
+    // The link a button holds, then whether the browser is asked to open it.
+    [InlineData("https://example.org/brambleway", true)]
+    [InlineData("", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    public void LinkButtonsOpenOnlyWebAddresses(string link, bool opened)
+    {
+        var f = LevelFlowWorld.Start(_home);
+        var launcher = new RecordingLauncher();
+        var previous = LinkButtons.Opener;
+        LinkButtons.Opener = w => new LinkOpener(w.Log, launcher, HostPlatform.Linux);
+        try
+        {
+            var button = new Brambleway.Engine.Core.GameObject(f.World, "Link").AddComponent<ShowLinkGame>();
+            button.linkGame = link;
+            button.OpenLink();
+        }
+        finally { LinkButtons.Opener = previous; }
+        Assert.Equal(opened, launcher.started.Count == 1);
+    }
+
+    private sealed class RecordingLauncher : IProcessLauncher
+    {
+        public readonly List<System.Diagnostics.ProcessStartInfo> started = new();
+        public void Start(System.Diagnostics.ProcessStartInfo startInfo) => started.Add(startInfo);
     }
 }
