@@ -8,9 +8,10 @@ namespace Brambleway.Game.Level;
 
 /// <summary>
 /// Where the level flow finds the hero, the sound manager, the control panel, the camera and the
-/// loading screen: whatever object in the world implements the interface. Missing ones are
-/// skipped (a test level may have no camera), except the sound switches and the scene loading,
-/// which fall back to the settings store and a direct scene load.
+/// loading screen: the game's own (PlayerManager, SoundManager, DisplayControl, MainCamera,
+/// LoadingScenes) when the world has them, else any object implementing the seam's interface (a
+/// test's stand-in). Missing ones are skipped (a test level may have no camera), except the sound
+/// switches and the scene loading, which fall back to the settings store and a direct scene load.
 /// </summary>
 public static class LevelLinks
 {
@@ -35,12 +36,6 @@ public static class LevelLinks
         if (LoadingScenes.Instant is { } screen && ReferenceEquals(screen.world, world))
         {
             screen.ShowLoading(scene, message);
-            return;
-        }
-        var loading = world.FindObjectOfType<ISceneLoading>(includeInactive: true);
-        if (loading is not null)
-        {
-            loading.ShowLoading(scene, message);
             return;
         }
         GameManager.Instant?.SaveData();
