@@ -30,13 +30,14 @@ public static class GameScreens
         if (SoundManager.Instant is null) BuildSound(world);
         if (LoadingScenes.Instant is null) BuildLoading(world);
         if (DisplayControl.Instant is null) DisplayControlPrefab.Create(world);
-        if (Display_Selection_Level.Instant is null) LevelSelectionScreen.Build(world, levels);
+        bool newRow = Display_Selection_Level.Instant is null;
+        if (newRow) LevelSelectionScreen.Build(world, levels);
         if (DisplayNotificationResult.Instant is null) ResultScreens.Build(world);
         if (DisplayLoadLevel.Instant is null) LevelCurtain.Build(world);
         if (AdsManager.Instant is null) BuildAds(world, ads);
         // The game manager hands the progress to the level row on its first frame; a row made
-        // after it started is drawn here.
-        if (GameManager.Instant is { } manager) Display_Selection_Level.Instant?.UpdateAllLevelLoadGame(manager.gameData.data);
+        // after it started is drawn here. A row that exists keeps its looks between visits.
+        if (newRow && GameManager.Instant is { } manager) Display_Selection_Level.Instant?.UpdateAllLevelLoadGame(manager.gameData.data);
     }
 
     private static void BuildSound(World world)
