@@ -95,4 +95,27 @@ public sealed class HudTests : IDisposable
         Assert.Equal(0f, panel.imageEffectButtonRange.fillAmount);
         Assert.Equal("2", f.Hud.showResourcePlayer!.textBullet!.text);
     }
+
+    [Fact]
+    public void ThePauseMusicSwitchDoesNothingWhileSoundIsOffAndHomeRestoresTheTimeScale()
+    {
+        var f = Level();
+        var pause = f.Hud.displayGamePause!;
+        var sound = Brambleway.Game.Audio.SoundManager.Instant!;
+        pause.OnDisplayGamePause();
+        Assert.Equal(0f, f.World.Time.timeScale);
+
+        pause.BT_Sound();
+        Assert.False(sound.isSound);
+        bool music = sound.isSoundBG;
+        pause.BT_Sound_Ground();
+        Assert.Equal(music, sound.isSoundBG);
+        Assert.Equal("ui/icon_sound_off", pause.imageSound!.sprite);
+        Assert.Equal("ui/icon_music_off", pause.imageSoundBG!.sprite);
+
+        pause.EventButtonHome();
+        Assert.Equal(1f, f.World.Time.timeScale);
+        Assert.False(f.Hud.isShown);
+        Assert.True(f.Runner.StepUntil(() => f.World.Scenes.activeScene == "MainMenu", 300));
+    }
 }
