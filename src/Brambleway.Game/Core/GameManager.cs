@@ -14,12 +14,14 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>1-based number of the level being played; 0 until one is chosen.</summary>
     public int indexLevelLoadScene;
 
-    private SaveFile _saveFile = null!;
+    private SaveFile? _saveFile;
+
+    // Built on first use too, so a call before the manager woke still reaches the world's files.
+    private SaveFile saveFile => _saveFile ??= SaveFile.For(world);
 
     protected override void Awake()
     {
         base.Awake();
-        _saveFile = SaveFile.For(world);
         gameData = new GameData();
         fileDatapath = SaveFile.PathIn(world.Paths);
         if (!LoadData())
@@ -59,7 +61,7 @@ public sealed class GameManager : Singleton<GameManager>
     public void LossCoin(int _coin) => gameData.coin -= _coin;
 
     /// <summary>Whether the save file exists.</summary>
-    public bool CheckGameContainData() => _saveFile.Exists(fileDatapath);
+    public bool CheckGameContainData() => saveFile.Exists(fileDatapath);
 
     /// <summary>Starts over: a new record, the level selection refreshed, the save file deleted (the stamp is left).</summary>
     public void ResetData()
@@ -67,19 +69,19 @@ public sealed class GameManager : Singleton<GameManager>
         gameData = new GameData { bullet = numberBulletNewData, coin = numberCoinNewData };
         gameData.data.Add(new GameData.LevelGame(1, 0));
         RefreshLevelSelection();
-        _saveFile.Delete(fileDatapath);
+        saveFile.Delete(fileDatapath);
     }
 
     /// <summary>Replaces the progress with the save file's; false (progress unchanged) when it cannot be loaded.</summary>
     public bool LoadData()
     {
-        if (!_saveFile.TryLoad(fileDatapath, out var loaded)) return false;
+        if (!saveFile.TryLoad(fileDatapath, out var loaded)) return false;
         gameData = loaded;
         return true;
     }
 
     /// <summary>Writes the progress and its stamp. A failed write is logged and keeps the previous save; callers go on.</summary>
-    public void SaveData() => _saveFile.Save(fileDatapath, gameData);
+    public void SaveData() => saveFile.Save(fileDatapath, gameData);
 
     private void RefreshLevelSelection() =>
         world.FindObjectOfType<ILevelSelection>(includeInactive: true)?.UpdateAllLevelLoadGame(gameData.data);

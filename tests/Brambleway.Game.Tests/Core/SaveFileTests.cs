@@ -35,6 +35,20 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void SaveStillLoadsWhenTheGameDiesBeforeItWouldHaveWrittenItsSettings()
+    {
+        var first = GameRun.Start(_home).WithGameManager();
+        first.GameManager.PlussCoin(1);
+        first.GameManager.SaveData();
+        // No Quit: the process is gone before the settings store's usual write at pause or quit.
+
+        var next = GameRun.Start(_home).WithGameManager();
+
+        Assert.Equal(11, next.GameManager.GetCoin());
+        Assert.True(File.Exists(_home.SavePath));
+    }
+
+    [Fact]
     public void SaveLiesInTheDataFolderAndIsStampedWithItsLocalWriteTime()
     {
         var run = GameRun.Start(_home).WithGameManager();
