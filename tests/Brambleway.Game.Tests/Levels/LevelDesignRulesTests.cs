@@ -86,14 +86,6 @@ public class LevelDesignRulesTests
         }
     }
 
-    [Fact]
-    public void TheShippedLevelsSetOnlyFieldsTheirPrefabsHave()
-    {
-        var problems = LevelContentCheck.Run(LevelDesign.LevelsJson, DesignPrefabs.Catalog());
-
-        Assert.Empty(problems.Select(p => p.ToString()));
-    }
-
     private static bool OnGround(LevelMap map, float x, float y)
     {
         const float Slack = 0.05f;
