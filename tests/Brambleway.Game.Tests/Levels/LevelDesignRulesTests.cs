@@ -86,6 +86,21 @@ public class LevelDesignRulesTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(LevelDesign.Levels), MemberType = typeof(LevelDesign))]
+    public void NoLevelHasAPitOutOfTheMap(string scene)
+    {
+        var map = LevelDesign.Load(scene);
+
+        // Falling out of the bottom is not a way to die the levels use: every dip has a floor.
+        for (var x = 0; x < map.Width; x++)
+        {
+            var cx = x + 0.5f;
+            Assert.True(map.Terrain.Solid.Any(r => cx > r.X && cx < r.Right && r.Y <= 0 && r.Top >= 1),
+                $"{scene}: column {x} has no ground in the bottom row");
+        }
+    }
+
     private static bool OnGround(LevelMap map, float x, float y)
     {
         const float Slack = 0.05f;
