@@ -36,8 +36,9 @@ import json, random, sys, re
 
 TILE = 100
 TERRAIN = {'ground', 'oneway', 'water', 'wall'}
-POINT_CLASSES = {'PointCheckPlayer', 'ItemsCageAnimal', 'TrapAnimalCage', 'ChestItems', 'CheckPointFinishGame',
-                 'MonterMoveLand', 'AnimalMoveLand_AnimalCage'}
+POINT_CLASSES = {'PointCheckPlayer', 'ItemsCageAnimal', 'ItemsAnimalInCage', 'TrapAnimalCage', 'ChestItems',
+                 'CheckPointFinishGame', 'MonterLandDamageCollision', 'MonterLandCannotCollision',
+                 'AnimalMoveLand_AnimalCage'}
 SHAPE_WORDS = {'_w', '_h', '_dx', '_dy', '_point', '_rect', '_name', '_on'}
 
 

@@ -10,11 +10,13 @@ public static class LevelDesign
     public const string Checkpoint = "PointCheckPlayer";
     public const string Finish = "CheckPointFinishGame";
     public const string RescueCage = "ItemsCageAnimal";
+    public const string CagedAnimal = "ItemsAnimalInCage";
     public const string TrapCage = "TrapAnimalCage";
+    public static readonly string[] LandMonsters = ["MonterLandDamageCollision", "MonterLandCannotCollision"];
 
     /// <summary>Things whose origin is their feet: they must rest on a solid or one-way top.</summary>
     public static readonly string[] StandsOnGround =
-        [Checkpoint, Finish, RescueCage, TrapCage, "ChestItems", "MonterMoveLand", "AnimalMoveLand_AnimalCage"];
+        [Checkpoint, Finish, RescueCage, CagedAnimal, TrapCage, "ChestItems", .. LandMonsters, "AnimalMoveLand_AnimalCage"];
 
     public static string LevelsJson => LevelFixtures.Content(Path.Combine("levels", "levels.json"));
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brambleway.Game.Level;
 using Brambleway.Game.Level.Tiled;
 
@@ -32,8 +33,12 @@ public class LevelDesignRulesTests
         // Checkpoints left of the start are dropped from the level, so they would do nothing.
         Assert.All(further, o => Assert.True(o.Position.X > start.Position.X, $"{scene}: {o} is left of the start"));
 
-        var keys = map.Objects.Where(o => o.Prefab == LevelDesign.RescueCage).Select(o => LevelDesign.Int(o, "localOnKey")).Order();
-        Assert.Equal([1L, 2L, 3L], keys);
+        var cages = map.Objects.Where(o => o.Prefab == LevelDesign.RescueCage).ToList();
+        var animals = map.Objects.Where(o => o.Prefab == LevelDesign.CagedAnimal).ToList();
+        Assert.Equal([1L, 2L, 3L], animals.Select(o => LevelDesign.Int(o, "localOnKey")).Order());
+        Assert.Equal(3, cages.Count);
+        // Each animal sits in its own cage, or it could be touched without breaking one.
+        Assert.All(animals, a => Assert.Single(cages, c => Vector2.Distance(c.Position, a.Position) < 0.01f));
 
         var traps = map.Objects.Where(o => o.Prefab == LevelDesign.TrapCage).ToList();
         Assert.NotEmpty(traps);
@@ -77,7 +82,7 @@ public class LevelDesignRulesTests
             Assert.True(OnGround(map, o.Position.X, o.Position.Y), $"{scene}: {o} at {o.Position} does not stand on ground");
 
         // A patrol end in the air would walk a land monster off its ledge.
-        foreach (var o in map.Objects.Where(o => o.Prefab == "MonterMoveLand"))
+        foreach (var o in map.Objects.Where(o => LevelDesign.LandMonsters.Contains(o.Prefab)))
         foreach (var end in new[] { "tfPointLeft", "tfPointRight" })
         {
             var marker = map.Find(o.Properties.Find(end)?.AsObjectId ?? 0);
