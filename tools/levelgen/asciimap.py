@@ -28,6 +28,8 @@ Words starting with `_` shape the object instead of becoming properties:
     _point / _rect  force a point or a rectangle
     _name=Text  the object's name (`_` in Text becomes a space)
     _on=~       the cell also holds this terrain character (a fish in water, a coin on a ledge)
+    _last       put the object after all others in the layer, so it is built last (the level
+                data object looks for the checkpoints when it wakes)
 
 Grass, flowers, bushes and rocks decorate open ground tops and vines hang under overhangs,
 chosen by the seed, so the same source always gives the same map.
@@ -39,7 +41,7 @@ TERRAIN = {'ground', 'oneway', 'water', 'wall'}
 POINT_CLASSES = {'PointCheckPlayer', 'ItemsCageAnimal', 'ItemsAnimalInCage', 'TrapAnimalCage', 'ChestItems',
                  'CheckPointFinishGame', 'MonterLandDamageCollision', 'MonterLandCannotCollision',
                  'AnimalMoveLand_AnimalCage'}
-SHAPE_WORDS = {'_w', '_h', '_dx', '_dy', '_point', '_rect', '_name', '_on'}
+SHAPE_WORDS = {'_w', '_h', '_dx', '_dy', '_point', '_rect', '_name', '_on', '_last'}
 
 
 def parse(path):
@@ -149,7 +151,7 @@ def build(path, out):
                 name = 'water_fill' if kind(x, y - 1) == 'water' else 'water_top'
             if name: ground[y * w + x] = gid[name]
 
-    objects, cells, next_id = [], {}, 1
+    objects, last, cells, next_id = [], [], {}, 1
     pending_refs = []
 
     def new_id():
@@ -194,7 +196,7 @@ def build(path, out):
                 if k2 == 'object': pending_refs.append((entry, v[1:], (x, y), ch))
                 plist.append(entry)
             if plist: obj['properties'] = plist
-            objects.append(obj)
+            (last if '_last' in shape else objects).append(obj)
             cells.setdefault(ch, []).append(((x, y), obj))
             # Rounding keeps Tiled's numbers tidy when offsets are fractions of a tile.
             for key in ('x', 'y', 'width', 'height'): obj[key] = round(obj[key], 3)
@@ -210,6 +212,8 @@ def build(path, out):
         if len(found) != 1:
             sys.exit(f'{path}: row {y + 1}, column {x + 1}: {ch!r} refers to @{target}, which needs exactly one match, found {len(found)}')
         entry['value'] = found[0][1]['id']
+
+    objects += last
 
     def layer(lid, name, data):
         return {'id': lid, 'name': name, 'type': 'tilelayer', 'x': 0, 'y': 0, 'width': w, 'height': h,
