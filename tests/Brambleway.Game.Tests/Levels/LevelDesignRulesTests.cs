@@ -48,6 +48,10 @@ public class LevelDesignRulesTests
             Assert.True(animal?.Prefab is "AnimalMoveLand_AnimalCage" or "Bird_AnimalCage", $"{scene}: {trap} holds no animal");
         }
 
+        // The level data gathers the checkpoints when it wakes, so it must be built after them.
+        var data = map.Objects.ToList().FindIndex(o => o.Prefab == "GameLevelData");
+        Assert.True(data < 0 || checkpoints.All(c => map.Objects.ToList().IndexOf(c) < data), $"{scene}: GameLevelData comes before a checkpoint");
+
         var finish = Assert.Single(map.Objects, o => o.Prefab == LevelDesign.Finish);
         Assert.All(checkpoints, o => Assert.True(o.Position.X < finish.Position.X, $"{scene}: {o} lies past the finish"));
     }
