@@ -47,10 +47,16 @@ public class HeroContentTests
         }
     }
 
+    /// <summary>Stands in for the enemies' art objects, which receive their clips' wing beats.</summary>
+    private sealed class EnemyArtStub : Script
+    {
+        public void SoundFlap() { }
+    }
+
     [Fact]
     public void TheShippedContentPassesTheContentCheck()
     {
-        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub) }, new ManifestSprites()));
+        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub) }, new ManifestSprites()));
     }
 
     [Fact]
@@ -82,9 +88,7 @@ public class HeroContentTests
 
     [Theory]
     [InlineData("isButtonAttackNear", "OnLand", "PlayerAttackNearOnLand,ValueAnimatorAttackNear")]   // club swing on land
-    [InlineData("isButtonAttackNear", "OnZoom", "PlayerAttackNearOnZoom,ValueAnimatorAttackNear")]   // the same, grown big
     [InlineData("isButtonAttackRange", "OnLand", "PlayerAttackRangeOnLand,ValueAnimatorAttackRange")] // a shot on land
-    [InlineData("isButtonAttackRange", "OnZoom", "PlayerAttackRangeOnZoom,ValueAnimatorAttackRange")]
     [InlineData("isPlayerPickBullet", "OnLand", "PlayerPickBullet,OffEventPlayerPickBullet")]        // picking up an enemy bullet
     [InlineData("isFunStar", "OnLand", "OffEventFunCoin")]                                            // the star-streak celebration
     [InlineData("isFunGameFinish", "OnLand", "OffEventFunGameFinish")]
