@@ -6,7 +6,7 @@ namespace Brambleway.Game.Screens;
 
 /// <summary>
 /// A developer's aid for screenshots: with BRAMBLEWAY_PREVIEW set to a screen's name the game opens
-/// that screen by itself a moment after start (levels, loading, pause, boss, lost, gameover,
+/// that screen by itself a moment after start (settings, levels, loading, pause, boss, lost, gameover,
 /// finish, interstitial, video). Ignored when unset; never part of play.
 /// </summary>
 public sealed class ScreenPreview : Script
@@ -33,6 +33,7 @@ public sealed class ScreenPreview : Script
         var level = GameLevelData.Instant;
         switch (screen)
         {
+            case "settings": world.FindObjectOfType<MainMenu.BT_SetUp>()?.OnButtonSetup(); break;
             case "levels": Display_Selection_Level.Instant?.OnDisplaySelectionLevel(); AdsManager.Instant?.HideBanner(); break;
             case "pause": DisplayPlayGame.Instant?.displayGamePause?.OnDisplayGamePause(); break;
             case "boss": DisplayPlayGame.Instant?.displayMapBoss?.DisplayFirstLoadMapBoss("enemies/land_monster", null); break;
