@@ -43,6 +43,7 @@ public sealed class GameLevelData : Script
     public float volumeSoundFunGameLost = 1f;
 
     private static GameLevelData? s_instant;
+    static GameLevelData() => Brambleway.Game.Core.Singletons.Track(static () => s_instant = null);
 
     // A finish pays, records and saves once; a second contact in the same frame must not pay again.
     private bool _finished;

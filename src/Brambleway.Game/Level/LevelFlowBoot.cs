@@ -2,6 +2,7 @@ using Brambleway.Engine.Animation;
 using Brambleway.Engine.Core;
 using Brambleway.Game.Prefabs;
 using Brambleway.Game.Core;
+using Brambleway.Game.Enemies;
 using Brambleway.Game.MainMenu;
 using Brambleway.Game.Screens;
 
@@ -13,6 +14,7 @@ public static class LevelFlowBoot
     public static void Start(World world, string contentRoot, int? level)
     {
         LevelFlowPrefabs.Register(world);
+        RegisterEnemies(world);
         RegisterHero(world, contentRoot);
         LevelFlowProbes.Register(world);
         var levels = ReadLevels(world, contentRoot);
@@ -33,11 +35,23 @@ public static class LevelFlowBoot
         world.Scenes.LoadScene(entry.Scene);
     }
 
+    private static void RegisterEnemies(World world)
+    {
+        try
+        {
+            EnemyPrefabs.Register(world);
+        }
+        catch (Exception e) when (e is AnimationContentException or IOException)
+        {
+            world.Log.Error($"The enemies could not be built: {e.Message}");
+        }
+    }
+
     private static void RegisterHero(World world, string contentRoot)
     {
         try
         {
-            PlayerPrefab.Register(world, contentRoot, GameContent.For(world, contentRoot).SoundsIfReady);
+            PlayerPrefab.Register(world, contentRoot);
         }
         catch (Exception e) when (e is AnimationContentException or IOException)
         {

@@ -15,6 +15,7 @@ public sealed class DisplayPlayGame : Script
     public CanvasGroup? canvasGroup;
 
     private static DisplayPlayGame? s_instant;
+    static DisplayPlayGame() => Brambleway.Game.Core.Singletons.Track(static () => s_instant = null);
 
     /// <summary>The HUD of the scene now loaded.</summary>
     public static DisplayPlayGame? Instant => s_instant is { destroyed: false } hud ? hud : null;
