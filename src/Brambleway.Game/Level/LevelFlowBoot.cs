@@ -13,9 +13,7 @@ public static class LevelFlowBoot
 {
     public static void Start(World world, string contentRoot, int? level)
     {
-        LevelFlowPrefabs.Register(world);
-        RegisterEnemies(world);
-        RegisterHero(world, contentRoot);
+        RegisterPrefabs(world, contentRoot);
         LevelFlowProbes.Register(world);
         var levels = ReadLevels(world, contentRoot);
         MainMenuScene.Register(world, levels);
@@ -33,6 +31,15 @@ public static class LevelFlowBoot
         GameScreens.EnsureManagers(world, levels);
         if (GameManager.Instant is { } manager) manager.indexLevelLoadScene = entry.Number;
         world.Scenes.LoadScene(entry.Scene);
+    }
+
+    /// <summary>Every prefab a level map may name: the level flow's, the enemies' and the hero's.</summary>
+    public static void RegisterPrefabs(World world, string contentRoot)
+    {
+        GameContent.For(world, contentRoot);
+        LevelFlowPrefabs.Register(world);
+        RegisterEnemies(world);
+        RegisterHero(world, contentRoot);
     }
 
     private static void RegisterEnemies(World world)
