@@ -1,50 +1,87 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Text.Json;
 using Brambleway.Engine.Core;
-using Brambleway.Game;
+using Brambleway.Harness;
 
 namespace Brambleway.Bench;
 
-/// <summary>Per-frame cost and managed allocations of the game running headless at 60 Hz.</summary>
+/// <summary>
+/// Per-frame cost and managed allocations of the game running headless at 60 Hz, driven by the
+/// random-input bot, and the cost of the same world's physics stepped alone for comparison.
+/// </summary>
 public static class FrameBench
 {
+    private const int WarmUpFrames = 120;
+
     public static int Run(string[] args)
     {
-        int frames = args.Length >= 2 && args[0] == "--frames" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3000;
-        var runner = new HeadlessRunner(new World(1, new Brambleway.Engine.Platform.Log()));
-        var world = runner.World;
-        world.Paths = Brambleway.Engine.Platform.AppPaths.UnderRoot(Path.Combine(Path.GetTempPath(), "brambleway-bench"));
-        GameApp.Boot(world, new GameStartOptions());
-        runner.Step(120);
+        var options = Options.Parse(args, "--frames", "--level", "--map", "--replay", "--seed");
+        if (options.Has("--replay"))
+            throw new UsageException("--replay: the replay player is not part of this build yet; the bot drives the frames meanwhile");
+        int frames = options.Int("--frames", 3000);
+        int seed = options.Int("--seed", 1, min: 0);
+        var (session, scene, label) = BenchTarget.From(options, seed);
+        var world = session.World;
+        if (scene is not null) session.Load(scene);
 
-        var costs = new double[frames];
+        var bot = new InputBot(world.Input, seed);
+        for (int i = 0; i < WarmUpFrames; i++)
+        {
+            bot.Tick(HeadlessRunner.FrameSeconds);
+            world.Frame(HeadlessRunner.FrameSeconds);
+        }
+
+        var meter = new FrameMeter(frames);
+        int exceptions = world.ExceptionCount;
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        double fixedBefore = (double)world.Time.fixedTime;
         var wall = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
-            long t = Stopwatch.GetTimestamp();
-            world.Frame(HeadlessRunner.FrameSeconds);
-            costs[i] = Stopwatch.GetElapsedTime(t).TotalMicroseconds;
+            bot.Tick(HeadlessRunner.FrameSeconds);
+            meter.Frame(world);
         }
         wall.Stop();
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        gen0 = GC.CollectionCount(0) - gen0;
+        gen1 = GC.CollectionCount(1) - gen1;
+        gen2 = GC.CollectionCount(2) - gen2;
+        double fixedSteps = ((double)world.Time.fixedTime - fixedBefore) / world.Time.fixedDeltaTime;
+        int live = world.LiveObjectCount;
+        exceptions = world.ExceptionCount - exceptions;
+
+        // The same world, physics alone, right after: same bodies, same contacts, no scripts.
+        bot.ReleaseAll();
+        var physics = new FrameMeter(frames);
+        new BarePhysics(world).Measure(frames, physics);
+
+        double frameP50 = meter.PercentileMicros(50);
+        double physicsP50 = physics.PercentileMicros(50);
         var result = new
         {
             mode = "frame",
-            scene = "Sandbox",
+            scene = label,
+            driver = "bot",
+            seed,
             frames,
             simulated_seconds = frames * HeadlessRunner.FrameSeconds,
             wall_ms = wall.Elapsed.TotalMilliseconds,
-            frame_us_p50 = Stats.Percentile(costs, 50),
-            frame_us_p99 = Stats.Percentile(costs, 99),
-            frame_us_max = costs.Max(),
-            bytes_per_frame = (double)allocated / frames,
-            gen0 = GC.CollectionCount(0) - gen0,
-            gen1 = GC.CollectionCount(1) - gen1,
-            gen2 = GC.CollectionCount(2) - gen2,
-            live_objects = world.LiveObjectCount,
+            frame_us_p50 = frameP50,
+            frame_us_p99 = meter.PercentileMicros(99),
+            frame_us_max = meter.MaxMicros,
+            bytes_per_frame_median = meter.MedianBytes,
+            bytes_per_frame_mean = meter.MeanBytes,
+            allocating_frames = meter.AllocatingFrames,
+            gen0,
+            gen1,
+            gen2,
+            live_objects = live,
+            exceptions,
+            fixed_steps_per_frame = fixedSteps / frames,
+            physics_step_us_p50 = physicsP50,
+            physics_step_us_p99 = physics.PercentileMicros(99),
+            physics_bytes_per_step_median = physics.MedianBytes,
+            frame_to_physics_ratio = frameP50 / physicsP50,
+            stand_in_prefabs = session.StandInPrefabs.Distinct().ToArray(),
         };
         Console.WriteLine(JsonSerializer.Serialize(result));
         return 0;

@@ -1,0 +1,98 @@
+using Brambleway.Engine.Core;
+using Brambleway.Engine.Platform;
+using Brambleway.Engine.Rendering;
+using Brambleway.Game;
+using Brambleway.Game.Level;
+using Brambleway.Harness.StandIns;
+
+namespace Brambleway.Harness;
+
+/// <summary>
+/// A headless world with levels ready to load by scene name: the game booted as
+/// <see cref="GameApp"/> boots it, every level of the list registered (unless the game did that
+/// already), and stand-ins for prefabs the game does not register yet.
+/// </summary>
+public sealed class LevelSession
+{
+    /// <summary>The scene name of the generated level-sized map.</summary>
+    public const string GeneratedScene = "Generated";
+
+    private LevelSession(HeadlessRunner runner, IReadOnlyList<string> scenes, IReadOnlyList<string> standIns)
+    {
+        Runner = runner;
+        Scenes = scenes;
+        StandInPrefabs = standIns;
+    }
+
+    public HeadlessRunner Runner { get; }
+    public World World => Runner.World;
+
+    /// <summary>The level scenes, in play order.</summary>
+    public IReadOnlyList<string> Scenes { get; }
+
+    /// <summary>Prefabs the maps name that the game does not register yet (empty once it does).</summary>
+    public IReadOnlyList<string> StandInPrefabs { get; }
+
+    /// <summary>The game with the levels of <c>levels/levels.json</c> under <paramref name="contentRoot"/>.</summary>
+    public static LevelSession ForGame(string contentRoot, string home, int seed = 1, Log? log = null)
+    {
+        var list = LevelListReader.Read(Path.Combine(contentRoot, "levels", "levels.json"));
+        var runner = BootGame(contentRoot, home, seed, log);
+        return Complete(runner, list);
+    }
+
+    /// <summary>The game with one map file as its only level, named after the file.</summary>
+    public static LevelSession ForMap(string mapPath, string contentRoot, string home, int seed = 1, Log? log = null)
+    {
+        var runner = BootGame(contentRoot, home, seed, log);
+        return Complete(runner, SingleLevel(mapPath, Path.GetFileNameWithoutExtension(mapPath)));
+    }
+
+    /// <summary>
+    /// The generated level-sized map (300 x 40 tiles, 400 objects), written into <paramref name="folder"/>.
+    /// It is played with stand-ins only: its enemies and coins have the fields the generator gives them.
+    /// </summary>
+    public static LevelSession ForGeneratedMap(string folder, int seed = 1, Log? log = null)
+    {
+        Directory.CreateDirectory(folder);
+        var mapPath = Path.Combine(folder, "generated.tmj");
+        File.WriteAllText(mapPath, Brambleway.Game.Tests.Level.Helpers.LargeMapGenerator.Generate(300, 40, 400));
+        var world = new World(seed, log ?? new Log()) { Paths = AppPaths.UnderRoot(Path.Combine(folder, "home")) };
+        var camera = new GameObject(world, "Main Camera") { tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        camera.transform.position = new System.Numerics.Vector3(10, 5, -10);
+        world.DontDestroyOnLoad(camera);
+        return Complete(new HeadlessRunner(world), SingleLevel(mapPath, GeneratedScene));
+    }
+
+    /// <summary>Loads a level now and runs one frame so its Start calls have run.</summary>
+    public void Load(string scene)
+    {
+        World.Scenes.LoadScene(scene);
+        Runner.Step();
+    }
+
+    private static HeadlessRunner BootGame(string contentRoot, string home, int seed, Log? log)
+    {
+        var world = new World(seed, log ?? new Log()) { Paths = AppPaths.UnderRoot(home) };
+        GameApp.Boot(world, new GameStartOptions { ContentRoot = contentRoot });
+        return new HeadlessRunner(world);
+    }
+
+    private static LevelList SingleLevel(string mapPath, string scene)
+    {
+        var full = Path.GetFullPath(mapPath);
+        if (!File.Exists(full)) throw new FileNotFoundException($"Map file {full} not found.", full);
+        var listFile = Path.Combine(Path.GetDirectoryName(full)!, "levels.json");
+        return new LevelList(listFile, new[] { new LevelListEntry(1, scene, scene, "jungle", Path.GetFileName(full)) });
+    }
+
+    private static LevelSession Complete(HeadlessRunner runner, LevelList list)
+    {
+        var world = runner.World;
+        var missing = list.Levels.Where(l => !world.Scenes.HasScene(l.Scene)).ToArray();
+        var standIns = StandIns.StandInPrefabs.RegisterMissing(world, list.Levels.Select(list.MapPath));
+        if (missing.Length > 0) LevelScenes.Register(world, new LevelList(list.File, missing));
+        return new LevelSession(runner, list.Levels.Select(l => l.Scene).ToArray(), standIns);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+
+namespace Brambleway.Harness;
+
+/// <summary>The bot plays a level for a long stretch of simulated time, as fast as it runs.</summary>
+public static class Soak
+{
+    /// <summary>
+    /// Loads <paramref name="scene"/>, lets the bot play it for <paramref name="simulatedSeconds"/>
+    /// and samples the live objects <paramref name="samples"/> times; managed memory after a full
+    /// collection is taken after the first simulated second and at the end.
+    /// </summary>
+    public static SoakResult Run(LevelSession session, string scene, double simulatedSeconds, int seed, int samples = 60)
+    {
+        var world = session.World;
+        int frames = (int)Math.Round(simulatedSeconds * 60);
+        int every = Math.Max(1, frames / samples);
+        var bot = new InputBot(world.Input, seed);
+        int exceptionsBefore = world.ExceptionCount;
+        session.Load(scene);
+        for (int i = 0; i < 60; i++) Step(session, bot);
+        long memoryStart = ManagedMemory.AfterFullCollection();
+
+        var live = new List<int>(samples + 1);
+        var wall = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            Step(session, bot);
+            if (i % every == 0) live.Add(world.LiveObjectCount);
+        }
+        wall.Stop();
+        live.Add(world.LiveObjectCount);
+        bot.ReleaseAll();
+        long memoryEnd = ManagedMemory.AfterFullCollection();
+        return new SoakResult(scene, frames, frames / 60.0, wall.Elapsed.TotalSeconds, world.ExceptionCount - exceptionsBefore,
+            live, memoryStart, memoryEnd, bot.Presses);
+    }
+
+    private static void Step(LevelSession session, InputBot bot)
+    {
+        bot.Tick(Brambleway.Engine.Core.HeadlessRunner.FrameSeconds);
+        session.Runner.Step();
+    }
+}
