@@ -15,10 +15,12 @@ public static class FrameBench
 
     public static int Run(string[] args)
     {
-        var options = Options.Parse(args, "--frames", "--level", "--map", "--replay", "--seed");
+        var options = Options.Parse(args, "--frames", "--level", "--map", "--replay", "--seed", "--sample-allocations", "--ccd");
         if (options.Has("--replay"))
             throw new UsageException("--replay: the replay player is not part of this build yet; the bot drives the frames meanwhile");
         int frames = options.Int("--frames", 3000);
+        // Diagnosis: Aether's continuous collision allocates per candidate pair and step (see docs/performance.md).
+        if (options.Text("--ccd") is { } ccd) nkast.Aether.Physics2D.Settings.ContinuousPhysics = ccd != "off";
         int seed = options.Int("--seed", 1, min: 0);
         var (session, scene, label) = BenchTarget.From(options, seed);
         var world = session.World;
@@ -31,6 +33,8 @@ public static class FrameBench
             world.Frame(HeadlessRunner.FrameSeconds);
         }
 
+        using var sampler = options.Text("--sample-allocations") == "on" ? new AllocationSampler() : null;
+        sampler?.Start();
         var meter = new FrameMeter(frames);
         int exceptions = world.ExceptionCount;
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
@@ -42,6 +46,9 @@ public static class FrameBench
             meter.Frame(world);
         }
         wall.Stop();
+        sampler?.Stop();
+        if (sampler is not null)
+            foreach (var (type, bytes) in sampler.Top(15)) Console.Error.WriteLine($"allocated (sampled): {bytes,12:N0} B  {type}");
         gen0 = GC.CollectionCount(0) - gen0;
         gen1 = GC.CollectionCount(1) - gen1;
         gen2 = GC.CollectionCount(2) - gen2;

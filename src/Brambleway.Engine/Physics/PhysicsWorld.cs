@@ -45,6 +45,7 @@ public sealed class PhysicsWorld
     private readonly BroadPhaseQueryCallback _shapeQuery;
     private readonly BroadPhaseRayCastCallback _rayQuery;
     private readonly CircleShape _queryCircle = new(1f, 0f);
+    private readonly ShapeOverlap _overlap = new();
     private readonly PolygonShape _queryBox;
     private Collider2D[] _overlapBuffer = new Collider2D[16];
     private int _overlapCount;
@@ -651,7 +652,7 @@ public sealed class PhysicsWorld
         if (self._owner is null && other._owner is null) return true;
         if (!LayersCollide(self._layer, other._layer)) return true;
         f.Body.GetTransform(out var xf);
-        if (Collision.TestOverlap(selfFixture.Shape, _qChild, f.Shape, proxy.ChildIndex, ref _qXf, ref xf))
+        if (_overlap.Test(selfFixture.Shape, _qChild, f.Shape, proxy.ChildIndex, ref _qXf, ref xf))
             Contacts.Touch(self, other, trigger: true, out _);
         return true;
     }
@@ -866,7 +867,7 @@ public sealed class PhysicsWorld
         {
             f.Body.GetTransform(out var xf);
             var identity = ATransform.Identity;
-            hit = Collision.TestOverlap(_qShape, 0, f.Shape, proxy.ChildIndex, ref identity, ref xf);
+            hit = _overlap.Test(_qShape, 0, f.Shape, proxy.ChildIndex, ref identity, ref xf);
         }
         if (!hit) return true;
         c._queryStamp = _queryStamp;
