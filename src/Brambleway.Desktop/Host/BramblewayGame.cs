@@ -36,6 +36,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     private bool _pausedByFocus;
     private KeyboardState _previousKeys;
     private double _lastFrameMs;
+    private long _lastFrameBytes;
 
     public BramblewayGame(HostOptions options, Log log)
     {
@@ -152,7 +153,9 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         // Screenshots and recordings step at exactly 60 Hz so they show the same frame every time.
         if (_options.Screenshot is not null) dt = 1f / 60f;
         var start = Stopwatch.GetTimestamp();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         World.Frame(dt);
+        _lastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         _lastFrameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         World.Rendering.BuildDrawList(_drawItems);
         World.UI.BuildDrawList(_uiItems);
@@ -204,7 +207,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
 
     private void DrawOverlay()
     {
-        string line = $"{_lastFrameMs:0.00} ms  {DrawCalls} draws  {World.LiveObjectCount} objects  {_worldRenderer.ItemsDrawn} sprites";
+        string line = $"{_lastFrameMs:0.00} ms  {_lastFrameBytes} B  {DrawCalls} draws  {World.LiveObjectCount} objects  {_worldRenderer.ItemsDrawn} sprites";
         if (_text is null)
         {
             Window.Title = "Brambleway  |  " + line;

@@ -6,7 +6,8 @@ namespace Brambleway.Engine.Animation;
 /// Plays an <see cref="AnimatorController"/> on its object: parameters by name, states advancing by
 /// scaled time x <see cref="speed"/> x the state's speed, transitions, visual tracks written to the
 /// parts, and clip events called on every component of the object. Switched off, nothing advances
-/// and nothing fires; the state and parameters are kept for when it is switched on again.
+/// and nothing fires; the state and parameters are kept for when it is switched on again. During a
+/// cross-fade only the destination's events fire; the state left behind only lends its pose.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -33,6 +34,7 @@ public sealed class Animator : Behaviour
     private float _blendDuration;
 
     private readonly HashSet<string> _warnedNames = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _warnedStates = new(StringComparer.Ordinal);
     private readonly HashSet<AnimationEvent> _warnedEvents = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Setting a controller starts it over: parameters at their defaults, the default state.</summary>
@@ -123,28 +125,15 @@ public sealed class Animator : Behaviour
     private int Parameter(string name, AnimatorParameterType type, string operation)
     {
         var c = Compile();
-        if (c is null)
-        {
-            WarnOnce(name, $"{operation}(\"{name}\") on '{SafeName}' is ignored: the animator has no controller.");
-            return -1;
-        }
-        if (name is null || !c.parameterIndex.TryGetValue(name, out int p))
-        {
-            WarnOnce(name ?? "", $"{operation}(\"{name}\") on '{SafeName}' is ignored: {_controller} has no parameter of that name.");
-            return -1;
-        }
-        if (c.parameters[p].type != type)
-        {
-            WarnOnce(name, $"{operation}(\"{name}\") on '{SafeName}' is ignored: in {_controller} '{name}' is a {c.parameters[p].type.ToString().ToLowerInvariant()} parameter.");
-            return -1;
-        }
-        return p;
-    }
-
-    private void WarnOnce(string name, string message)
-    {
-        // The local set keeps a game that repeats the mistake every frame from building a key each time.
-        if (_warnedNames.Add(name)) world.Log.WarnOnce($"animator:{instanceId}:{name}", message);
+        if (c is not null && name is not null && c.parameterIndex.TryGetValue(name, out int p) && c.parameters[p].type == type) return p;
+        // Repeating the mistake every frame must cost nothing: the message is built the first time only.
+        if (!_warnedNames.Add(name ?? "")) return -1;
+        string message;
+        if (c is null) message = $"{operation}(\"{name}\") on '{SafeName}' is ignored: the animator has no controller.";
+        else if (name is null || !c.parameterIndex.TryGetValue(name, out p)) message = $"{operation}(\"{name}\") on '{SafeName}' is ignored: {_controller} has no parameter of that name.";
+        else message = $"{operation}(\"{name}\") on '{SafeName}' is ignored: in {_controller} '{name}' is a {c.parameters[p].type.ToString().ToLowerInvariant()} parameter.";
+        world.Log.WarnOnce($"animator:{instanceId}:{name}", message);
+        return -1;
     }
 
     private string SafeName => destroyed ? "?" : name;
@@ -157,9 +146,10 @@ public sealed class Animator : Behaviour
         var c = Compile();
         if (c is null || stateName is null || !c.stateIndex.TryGetValue(stateName, out int s))
         {
-            WarnOnce("state:" + stateName, c is null
-                ? $"Play(\"{stateName}\") on '{SafeName}' is ignored: the animator has no controller."
-                : $"Play(\"{stateName}\") on '{SafeName}' is ignored: {_controller} has no state of that name.");
+            if (_warnedStates.Add(stateName ?? ""))
+                world.Log.WarnOnce($"animator-state:{instanceId}:{stateName}", c is null
+                    ? $"Play(\"{stateName}\") on '{SafeName}' is ignored: the animator has no controller."
+                    : $"Play(\"{stateName}\") on '{SafeName}' is ignored: {_controller} has no state of that name.");
             return;
         }
         EnterState(s, float.IsFinite(normalizedTime) ? MathF.Max(0, normalizedTime) : 0f);

@@ -355,6 +355,23 @@ public sealed class World
         _startQueue.RemoveAll(static c => c.destroyed);
     }
 
+    // ---- services ------------------------------------------------------------------------------
+
+    private readonly Dictionary<Type, object> _services = new();
+
+    /// <summary>
+    /// Hands the world a service of the game (its content libraries, say) that components then
+    /// find through <see cref="GetService{T}"/>; one per type, replaced by a later call.
+    /// </summary>
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service ?? throw new ArgumentNullException(nameof(service));
+
+    /// <summary>The service of that type, or null when none was given.</summary>
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>The service of that type; a clear error when the game forgot to provide it.</summary>
+    public T RequireService<T>() where T : class =>
+        GetService<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} was given to this world (World.SetService).");
+
     // ---- queries -------------------------------------------------------------------------------
 
     /// <summary>Every component of type T on objects active in the hierarchy, in creation order.</summary>

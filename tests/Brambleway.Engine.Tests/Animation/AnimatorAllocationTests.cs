@@ -10,7 +10,7 @@ namespace Brambleway.Engine.Tests.Animation;
 public class AnimatorAllocationTests
 {
     [Fact]
-    public void AnimatorsPlayingTracksEventsAndTransitionsAllocateNothingPerFrame()
+    public void AnimatorsPlayingTracksEventsTransitionsAndWarningsAllocateNothingPerFrame()
     {
         var runner = TestWorld.Create();
         var run = new AnimationClip("run", 0.4f, loop: true)
@@ -45,6 +45,9 @@ public class AnimatorAllocationTests
             {
                 if (f % 60 == 0)
                     foreach (var a in animators) { a.SetTrigger("hop"); a.SetFloat("speedX", f); }
+                // A game repeating a wrong name each frame is warned once and costs nothing after.
+                animators[0].SetBool("notAParameter", true);
+                animators[0].Play("notAState");
                 runner.Step(1);
             }
         }

@@ -1,0 +1,88 @@
+namespace Brambleway.Game.Core;
+
+/// <summary>
+/// Holds the player's progress for the whole run: unlocked levels with their stars and the wallet
+/// of coins and bullets. Reads the save file when created; writes it when asked (every scene
+/// change and every finished level).
+/// </summary>
+public sealed class GameManager : Singleton<GameManager>
+{
+    public int numberCoinNewData = 10;
+    public int numberBulletNewData = 10;
+    public GameData gameData = new();
+    public string fileDatapath = "";
+    /// <summary>1-based number of the level being played; 0 until one is chosen.</summary>
+    public int indexLevelLoadScene;
+
+    private SaveFile? _saveFile;
+
+    // Built on first use too, so a call before the manager woke still reaches the world's files.
+    private SaveFile saveFile => _saveFile ??= SaveFile.For(world);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        gameData = new GameData();
+        fileDatapath = SaveFile.PathIn(world.Paths);
+        if (!LoadData())
+        {
+            gameData.data.Add(new GameData.LevelGame(1, 0));
+            gameData.bullet = numberBulletNewData;
+            gameData.coin = numberCoinNewData;
+        }
+        indexLevelLoadScene = 0;
+    }
+
+    protected override void Start() => RefreshLevelSelection();
+
+    /// <summary>Unlocks a level: appends (level, 0 stars) unless it is listed already.</summary>
+    public void AddLevelInGameData(int levelUnlock)
+    {
+        foreach (var entry in gameData.data)
+            if (entry.level == levelUnlock) return;
+        gameData.data.Add(new GameData.LevelGame(levelUnlock, 0));
+    }
+
+    /// <summary>Records the stars of a finished level, also when fewer than before. The level must be unlocked.</summary>
+    public void UpdateStarInGameData(int level, int star)
+    {
+        int index = level - 1;
+        if ((uint)index >= (uint)gameData.data.Count)
+            throw new ArgumentOutOfRangeException(nameof(level), level, $"Level {level} is not unlocked; {gameData.data.Count} levels are.");
+        gameData.data[index].star = star;
+    }
+
+    public int GetBullet() => gameData.bullet;
+    public void LossBullet(int _bullet) => gameData.bullet -= _bullet;
+    public void PlussBullet(int _bullet) => gameData.bullet += _bullet;
+
+    public int GetCoin() => gameData.coin;
+    public void PlussCoin(int _coin) => gameData.coin += _coin;
+    public void LossCoin(int _coin) => gameData.coin -= _coin;
+
+    /// <summary>Whether the save file exists.</summary>
+    public bool CheckGameContainData() => saveFile.Exists(fileDatapath);
+
+    /// <summary>Starts over: a new record, the level selection refreshed, the save file deleted (the stamp is left).</summary>
+    public void ResetData()
+    {
+        gameData = new GameData { bullet = numberBulletNewData, coin = numberCoinNewData };
+        gameData.data.Add(new GameData.LevelGame(1, 0));
+        RefreshLevelSelection();
+        saveFile.Delete(fileDatapath);
+    }
+
+    /// <summary>Replaces the progress with the save file's; false (progress unchanged) when it cannot be loaded.</summary>
+    public bool LoadData()
+    {
+        if (!saveFile.TryLoad(fileDatapath, out var loaded)) return false;
+        gameData = loaded;
+        return true;
+    }
+
+    /// <summary>Writes the progress and its stamp. A failed write is logged and keeps the previous save; callers go on.</summary>
+    public void SaveData() => saveFile.Save(fileDatapath, gameData);
+
+    private void RefreshLevelSelection() =>
+        world.FindObjectOfType<ILevelSelection>(includeInactive: true)?.UpdateAllLevelLoadGame(gameData.data);
+}

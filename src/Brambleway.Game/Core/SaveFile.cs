@@ -1,0 +1,155 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Xml;
+using Brambleway.Engine.Core;
+using Brambleway.Engine.Platform;
+
+namespace Brambleway.Game.Core;
+
+/// <summary>
+/// The save file and its guard: a file changed outside the game (its write time no longer the
+/// one stamped in the settings store under "DataGame") is deleted at the next start. Writes go to
+/// a scratch file first and replace the save in one step, so a crash or a full disk mid-write
+/// leaves the previous save and its stamp as they were.
+/// </summary>
+public sealed class SaveFile
+{
+    public const string FileName = "DataGame.txt";
+    public const string StampKey = "DataGame";
+    /// <summary>A save is a few hundred bytes; anything past this is not ours and is not read.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    private readonly IFileSystem _files;
+    private readonly SettingsStore? _settings;
+    private readonly Log _log;
+
+    /// <param name="settings">Holds the stamp; without one nothing loads and saves cannot be stamped.</param>
+    public SaveFile(IFileSystem files, SettingsStore? settings, Log log)
+    {
+        _files = files;
+        _settings = settings;
+        _log = log;
+    }
+
+    /// <summary>The file system, settings store and log of <paramref name="world"/>.</summary>
+    public static SaveFile For(World world) => new(world.Files, world.Settings, world.Log);
+
+    /// <summary>
+    /// The save's path: the data folder followed directly by the file name. The folder comes with
+    /// its trailing separator, so the file lies inside it.
+    /// </summary>
+    public static string PathIn(AppPaths paths) => paths.DataFolder + FileName;
+
+    public bool Exists(string path)
+    {
+        try { return _files.Exists(path); }
+        catch (Exception e) when (IsFileError(e))
+        {
+            _log.Warning($"Save file {path}: cannot check whether it exists ({e.Message}).");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Reads the record if the file carries the stamped write time. A missing or unreadable
+    /// stamp or a missing file: false, file untouched. A write time that is not the stamped one:
+    /// the file is deleted, false. A file that does not parse (or is too large): false, kept.
+    /// </summary>
+    public bool TryLoad(string path, [NotNullWhen(true)] out GameData? gameData)
+    {
+        gameData = null;
+        string stampText = _settings?.GetString(StampKey, "") ?? "";
+        if (stampText.Length == 0)
+        {
+            if (Exists(path)) _log.Info($"Save file {path} is not loaded: there is no \"{StampKey}\" stamp for it; the next save replaces it.");
+            return false;
+        }
+        if (!SaveStamp.TryDecode(stampText, out DateTime stamped))
+        {
+            _log.Warning($"Save file {path} is not loaded: the \"{StampKey}\" stamp \"{stampText}\" is not a date.");
+            return false;
+        }
+        try
+        {
+            if (!_files.Exists(path)) return false;
+            DateTime written = _files.GetLastWriteTimeUtc(path);
+            if (!SaveStamp.Matches(stamped, written))
+            {
+                _files.Delete(path);
+                _log.Warning($"Save file {path} was changed after the game wrote it (written {written:O} UTC, stamped {stamped:O} local); it was deleted and progress starts over.");
+                return false;
+            }
+            long length = _files.GetLength(path);
+            if (length > MaxFileBytes)
+            {
+                _log.Warning($"Save file {path} is not loaded: it is {length} bytes, over the {MaxFileBytes} byte limit.");
+                return false;
+            }
+            gameData = GameDataXml.Read(_files.ReadAllBytes(path), MaxFileBytes);
+            return true;
+        }
+        catch (XmlException e)
+        {
+            _log.Warning($"Save file {path} is not loaded: {Describe(e)}.");
+            return false;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            _log.Warning($"Save file {path} is not loaded: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Writes the record, then stamps the new write time and writes the settings store, so a
+    /// crash right after a save cannot leave a stale stamp that would delete the good file at the
+    /// next start. False (logged) when the file could not be written; the old save then stands.
+    /// </summary>
+    public bool Save(string path, GameData gameData)
+    {
+        byte[] bytes = GameDataXml.Write(gameData);
+        try
+        {
+            _files.WriteAtomic(path, bytes);
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            _log.Error($"Progress not saved to {path}: {e.Message} The previous save is kept.");
+            return false;
+        }
+        if (_settings is null)
+        {
+            _log.WarnOnce("save.no-settings", $"Progress saved to {path}, but there is no settings store for its stamp; it will not be loaded at the next start.");
+            return false;
+        }
+        try
+        {
+            _settings.SetString(StampKey, SaveStamp.Encode(_files.GetLastWriteTimeUtc(path)));
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            _log.Error($"Progress saved to {path}, but its write time could not be read for the stamp ({e.Message}); the next start will discard it.");
+            return false;
+        }
+        return _settings.Save();
+    }
+
+    /// <summary>Deletes the save (the stamp stays, as it always did); false, logged, if it could not be.</summary>
+    public bool Delete(string path)
+    {
+        try
+        {
+            _files.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            _log.Error($"Save file {path} could not be deleted: {e.Message}");
+            return false;
+        }
+    }
+
+    // XmlException messages already end with the line and position.
+    private static string Describe(XmlException e) => e.Message.TrimEnd('.');
+
+    private static bool IsFileError(Exception e) => e is IOException or UnauthorizedAccessException;
+}
