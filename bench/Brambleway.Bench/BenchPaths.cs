@@ -7,6 +7,9 @@ public static class BenchPaths
 {
     public static string Content => GameApp.FindContentRoot();
 
+    /// <summary>The level-sized map of the load tests: 300 x 40 tiles, 400 objects.</summary>
+    public static string GeneratedMap() => Brambleway.Game.Tests.Level.Helpers.LargeMapGenerator.Generate(300, 40, 400);
+
     public static string Scratch(string what)
     {
         var root = Environment.GetEnvironmentVariable("BRAMBLEWAY_HOME");

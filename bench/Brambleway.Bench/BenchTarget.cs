@@ -15,7 +15,7 @@ public static class BenchTarget
         if (options.Text("--map") is { } map)
         {
             if (map == Generated)
-                return (LevelSession.ForGeneratedMap(BenchPaths.Scratch("generated"), seed), LevelSession.GeneratedScene, "generated 300x40/400");
+                return (LevelSession.ForGeneratedMap(BenchPaths.Scratch("generated"), BenchPaths.GeneratedMap(), seed), LevelSession.GeneratedScene, "generated 300x40/400");
             if (!File.Exists(map)) throw new UsageException($"--map: {Path.GetFullPath(map)} not found");
             var single = LevelSession.ForMap(map, BenchPaths.Content, BenchPaths.Scratch("home"), seed);
             return (single, single.Scenes[0], Path.GetFileName(map));

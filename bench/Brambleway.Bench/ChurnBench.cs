@@ -18,7 +18,7 @@ public static class ChurnBench
 
         var game = LevelSession.ForGame(BenchPaths.Content, BenchPaths.Scratch("home"));
         var levels = SceneChurn.Run(game, game.Scenes, loads);
-        var generated = LevelSession.ForGeneratedMap(BenchPaths.Scratch("generated"));
+        var generated = LevelSession.ForGeneratedMap(BenchPaths.Scratch("generated"), BenchPaths.GeneratedMap());
         var big = SceneChurn.Run(generated, new[] { LevelSession.GeneratedScene }, loads);
 
         bool ok = true;

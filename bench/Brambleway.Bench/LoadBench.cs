@@ -20,7 +20,7 @@ public static class LoadBench
 
         var game = LevelSession.ForGame(BenchPaths.Content, BenchPaths.Scratch("home"));
         foreach (var scene in game.Scenes) results.Add(Measure(game, scene, runs));
-        var generated = LevelSession.ForGeneratedMap(BenchPaths.Scratch("generated"));
+        var generated = LevelSession.ForGeneratedMap(BenchPaths.Scratch("generated"), BenchPaths.GeneratedMap());
         results.Add(Measure(generated, LevelSession.GeneratedScene, runs));
 
         Console.WriteLine(JsonSerializer.Serialize(new

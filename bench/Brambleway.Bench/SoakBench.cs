@@ -18,7 +18,7 @@ public static class SoakBench
 
         var game = LevelSession.ForGame(BenchPaths.Content, BenchPaths.Scratch("home"), seed);
         foreach (var scene in game.Scenes) results.Add(Report(Soak.Run(game, scene, minutes * 60, seed)));
-        var generated = LevelSession.ForGeneratedMap(BenchPaths.Scratch("generated"), seed);
+        var generated = LevelSession.ForGeneratedMap(BenchPaths.Scratch("generated"), BenchPaths.GeneratedMap(), seed);
         results.Add(Report(Soak.Run(generated, LevelSession.GeneratedScene, minutes * 60, seed)));
 
         Console.WriteLine(JsonSerializer.Serialize(new

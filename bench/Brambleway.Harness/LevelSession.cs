@@ -49,14 +49,15 @@ public sealed class LevelSession
     }
 
     /// <summary>
-    /// The generated level-sized map (300 x 40 tiles, 400 objects), written into <paramref name="folder"/>.
-    /// It is played with stand-ins only: its enemies and coins have the fields the generator gives them.
+    /// A generated map (the tests' level-sized one: 300 x 40 tiles, 400 objects), written into
+    /// <paramref name="folder"/>. It is played with stand-ins only: its enemies and coins have the
+    /// fields the generator gives them, not those of the game's prefabs.
     /// </summary>
-    public static LevelSession ForGeneratedMap(string folder, int seed = 1, Log? log = null)
+    public static LevelSession ForGeneratedMap(string folder, string mapJson, int seed = 1, Log? log = null)
     {
         Directory.CreateDirectory(folder);
         var mapPath = Path.Combine(folder, "generated.tmj");
-        File.WriteAllText(mapPath, Brambleway.Game.Tests.Level.Helpers.LargeMapGenerator.Generate(300, 40, 400));
+        File.WriteAllText(mapPath, mapJson);
         var world = new World(seed, log ?? new Log()) { Paths = AppPaths.UnderRoot(Path.Combine(folder, "home")) };
         var camera = new GameObject(world, "Main Camera") { tag = "MainCamera" };
         camera.AddComponent<Camera>();
