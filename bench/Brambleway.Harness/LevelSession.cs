@@ -77,6 +77,8 @@ public sealed class LevelSession
     {
         var world = new World(seed, log ?? new Log()) { Paths = AppPaths.UnderRoot(home) };
         GameApp.Boot(world, new GameStartOptions { ContentRoot = contentRoot });
+        // The sounds render on a worker while the first frames run; measurements start once they are in.
+        _ = GameContent.For(world).Sounds;
         return new HeadlessRunner(world);
     }
 
