@@ -11,23 +11,24 @@ namespace Brambleway.Bench;
 /// </summary>
 public static class FrameBench
 {
-    private const int WarmUpFrames = 120;
 
     public static int Run(string[] args)
     {
-        var options = Options.Parse(args, "--frames", "--level", "--map", "--replay", "--seed", "--sample-allocations", "--ccd");
+        var options = Options.Parse(args, "--frames", "--level", "--map", "--replay", "--seed", "--sample-allocations", "--ccd", "--dump", "--warmup");
         if (options.Has("--replay"))
             throw new UsageException("--replay: the replay player is not part of this build yet; the bot drives the frames meanwhile");
         int frames = options.Int("--frames", 3000);
         // Diagnosis: Aether's continuous collision allocates per candidate pair and step (see docs/performance.md).
         if (options.Text("--ccd") is { } ccd) nkast.Aether.Physics2D.Settings.ContinuousPhysics = ccd != "off";
         int seed = options.Int("--seed", 1, min: 0);
+        // Steady play: the generated map's enemies, dropped anywhere, take some 8 s to settle on the ground.
+        int warmUp = options.Int("--warmup", 600, min: 0);
         var (session, scene, label) = BenchTarget.From(options, seed);
         var world = session.World;
         if (scene is not null) session.Load(scene);
 
         var bot = new InputBot(world.Input, seed);
-        for (int i = 0; i < WarmUpFrames; i++)
+        for (int i = 0; i < warmUp; i++)
         {
             bot.Tick(HeadlessRunner.FrameSeconds);
             world.Frame(HeadlessRunner.FrameSeconds);
@@ -56,6 +57,9 @@ public static class FrameBench
         int live = world.LiveObjectCount;
         exceptions = world.ExceptionCount - exceptions;
 
+        if (options.Text("--dump") is { } dump)
+            File.WriteAllLines(dump, meter.Micros().Select(m => m.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)));
+
         // The same world, physics alone, right after: same bodies, same contacts, no scripts.
         bot.ReleaseAll();
         var physics = new FrameMeter(frames);
@@ -69,6 +73,7 @@ public static class FrameBench
             scene = label,
             driver = "bot",
             seed,
+            warmup_frames = warmUp,
             frames,
             simulated_seconds = frames * HeadlessRunner.FrameSeconds,
             wall_ms = wall.Elapsed.TotalMilliseconds,

@@ -26,9 +26,11 @@ static int Usage(string? problem)
         Usage: Brambleway.Bench MODE [options]
           startup [--runs N]          time to first frame and peak memory: the game against a bare MonoGame window
                                       (needs a display: run under xvfb-run; build both in Release first)
-          frame [--frames N] [--level N | --map FILE|generated] [--seed S]
+          frame [--frames N] [--level N | --map FILE|generated] [--seed S] [--warmup N]
                                       per-frame cost, allocations and the frame-to-bare-physics ratio of a level
-                                      played by the random-input bot (default: what the game boots into)
+                                      played by the random-input bot after N warm-up frames (600), by default in
+                                      what the game boots into. Diagnosis: --sample-allocations on (types that
+                                      allocate), --ccd off (Aether's continuous collision off), --dump FILE (frame costs)
           load [--runs N]             scene load time of every level in levels.json and the generated map (median)
           soak [--minutes M] [--seed S]
                                       the bot plays every level and the generated map for M simulated minutes (30)
