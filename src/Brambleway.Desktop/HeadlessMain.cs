@@ -2,6 +2,7 @@ using System.Text.Json;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Platform;
 using Brambleway.Game;
+using Brambleway.Game.Replay;
 
 namespace Brambleway.Desktop;
 
@@ -15,23 +16,22 @@ public static class HeadlessMain
         if (paths is not null) world.Paths = paths;
         world.Settings = settings;
         world.Audio.ReportNoDevice("headless run");
-        GameApp.Boot(world, new GameStartOptions { Level = options.Level });
-        int frames = options.Frames ?? 600;
-        runner.Step(frames);
-        var summary = new Dictionary<string, object?>
+        ReplayPlayer? replay = null;
+        try
         {
-            ["scene"] = "Sandbox",
-            ["frames"] = world.Time.frameCount,
-            ["finished"] = false,
-            ["stars"] = 0,
-            ["keys"] = 0,
-            ["lives"] = 0,
-            ["deaths"] = 0,
-            ["coins"] = 0,
-            ["bullets"] = 0,
-            ["points"] = 0,
-            ["exceptions"] = world.ExceptionCount,
-        };
+            // Made before the game boots: the replay's seed must be in place before anything draws a random number.
+            if (options.Replay is not null) replay = new ReplayPlayer(ReplayScript.Load(options.Replay), world);
+            GameApp.Boot(world, new GameStartOptions { Level = options.Level });
+            if (options.Gallery) Brambleway.Game.Gallery.GalleryScene.Load(world);
+            if (replay is null) runner.Step(options.Frames ?? 600);
+            else replay.Run(runner, options.Frames);
+        }
+        catch (ReplayException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        var summary = RunSummary.Build(world, fallbackScene: "Sandbox");
         world.SendApplicationQuit();
         Console.WriteLine(JsonSerializer.Serialize(summary));
         return world.ExceptionCount == 0 ? 0 : 1;

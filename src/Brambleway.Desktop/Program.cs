@@ -1,6 +1,7 @@
 using Brambleway.Desktop;
 using Brambleway.Desktop.Host;
 using Brambleway.Engine.Platform;
+using Brambleway.Game.Replay;
 
 var options = CommandLine.Parse(args, out var error);
 if (options is null)
@@ -20,6 +21,11 @@ if (options.CheckContent) return ContentCheck.Run(log);
 var (paths, settings, logFile) = HostServices.Open(log);
 using var logFileOwner = logFile;
 if (options.Headless) return HeadlessMain.Run(options, log, paths, settings);
+if (ReplaySession.CheckFile(options.Replay) is { } replayError)
+{
+    Console.Error.WriteLine(replayError);
+    return 2;
+}
 
 using var game = new BramblewayGame(new HostOptions
 {
@@ -46,4 +52,4 @@ catch (Exception e) when (game.FramesDrawn == 0)
     Console.Error.WriteLine($"Cannot open a window: {e.Message}. Try --headless.");
     return 1;
 }
-return 0;
+return game.ExitCode;

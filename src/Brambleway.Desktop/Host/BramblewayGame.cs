@@ -4,6 +4,8 @@ using Brambleway.Engine.Core;
 using Brambleway.Engine.Platform;
 using Brambleway.Engine.Rendering;
 using Brambleway.Game;
+using Brambleway.Game.Gallery;
+using Brambleway.Game.Replay;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -54,15 +56,28 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsFixedTimeStep = false;
+        // Replays and recordings advance 1/60 s per update; pacing the updates at 60 Hz keeps them at real speed on any display.
+        if ((options.Replay is not null || options.Record is not null) && options.Screenshot is null)
+        {
+            IsFixedTimeStep = true;
+            TargetElapsedTime = TimeSpan.FromSeconds(ReplaySession.FrameSeconds);
+        }
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Brambleway";
         Activated += (_, _) => SetFocusPause(false);
         Deactivated += (_, _) => SetFocusPause(true);
-        Exiting += (_, _) => World.SendApplicationQuit();
+        Exiting += (_, _) =>
+        {
+            _replay?.Close();
+            World.SendApplicationQuit();
+        };
     }
 
     public World World { get; }
+
+    /// <summary>The process exit code once the window closed: 2 when a replay broke while playing.</summary>
+    public int ExitCode => _replay?.Failure is null ? 0 : 2;
 
     /// <summary>Frames presented so far.</summary>
     public int FramesDrawn => _framesDrawn;
@@ -77,6 +92,8 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     public Func<GraphicsDevice, ISpriteSource>? SpriteSourceFactory { get; init; }
 
     private MonoGameAudioBackend? _audio;
+    /// <summary>--replay / --record; null for a normal session.</summary>
+    private ReplaySession? _replay;
 
     protected override void Initialize()
     {
@@ -86,7 +103,10 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         else World.Audio.ReportNoDevice(noSound ?? "unknown reason");
         UpdateView();
         Window.ClientSizeChanged += (_, _) => UpdateView();
+        // Opened before the game boots so a replay's seed is in place first; Program checked that it parses.
+        _replay = ReplaySession.Open(World, _options.Replay, _options.Record);
         GameApp.Boot(World, new GameStartOptions { Level = _options.Level });
+        if (_options.Gallery) GalleryScene.Load(World);
         _frameClock.Start();
     }
 
@@ -132,8 +152,9 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
 
     private void SetFocusPause(bool paused)
     {
-        // A screenshot run must not stall when the virtual display never gives focus.
-        if (_options.Screenshot is not null || _pausedByFocus == paused) return;
+        // A screenshot run must not stall when the virtual display never gives focus; a replay or
+        // recording must not pause either, or the run played back would differ from the one recorded.
+        if (_options.Screenshot is not null || _replay is not null || _pausedByFocus == paused) return;
         _pausedByFocus = paused;
         if (paused) World.Input.ReleaseAll();
         World.SendApplicationPause(paused);
@@ -147,11 +168,12 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         HandleHostKeys();
-        _input.Sample(World.Input, _view, World.ScreenSize, IsActive || _options.Screenshot is not null);
+        if (_replay?.FeedsInput != true) _input.Sample(World.Input, _view, World.ScreenSize, IsActive || _options.Screenshot is not null);
+        _replay?.BeforeFrame();
         if (_injectedPointer is { } p) World.Input.SetPointer(99, InputMapper.ToView(p.Position, _view, World.ScreenSize), p.Down);
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         // Screenshots and recordings step at exactly 60 Hz so they show the same frame every time.
-        if (_options.Screenshot is not null) dt = 1f / 60f;
+        if (_options.Screenshot is not null || _replay is not null) dt = ReplaySession.FrameSeconds;
         var start = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         World.Frame(dt);

@@ -22,6 +22,8 @@ public sealed class InputMapper
     private readonly HashSet<int> _liveTouches = new();
     private readonly List<int> _endedTouches = new();
     private bool _mouseWasDown;
+    private int _lastWheel;
+    private bool _haveWheel;
 
     /// <summary>True after a pointer was used last, false after a key or button: the host fades touch controls by it.</summary>
     public bool PointerInUse { get; private set; } = true;
@@ -80,6 +82,10 @@ public sealed class InputMapper
     private void SamplePointers(InputState input, Rectangle view, Vector2 screenSize, bool windowActive)
     {
         var mouse = Mouse.GetState();
+        // MonoGame reports the wheel as a running total, 120 per notch.
+        if (windowActive && _haveWheel && mouse.ScrollWheelValue != _lastWheel) input.AddScroll((mouse.ScrollWheelValue - _lastWheel) / 120f);
+        _lastWheel = mouse.ScrollWheelValue;
+        _haveWheel = true;
         bool mouseDown = windowActive && mouse.LeftButton == ButtonState.Pressed;
         if (mouseDown || _mouseWasDown)
         {

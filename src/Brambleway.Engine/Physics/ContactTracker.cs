@@ -23,6 +23,14 @@ internal sealed class ContactTracker
 
     public int Count => _active.Count;
 
+    /// <summary>Room for <paramref name="pairs"/> touching pairs without growing.</summary>
+    public void Reserve(int pairs)
+    {
+        _byKey.EnsureCapacity(pairs);
+        if (_active.Capacity < pairs) _active.Capacity = pairs;
+        for (int i = _pool.Count; i < pairs - _active.Count; i++) _pool.Push(new ContactRecord());
+    }
+
     /// <summary>Opens a new step's collection of touching pairs.</summary>
     public void BeginCollect() => _stamp++;
 
@@ -89,6 +97,17 @@ internal sealed class ContactTracker
         {
             var rec = _active[i];
             if (!rec.dead && rec.Involves(collider)) End(rec);
+        }
+        Compact();
+    }
+
+    /// <summary>Ends every pair of the colliders on <paramref name="body"/> now, with Exit callbacks.</summary>
+    public void EndContactsOf(Rigidbody2D body)
+    {
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var rec = _active[i];
+            if (!rec.dead && (rec.a._owner == body || rec.b._owner == body)) End(rec);
         }
         Compact();
     }

@@ -6,14 +6,13 @@ namespace Brambleway.Engine.Physics;
 
 /// <summary>
 /// Keeps the anchors at <see cref="distance"/> (a rigid rod), or with <see cref="maxDistanceOnly"/>
-/// at most that far apart (a rope). With <see cref="autoConfigureDistance"/> the distance is the one
-/// found when the joint is first built.
+/// at most that far apart (a rope). Setting <see cref="distance"/> switches
+/// <see cref="autoConfigureDistance"/> off.
 /// </summary>
 public sealed class DistanceJoint2D : Joint2D
 {
     private float _distance = 1f;
     private bool _maxDistanceOnly;
-    private bool _autoConfigured;
 
     public float distance
     {
@@ -21,6 +20,7 @@ public sealed class DistanceJoint2D : Joint2D
         set { _distance = MathF.Max(0.005f, value); autoConfigureDistance = false; SettingsChanged(); }
     }
 
+    /// <summary>While on, each time the joint is built (enabled, reconnected) its distance is the current one.</summary>
     public bool autoConfigureDistance { get; set; } = true;
 
     public bool maxDistanceOnly
@@ -31,11 +31,7 @@ public sealed class DistanceJoint2D : Joint2D
 
     private protected override Joint CreateJoint(Body a, Body b, AVector2 localA, AVector2 localB, float currentDistance)
     {
-        if (autoConfigureDistance && !_autoConfigured)
-        {
-            _distance = MathF.Max(0.005f, currentDistance);
-            _autoConfigured = true;
-        }
+        if (autoConfigureDistance) _distance = MathF.Max(0.005f, currentDistance);
         return _maxDistanceOnly
             ? new RopeJoint(a, b, localA, localB, false)
             : new DistanceJoint(a, b, localA, localB, false);

@@ -29,12 +29,27 @@ public sealed class EdgeCollider2D : Collider2D
         {
             var q = toBody.Apply(p + offset);
             var v = new AVector2(q.X, q.Y);
-            // A chain refuses repeated points.
+            // A zero-length segment has no normal.
             if (verts.Count > 0 && Vector2.DistanceSquared(q, new Vector2(verts[^1].X, verts[^1].Y)) < 1e-10f) continue;
             verts.Add(v);
         }
         if (verts.Count < 2) return;
-        if (verts.Count == 2) AddFixture(body, new EdgeShape(verts[0], verts[1]));
-        else AddFixture(body, new ChainShape(verts, false));
+        // One edge per segment, each knowing its neighbours so bodies slide across the joints
+        // smoothly. (The library's chain shape shares scratch state between worlds.)
+        for (int i = 0; i + 1 < verts.Count; i++)
+        {
+            var edge = new EdgeShape(verts[i], verts[i + 1]);
+            if (i > 0)
+            {
+                edge.HasVertex0 = true;
+                edge.Vertex0 = verts[i - 1];
+            }
+            if (i + 2 < verts.Count)
+            {
+                edge.HasVertex3 = true;
+                edge.Vertex3 = verts[i + 2];
+            }
+            AddFixture(body, edge);
+        }
     }
 }

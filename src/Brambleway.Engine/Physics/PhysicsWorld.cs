@@ -35,7 +35,11 @@ public sealed class PhysicsWorld
     private readonly List<Joint2D> _joints = new();
     private readonly int[] _layerMasks = new int[LayerTable.MaxLayers];
     private readonly OneWayPlatforms _oneWay;
+    private readonly ShapeOverlap _overlap = new();
     private bool _structureDirty;
+    private int _reservedContacts;
+    /// <summary>Contacts reserved per collider that moves: a crowd of bodies piled up stays below it.</summary>
+    private const int ContactsPerMovingCollider = 6;
     private bool _writeOrderDirty;
     private float _stepSeconds = 0.02f;
 
@@ -45,7 +49,6 @@ public sealed class PhysicsWorld
     private readonly BroadPhaseQueryCallback _shapeQuery;
     private readonly BroadPhaseRayCastCallback _rayQuery;
     private readonly CircleShape _queryCircle = new(1f, 0f);
-    private readonly ShapeOverlap _overlap = new();
     private readonly PolygonShape _queryBox;
     private Collider2D[] _overlapBuffer = new Collider2D[16];
     private int _overlapCount;
@@ -68,6 +71,7 @@ public sealed class PhysicsWorld
         Aether.ContactManager.ContactFilter = ShouldContact;
         Aether.ContactManager.PreSolve = PreSolve;
         Ground = Aether.CreateBody(AVector2.Zero, 0, BodyType.Static);
+        Ground.IgnoreCCD = true;
         Array.Fill(_layerMasks, -1);
         Contacts = new ContactTracker(world);
         _oneWay = new OneWayPlatforms();
@@ -104,6 +108,20 @@ public sealed class PhysicsWorld
 
     /// <summary>Pairs currently touching (collisions and triggers), for diagnostics.</summary>
     public int contactCount => Contacts.Count;
+
+    /// <summary>
+    /// Pre-sizes the pools for <paramref name="contacts"/> simultaneous contacts (broad-phase pairs and
+    /// touching pairs). Pools grow only past their largest use so far; the physics already reserves
+    /// six per moving collider whenever the scene changes, so call this only for unusually dense scenes.
+    /// </summary>
+    public void ReserveContacts(int contacts)
+    {
+        if (contacts <= _reservedContacts) return;
+        _reservedContacts = contacts;
+        AetherPools.ReserveContacts(Aether.ContactManager, contacts);
+        AetherPools.ReserveConstraints(Aether.Island, contacts);
+        Contacts.Reserve(contacts);
+    }
 
     // ---- layer collision matrix ----------------------------------------------------------------
 
@@ -195,7 +213,7 @@ public sealed class PhysicsWorld
         rb._body.SetTransform(ToA(t.position), AngleOf(t));
         rb._syncedVersion = t.version;
         rb._body.Enabled = rb.simulated;
-        rb._body.Awake = true;
+        if (rb.bodyType != RigidbodyType2D.Static) rb._body.Awake = true;
         FlagSubtreeColliders(t);
         _structureDirty = true;
     }
@@ -229,13 +247,13 @@ public sealed class PhysicsWorld
         if (rb._body is null) return;
         if (!rb.simulated) EndBodyContacts(rb);
         rb._body.Enabled = rb.simulated;
-        if (rb.simulated) rb._body.Awake = true;
+        if (rb.simulated && rb.bodyType != RigidbodyType2D.Static) rb._body.Awake = true;
     }
 
     internal void BodyTypeChanged(Rigidbody2D rb)
     {
         // Which pairs may interact depends on the body types; the next collection sorts it out.
-        if (rb._body is not null) rb._body.Awake = true;
+        if (rb._body is not null && rb.bodyType != RigidbodyType2D.Static) rb._body.Awake = true;
         rb._massDirty = true;
     }
 
@@ -245,11 +263,7 @@ public sealed class PhysicsWorld
             if (c._owner == rb) c.RefreshMaterial();
     }
 
-    private void EndBodyContacts(Rigidbody2D rb)
-    {
-        foreach (var c in _colliders)
-            if (c._owner == rb) Contacts.EndContactsOf(c);
-    }
+    private void EndBodyContacts(Rigidbody2D rb) => Contacts.EndContactsOf(rb);
 
     private void FlagSubtreeColliders(Transform t)
     {
@@ -333,6 +347,11 @@ public sealed class PhysicsWorld
             if (rb._massDirty) rb.ApplyMass();
         foreach (var j in _joints) j.Sync(this);
         if (_writeOrderDirty) RebuildWriteOrder();
+        // Grow the pools when the scene grows (a load, a spawn) rather than at a busy moment of play.
+        int moving = 0;
+        foreach (var c in _colliders)
+            if (c._owner is { } owner && owner.bodyType != RigidbodyType2D.Static) moving++;
+        ReserveContacts(moving * ContactsPerMovingCollider);
     }
 
     /// <summary>Before a query: new colliders built and, with <see cref="autoSyncTransforms"/>, moved transforms pushed.</summary>
@@ -382,6 +401,7 @@ public sealed class PhysicsWorld
             {
                 c._staticBody = Aether.CreateBody(p, angle, BodyType.Static);
                 c._staticBody.Tag = c;
+                c._staticBody.IgnoreCCD = true;
             }
             else c._staticBody.SetTransform(p, angle);
             body = c._staticBody;
@@ -652,7 +672,7 @@ public sealed class PhysicsWorld
         if (self._owner is null && other._owner is null) return true;
         if (!LayersCollide(self._layer, other._layer)) return true;
         f.Body.GetTransform(out var xf);
-        if (_overlap.Test(selfFixture.Shape, _qChild, f.Shape, proxy.ChildIndex, ref _qXf, ref xf))
+        if (_overlap.Test(selfFixture.Shape, _qChild, ref _qXf, f.Shape, proxy.ChildIndex, ref xf))
             Contacts.Touch(self, other, trigger: true, out _);
         return true;
     }
@@ -734,7 +754,7 @@ public sealed class PhysicsWorld
     }
 
     private bool Accepts(Collider2D c) =>
-        c._registered && (_qMask & (1 << c._layer)) != 0 && (queriesHitTriggers || !c.isTrigger);
+        c._registered && (_qMask & (1 << c.gameObject.layer)) != 0 && (queriesHitTriggers || !c.isTrigger);
 
     private static bool Earlier(Collider2D candidate, Collider2D? current) => current is null || candidate.instanceId < current.instanceId;
 
@@ -867,7 +887,7 @@ public sealed class PhysicsWorld
         {
             f.Body.GetTransform(out var xf);
             var identity = ATransform.Identity;
-            hit = _overlap.Test(_qShape, 0, f.Shape, proxy.ChildIndex, ref identity, ref xf);
+            hit = _overlap.Test(_qShape, 0, ref identity, f.Shape, proxy.ChildIndex, ref xf);
         }
         if (!hit) return true;
         c._queryStamp = _queryStamp;

@@ -22,6 +22,7 @@ public sealed class Rigidbody2D : Component
     private Vector2 _velocity;
     private float _angularVelocity;
     private PhysicsMaterial2D? _sharedMaterial;
+    private CollisionDetectionMode2D _collisionDetectionMode;
 
     internal Body? _body;
     internal bool _registered;
@@ -130,7 +131,20 @@ public sealed class Rigidbody2D : Component
     public bool freezeRotation
     {
         get => _freezeRotation;
-        set { _freezeRotation = value; if (_body is not null) _body.FixedRotation = value; }
+        set
+        {
+            _freezeRotation = value;
+            if (_body is null) return;
+            _body.FixedRotation = value; // resets the mass data
+            ApplyMass();
+        }
+    }
+
+    /// <summary>Discrete by default, as usual; Continuous sweeps a fast dynamic body so it cannot tunnel.</summary>
+    public CollisionDetectionMode2D collisionDetectionMode
+    {
+        get => _collisionDetectionMode;
+        set { _collisionDetectionMode = value; if (_body is not null) ApplySettings(); }
     }
 
     /// <summary>Material for the body's colliders that name none.</summary>
@@ -145,12 +159,12 @@ public sealed class Rigidbody2D : Component
     {
         get
         {
-            if (_body is null || !_registered)
+            // A transform moved since the last sync is where the body is about to be teleported.
+            if (_body is null || !_registered || transform.version != _syncedVersion)
             {
                 var p = transform.position;
                 return new Vector2(p.X, p.Y);
             }
-            world.Physics.SyncForQuery();
             return new Vector2(_body.Position.X, _body.Position.Y);
         }
         set
@@ -165,8 +179,7 @@ public sealed class Rigidbody2D : Component
     {
         get
         {
-            if (_body is null || !_registered) return PhysicsWorld.AngleOf(transform) * (180f / MathF.PI);
-            world.Physics.SyncForQuery();
+            if (_body is null || !_registered || transform.version != _syncedVersion) return PhysicsWorld.AngleOf(transform) * (180f / MathF.PI);
             return _body.Rotation * (180f / MathF.PI);
         }
         set => transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * (MathF.PI / 180f));
@@ -249,6 +262,10 @@ public sealed class Rigidbody2D : Component
         // The library only knows gravity on or off; other scales get their gravity as a force each step.
         _body.IgnoreGravity = _gravityScale != 1f;
         _body.SleepingAllowed = true;
+        // Swept (time of impact) contacts only for continuous dynamic bodies; see CollisionDetectionMode2D.
+        bool sweep = _bodyType == RigidbodyType2D.Dynamic && _collisionDetectionMode == CollisionDetectionMode2D.Continuous;
+        _body.IsBullet = sweep;
+        _body.IgnoreCCD = !sweep;
         ApplyMass();
     }
 

@@ -7,69 +7,68 @@ using ATransform = nkast.Aether.Physics2D.Common.Transform;
 namespace Brambleway.Engine.Physics;
 
 /// <summary>
-/// Whether two shapes touch, as Aether's Collision.TestOverlap decides it (GJK distance with the
-/// radii) but without its two new vertex arrays per call: trigger contacts and overlap queries
-/// run it many times a step. The proxies' vertices go into arrays kept here, one per size.
+/// Shape-against-shape overlap without garbage. The library's own test builds a fresh vertex list
+/// per shape per call (tens of kilobytes a frame with many triggers); this one fills reusable
+/// arrays and runs the same distance algorithm. One instance per physics world (not thread-safe).
 /// </summary>
 internal sealed class ShapeOverlap
 {
-    private static readonly int MaxVertices = nkast.Aether.Physics2D.Settings.MaxPolygonVertices;
-    private readonly AVector2[][] _a = Buffers();
-    private readonly AVector2[][] _b = Buffers();
+    // The proxy reads its array's length as the vertex count, so there is one array per count.
+    private readonly AVector2[][] _verticesA = NewArrays();
+    private readonly AVector2[][] _verticesB = NewArrays();
 
-    public bool Test(Shape shapeA, int childA, Shape shapeB, int childB, ref ATransform xfA, ref ATransform xfB)
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Vertices")]
+    private static extern ref AVector2[] ProxyVertices(ref DistanceProxy proxy);
+
+    private static AVector2[][] NewArrays()
     {
-        var input = new DistanceInput { TransformA = xfA, TransformB = xfB, UseRadii = true };
-        if (!Fill(ref input.ProxyA, shapeA, childA, _a) || !Fill(ref input.ProxyB, shapeB, childB, _b))
-            return Collision.TestOverlap(shapeA, childA, shapeB, childB, ref xfA, ref xfB);
-        Distance.ComputeDistance(out var output, out _, input);
-        // Aether's own threshold for "touching".
-        return output.Distance < 1.1920929E-06f;
+        var arrays = new AVector2[nkast.Aether.Physics2D.Settings.MaxPolygonVertices + 1][];
+        for (int i = 0; i < arrays.Length; i++) arrays[i] = new AVector2[i];
+        return arrays;
     }
 
-    private static bool Fill(ref DistanceProxy proxy, Shape shape, int child, AVector2[][] buffers)
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Radius")]
+    private static extern ref float ProxyRadius(ref DistanceProxy proxy);
+
+    public bool Test(Shape shapeA, int childA, ref ATransform xfA, Shape shapeB, int childB, ref ATransform xfB)
     {
-        AVector2[] v;
+        var input = new DistanceInput { TransformA = xfA, TransformB = xfB, UseRadii = true };
+        Fill(ref input.ProxyA, shapeA, childA, _verticesA);
+        Fill(ref input.ProxyB, shapeB, childB, _verticesB);
+        Distance.ComputeDistance(out DistanceOutput output, out _, input);
+        return output.Distance < 10f * nkast.Aether.Physics2D.Settings.Epsilon;
+    }
+
+    private static void Fill(ref DistanceProxy proxy, Shape shape, int child, AVector2[][] arrays)
+    {
+        AVector2[] vertices;
         switch (shape)
         {
             case CircleShape circle:
-                v = buffers[1];
-                v[0] = circle.Position;
+                vertices = arrays[1];
+                vertices[0] = circle.Position;
                 break;
             case PolygonShape polygon:
-                int n = polygon.Vertices.Count;
-                if (n > MaxVertices) return false;
-                v = buffers[n];
-                for (int i = 0; i < n; i++) v[i] = polygon.Vertices[i];
-                break;
-            case EdgeShape edge:
-                v = buffers[2];
-                v[0] = edge.Vertex1;
-                v[1] = edge.Vertex2;
+                var pv = polygon.Vertices;
+                vertices = arrays[pv.Count];
+                for (int i = 0; i < pv.Count; i++) vertices[i] = pv[i];
                 break;
             case ChainShape chain:
-                v = buffers[2];
-                v[0] = chain.Vertices[child];
-                v[1] = child + 1 < chain.Vertices.Count ? chain.Vertices[child + 1] : chain.Vertices[0];
+                var cv = chain.Vertices;
+                vertices = arrays[2];
+                vertices[0] = cv[child];
+                vertices[1] = child + 1 < cv.Count ? cv[child + 1] : cv[0];
+                break;
+            case EdgeShape edge:
+                vertices = arrays[2];
+                vertices[0] = edge.Vertex1;
+                vertices[1] = edge.Vertex2;
                 break;
             default:
-                return false;
+                vertices = arrays[0];
+                break;
         }
-        VerticesOf(ref proxy) = v;
-        RadiusOf(ref proxy) = shape.Radius;
-        return true;
+        ProxyVertices(ref proxy) = vertices;
+        ProxyRadius(ref proxy) = shape.Radius;
     }
-
-    private static AVector2[][] Buffers()
-    {
-        var buffers = new AVector2[MaxVertices + 1][];
-        for (int i = 0; i <= MaxVertices; i++) buffers[i] = new AVector2[i];
-        return buffers;
-    }
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Vertices")]
-    private static extern ref AVector2[] VerticesOf(ref DistanceProxy proxy);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Radius")]
-    private static extern ref float RadiusOf(ref DistanceProxy proxy);
 }

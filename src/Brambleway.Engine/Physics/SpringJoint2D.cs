@@ -10,7 +10,6 @@ public sealed class SpringJoint2D : Joint2D
     private float _distance = 1f;
     private float _frequency = 1f;
     private float _dampingRatio;
-    private bool _autoConfigured;
 
     public float distance
     {
@@ -18,6 +17,7 @@ public sealed class SpringJoint2D : Joint2D
         set { _distance = MathF.Max(0.005f, value); autoConfigureDistance = false; SettingsChanged(); }
     }
 
+    /// <summary>While on, each time the joint is built (enabled, reconnected) its distance is the current one.</summary>
     public bool autoConfigureDistance { get; set; } = true;
 
     public float frequency
@@ -34,11 +34,7 @@ public sealed class SpringJoint2D : Joint2D
 
     private protected override Joint CreateJoint(Body a, Body b, AVector2 localA, AVector2 localB, float currentDistance)
     {
-        if (autoConfigureDistance && !_autoConfigured)
-        {
-            _distance = MathF.Max(0.005f, currentDistance);
-            _autoConfigured = true;
-        }
+        if (autoConfigureDistance) _distance = MathF.Max(0.005f, currentDistance);
         return new DistanceJoint(a, b, localA, localB, false);
     }
 

@@ -19,6 +19,13 @@ public sealed class InputState
 
     /// <summary>Left stick of the first gamepad, -1..1 each axis, y up.</summary>
     public Vector2 leftStick { get; set; }
+
+    /// <summary>Mouse wheel movement this frame in notches (positive away from the user).</summary>
+    public float scrollDelta { get; private set; }
+    private float _pendingScroll;
+
+    /// <summary>Adds wheel movement for the next frame.</summary>
+    public void AddScroll(float notches) => _pendingScroll += notches;
     public bool gamepadConnected { get; set; }
 
     /// <summary>True when a key or button was used this frame (the host fades touch controls then).</summary>
@@ -68,6 +75,8 @@ public sealed class InputState
     /// <summary>Latches what the host set into this frame's state and works out the edges.</summary>
     internal void BeginFrame()
     {
+        scrollDelta = _pendingScroll;
+        _pendingScroll = 0;
         Array.Copy(_keysFrame, _keysPrev, _keysFrame.Length);
         Array.Copy(_keys, _keysFrame, _keys.Length);
         Array.Copy(_padFrame, _padPrev, _padFrame.Length);

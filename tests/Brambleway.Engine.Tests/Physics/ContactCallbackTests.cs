@@ -139,6 +139,27 @@ public class ContactCallbackTests
     }
 
     [Fact]
+    public void SwitchingALayerPairOffLetsABodyFallThroughWhatHeldIt()
+    {
+        var world = TestWorld.Create().World;
+        int player = world.Layers.NameToLayer("Player"), trap = world.Layers.NameToLayer("Trap");
+        var lid = Box(world, "Lid", Vector2.Zero, new Vector2(2, 0.5f));
+        var hero = Box(world, "Hero", new Vector2(0, 0.75f), new Vector2(0.5f, 1), RigidbodyType2D.Dynamic);
+        lid.gameObject.layer = trap;
+        hero.gameObject.layer = player;
+        var journal = ContactLog.On(hero);
+        Steps(world, 20);
+        Assert.Contains("Hero.CollisionStay(Lid)", journal);
+
+        journal.Clear();
+        world.Physics.IgnoreLayerCollision(player, trap);
+        Assert.Equal(new[] { "Hero.CollisionExit(Lid)" }, journal);
+        Steps(world, 30);
+        Assert.Single(journal);
+        Assert.True(hero.Pos().Y < -1f, $"fell through the lid ({hero.Pos().Y})");
+    }
+
+    [Fact]
     public void ChangingAnObjectsLayerAtRunTimeTakesEffect()
     {
         var (_, world) = NoGravity();

@@ -35,6 +35,34 @@ public class TransformSyncTests
         // The shape really moved: a ray finds it on the mirrored side only.
         Assert.Same(box, world.Physics.Raycast(new Vector2(5, 0.5f), new Vector2(1, 0), 3, PhysicsWorld.AllLayers).collider);
         Assert.False(world.Physics.Raycast(new Vector2(11, 0.5f), new Vector2(1, 0), 3, PhysicsWorld.AllLayers));
+
+        // Moving the child alone moves its shape on the body.
+        claw.transform.localPosition = new Vector3(2, 0, 0);
+        Assert.Equal(5f, box.bounds.center.X, 4);
+        world.Frame(world.Time.fixedDeltaTime);
+        Assert.Equal(5f, box.bounds.center.X, 4);
+    }
+
+    [Fact]
+    public void TurningByScaleKeepsTheGroundContactWithoutExitOrEnter()
+    {
+        var world = TestWorld.Create().World;
+        var ground = Box(world, "Ground", new Vector2(0, -0.5f), new Vector2(10, 1));
+        var hero = Box(world, "Hero", new Vector2(0, 0.5f), new Vector2(0.5f, 1), RigidbodyType2D.Dynamic);
+        hero.offset = new Vector2(0.1f, 0);
+        hero.Body().freezeRotation = true;
+        var journal = ContactLog.On(hero);
+        Steps(world, 5);
+        for (int i = 0; i < 6; i++)
+        {
+            hero.transform.localScale = new Vector3(i % 2 == 0 ? -1 : 1, 1, 1);
+            Steps(world, 3);
+        }
+        Assert.Equal(1, journal.Count(e => e == "Hero.CollisionEnter(Ground)"));
+        Assert.DoesNotContain(journal, e => e.Contains("Exit"));
+        Assert.Equal(0.5f, hero.Pos().Y, 1);
+        Assert.Equal(hero.Pos().X + 0.1f, hero.bounds.center.X, 3); // facing right again: offset to the right
+        Assert.True(hero.IsTouching(ground));
     }
 
     [Fact]
@@ -79,6 +107,28 @@ public class TransformSyncTests
         Steps(world, 1);
         Assert.Equal(new Vector2(0.02f, 20), ball.Pos());
         Assert.Equal(new Vector2(1, 0), ball.Body().velocity);
+    }
+
+    [Fact]
+    public void MovePositionSweepsAKinematicBodyAndKeepsItsVelocity()
+    {
+        var world = TestWorld.Create().World;
+        var lift = Box(world, "Lift", Vector2.Zero, new Vector2(2, 0.5f), RigidbodyType2D.Kinematic);
+        var crate = Box(world, "Crate", new Vector2(0, 0.76f), new Vector2(0.5f, 1), RigidbodyType2D.Dynamic);
+        var anchor = Box(world, "Anchor", new Vector2(10, 0), Vector2.One, RigidbodyType2D.Static);
+        Steps(world, 10);
+        for (int i = 1; i <= 25; i++)
+        {
+            lift.Body().MovePosition(new Vector2(0, i * 0.04f));
+            Steps(world, 1);
+            Assert.Equal(i * 0.04f, lift.Pos().Y, 4);
+        }
+        Assert.Equal(Vector2.Zero, lift.Body().velocity);
+        Assert.True(crate.Pos().Y > 1.6f, $"the crate rode up on the lift ({crate.Pos().Y})");
+
+        // A static body moved by its transform stays put otherwise and still blocks rays.
+        anchor.transform.position = new Vector3(12, 0, 0);
+        Assert.Same(anchor, world.Physics.Raycast(new Vector2(15, 0), new Vector2(-1, 0), 5, PhysicsWorld.AllLayers).collider);
     }
 
     [Fact]
