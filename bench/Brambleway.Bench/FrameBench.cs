@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Brambleway.Engine.Core;
+using Brambleway.Game.Replay;
 using Brambleway.Harness;
 
 namespace Brambleway.Bench;
@@ -15,22 +16,29 @@ public static class FrameBench
     public static int Run(string[] args)
     {
         var options = Options.Parse(args, "--frames", "--level", "--map", "--replay", "--seed", "--sample-allocations", "--ccd", "--dump", "--warmup");
-        if (options.Has("--replay"))
-            throw new UsageException("--replay: the replay player is not part of this build yet; the bot drives the frames meanwhile");
         int frames = options.Int("--frames", 3000);
         // Diagnosis: Aether's continuous collision allocates per candidate pair and step (see docs/performance.md).
         if (options.Text("--ccd") is { } ccd) nkast.Aether.Physics2D.Settings.ContinuousPhysics = ccd != "off";
         int seed = options.Int("--seed", 1, min: 0);
         // Steady play: the generated map's enemies, dropped anywhere, take some 8 s to settle on the ground.
         int warmUp = options.Int("--warmup", 600, min: 0);
-        var (session, scene, label) = BenchTarget.From(options, seed);
+        ReplayScript? script = null;
+        if (options.Text("--replay") is { } replayFile)
+        {
+            if (!File.Exists(replayFile)) throw new UsageException($"--replay: {Path.GetFullPath(replayFile)} not found");
+            try { script = ReplayScript.Load(replayFile); }
+            catch (ReplayException e) { throw new UsageException($"--replay: {e.Message}"); }
+        }
+        ReplayPlayer? replay = null;
+        var (session, scene, label) = BenchTarget.From(options, seed, script is null ? null : w => replay = new ReplayPlayer(script, w));
         var world = session.World;
         if (scene is not null) session.Load(scene);
 
+        // The replay plays from the level's start; its first frames are the warm-up like the bot's.
         var bot = new InputBot(world.Input, seed);
         for (int i = 0; i < warmUp; i++)
         {
-            bot.Tick(HeadlessRunner.FrameSeconds);
+            if (!Drive(bot, replay)) break;
             world.Frame(HeadlessRunner.FrameSeconds);
         }
 
@@ -43,9 +51,11 @@ public static class FrameBench
         var wall = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
-            bot.Tick(HeadlessRunner.FrameSeconds);
+            if (!Drive(bot, replay)) break;
             meter.Frame(world);
         }
+        frames = meter.Count;
+        if (frames == 0) throw new UsageException("--replay: the replay ended within the warm-up; give a smaller --warmup");
         wall.Stop();
         sampler?.Stop();
         if (sampler is not null)
@@ -71,7 +81,7 @@ public static class FrameBench
         {
             mode = "frame",
             scene = label,
-            driver = "bot",
+            driver = replay is null ? "bot" : "replay " + Path.GetFileName(replay.Script.File),
             seed,
             warmup_frames = warmUp,
             frames,
@@ -97,5 +107,21 @@ public static class FrameBench
         };
         Console.WriteLine(JsonSerializer.Serialize(result));
         return 0;
+    }
+
+    /// <summary>Sets the next frame's input from the replay, or the bot without one; false once the replay is over.</summary>
+    private static bool Drive(InputBot bot, ReplayPlayer? replay)
+    {
+        if (replay is not null)
+        {
+            try { return replay.BeginFrame(); }
+            catch (ReplayException e)
+            {
+                Console.Error.WriteLine($"The replay stopped: {e.Message}");
+                return false;
+            }
+        }
+        bot.Tick(HeadlessRunner.FrameSeconds);
+        return true;
     }
 }

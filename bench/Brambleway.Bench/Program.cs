@@ -26,14 +26,15 @@ static int Usage(string? problem)
         Usage: Brambleway.Bench MODE [options]
           startup [--runs N]          time to first frame and peak memory: the game against a bare MonoGame window
                                       (needs a display: run under xvfb-run; build both in Release first)
-          frame [--frames N] [--level N | --map FILE|generated] [--seed S] [--warmup N]
+          frame [--frames N] [--level N | --map FILE|generated] [--replay FILE] [--seed S] [--warmup N]
                                       per-frame cost, allocations and the frame-to-bare-physics ratio of a level
-                                      played by the random-input bot after N warm-up frames (600), by default in
+                                      played by the random-input bot (or the replay, up to its end) after N
+                                      warm-up frames (600), by default in
                                       what the game boots into. Diagnosis: --sample-allocations on (types that
                                       allocate), --ccd off (Aether's continuous collision off), --dump FILE (frame costs)
           load [--runs N]             scene load time of every level in levels.json and the generated map (median)
           soak [--minutes M] [--seed S]
-                                      the bot plays every level and the generated map for M simulated minutes (30)
+                                      the bot plays the boot scene, every level and the generated map, M simulated minutes each (30)
           churn [--loads N]           N consecutive level loads (200); managed memory end vs after the first 10
         """);
     return 2;

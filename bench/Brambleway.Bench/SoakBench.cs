@@ -16,6 +16,9 @@ public static class SoakBench
         int seed = options.Int("--seed", 1, min: 0);
         var results = new List<SoakResult>();
 
+        // What the game boots into (the sandbox, later the menu), then every level.
+        var boot = LevelSession.ForGame(BenchPaths.Content, BenchPaths.Scratch("home"), seed);
+        results.Add(Report(Soak.Run(boot, null, minutes * 60, seed)));
         var game = LevelSession.ForGame(BenchPaths.Content, BenchPaths.Scratch("home"), seed);
         foreach (var scene in game.Scenes) results.Add(Report(Soak.Run(game, scene, minutes * 60, seed)));
         var generated = LevelSession.ForGeneratedMap(BenchPaths.Scratch("generated"), BenchPaths.GeneratedMap(), seed);

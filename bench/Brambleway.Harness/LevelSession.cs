@@ -34,17 +34,18 @@ public sealed class LevelSession
     public IReadOnlyList<string> StandInPrefabs { get; }
 
     /// <summary>The game with the levels of <c>levels/levels.json</c> under <paramref name="contentRoot"/>.</summary>
-    public static LevelSession ForGame(string contentRoot, string home, int seed = 1, Log? log = null)
+    /// <param name="beforeBoot">Runs on the new world before the game boots (a replay sets its seed there).</param>
+    public static LevelSession ForGame(string contentRoot, string home, int seed = 1, Log? log = null, Action<World>? beforeBoot = null)
     {
         var list = LevelListReader.Read(Path.Combine(contentRoot, "levels", "levels.json"));
-        var runner = BootGame(contentRoot, home, seed, log);
+        var runner = BootGame(contentRoot, home, seed, log, beforeBoot);
         return Complete(runner, list);
     }
 
     /// <summary>The game with one map file as its only level, named after the file.</summary>
-    public static LevelSession ForMap(string mapPath, string contentRoot, string home, int seed = 1, Log? log = null)
+    public static LevelSession ForMap(string mapPath, string contentRoot, string home, int seed = 1, Log? log = null, Action<World>? beforeBoot = null)
     {
-        var runner = BootGame(contentRoot, home, seed, log);
+        var runner = BootGame(contentRoot, home, seed, log, beforeBoot);
         return Complete(runner, SingleLevel(mapPath, Path.GetFileNameWithoutExtension(mapPath)));
     }
 
@@ -73,9 +74,10 @@ public sealed class LevelSession
         Runner.Step();
     }
 
-    private static HeadlessRunner BootGame(string contentRoot, string home, int seed, Log? log)
+    private static HeadlessRunner BootGame(string contentRoot, string home, int seed, Log? log, Action<World>? beforeBoot)
     {
         var world = new World(seed, log ?? new Log()) { Paths = AppPaths.UnderRoot(home) };
+        beforeBoot?.Invoke(world);
         GameApp.Boot(world, new GameStartOptions { ContentRoot = contentRoot });
         // The sounds render on a worker while the first frames run; measurements start once they are in.
         _ = GameContent.For(world).Sounds;

@@ -6,18 +6,19 @@ namespace Brambleway.Harness;
 public static class Soak
 {
     /// <summary>
-    /// Loads <paramref name="scene"/>, lets the bot play it for <paramref name="simulatedSeconds"/>
+    /// Loads <paramref name="scene"/> (null: plays what the game booted into), lets the bot play it for <paramref name="simulatedSeconds"/>
     /// and samples the live objects <paramref name="samples"/> times; managed memory after a full
     /// collection is taken after the first simulated second and at the end.
     /// </summary>
-    public static SoakResult Run(LevelSession session, string scene, double simulatedSeconds, int seed, int samples = 60)
+    public static SoakResult Run(LevelSession session, string? scene, double simulatedSeconds, int seed, int samples = 60)
     {
         var world = session.World;
         int frames = (int)Math.Round(simulatedSeconds * 60);
         int every = Math.Max(1, frames / samples);
         var bot = new InputBot(world.Input, seed);
         int exceptionsBefore = world.ExceptionCount;
-        session.Load(scene);
+        if (scene is not null) session.Load(scene);
+        string label = scene ?? (world.Scenes.activeScene.Length > 0 ? world.Scenes.activeScene : "Sandbox");
         for (int i = 0; i < 60; i++) Step(session, bot);
         long memoryStart = ManagedMemory.AfterFullCollection();
 
@@ -32,7 +33,7 @@ public static class Soak
         live.Add(world.LiveObjectCount);
         bot.ReleaseAll();
         long memoryEnd = ManagedMemory.AfterFullCollection();
-        return new SoakResult(scene, frames, frames / 60.0, wall.Elapsed.TotalSeconds, world.ExceptionCount - exceptionsBefore,
+        return new SoakResult(label, frames, frames / 60.0, wall.Elapsed.TotalSeconds, world.ExceptionCount - exceptionsBefore,
             live, memoryStart, memoryEnd, bot.Presses);
     }
 

@@ -18,7 +18,8 @@ public sealed class SoakTests : IDisposable
     public void BotPlaysEveryLevelForMinutesWithoutExceptionsOrGrowth()
     {
         var game = ReliabilityWorlds.Game(_home.Root);
-        var results = game.Scenes.Select(scene => Soak.Run(game, scene, simulatedSeconds: 180, seed: 5)).ToList();
+        var results = new List<SoakResult> { Soak.Run(ReliabilityWorlds.Game(_home.Root), null, simulatedSeconds: 120, seed: 5) };
+        results.AddRange(game.Scenes.Select(scene => Soak.Run(game, scene, simulatedSeconds: 180, seed: 5)));
         results.Add(Soak.Run(ReliabilityWorlds.Generated(Path.Combine(_home.Root, "generated")), LevelSession.GeneratedScene, simulatedSeconds: 180, seed: 5));
 
         foreach (var r in results)
