@@ -113,6 +113,13 @@ public sealed class SaveFile
     public bool Save(string path, GameData gameData)
     {
         byte[] bytes = GameDataXml.Write(gameData);
+        // The stamp in memory may be one a failed settings write never put on disk; the save it
+        // names must not replace the backup until it is.
+        if (_settings is { IsDirty: true } && !_settings.Save())
+        {
+            _log.Error($"Progress not saved to {path}: the settings that hold its stamp cannot be written. The previous save is kept.");
+            return false;
+        }
         bool keptAside = false;
         try
         {

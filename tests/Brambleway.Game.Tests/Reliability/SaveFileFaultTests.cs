@@ -13,6 +13,7 @@ namespace Brambleway.Game.Tests.Reliability;
 public sealed class SaveFileFaultTests : IDisposable
 {
     private const int OldCoins = 15;
+    private const int UnstampedCoins = 515;
     private const int NewCoins = 1015;
     private static readonly TimeSpan CaseBound = TimeSpan.FromSeconds(2);
     private readonly TempHome _home = new();
@@ -22,14 +23,18 @@ public sealed class SaveFileFaultTests : IDisposable
 
     public void Dispose() => _home.Dispose();
 
-    [Fact]
-    public void FaultAtEveryOperationAndByteOfAProgressSaveLeavesTheOldOrTheNewProgress()
+    [Theory]
+    [InlineData(false)] // the last save went through
+    [InlineData(true)]  // earlier in the same run a save was written, but the settings holding its stamp were not (disk full)
+    public void FaultAtEveryOperationAndByteOfAProgressSaveLeavesTheOldOrTheNewProgress(bool unstampedSaveBefore)
     {
         // A clean save, to learn the operations it performs and the files it writes.
         SaveOld();
-        var counter = new OperationFaults(new FaultyFileSystem());
+        var cleanBytes = new FaultyFileSystem();
+        var counter = new OperationFaults(cleanBytes);
         var clean = Start(counter);
-        clean.PlussCoin(NewCoins - OldCoins);
+        if (unstampedSaveBefore) SaveUnstamped(clean, cleanBytes);
+        clean.PlussCoin(NewCoins - clean.GetCoin());
         int before = counter.Count;
         clean.SaveData();
         int operations = counter.Count - before;
@@ -39,6 +44,7 @@ public sealed class SaveFileFaultTests : IDisposable
             (SettingsStore.DefaultFileName + FileSystemExtensions.TempSuffix, new FileInfo(_home.SettingsPath).Length),
         };
         Assert.Equal(NewCoins, NextStartCoins());
+        _output.WriteLine(unstampedSaveBefore ? "after a save that was never stamped:" : "after a stamped save:");
 
         int cases = 0, lost = 0, crashes = 0, hangs = 0, keptOld = 0, tookNew = 0;
         foreach (var fault in FaultPoint.All(operations, files))
@@ -51,7 +57,8 @@ public sealed class SaveFileFaultTests : IDisposable
                 var bytes = new FaultyFileSystem();
                 var faults = new OperationFaults(bytes);
                 var gm = Start(faults);
-                gm.PlussCoin(NewCoins - OldCoins);
+                if (unstampedSaveBefore) SaveUnstamped(gm, bytes);
+                gm.PlussCoin(NewCoins - gm.GetCoin());
                 fault.Arm(faults, bytes);
                 try
                 {
@@ -65,7 +72,7 @@ public sealed class SaveFileFaultTests : IDisposable
                 }
 
                 int coins = NextStartCoins();
-                if (coins == OldCoins) keptOld++;
+                if (coins == OldCoins || (unstampedSaveBefore && coins == UnstampedCoins)) keptOld++;
                 else if (coins == NewCoins) tookNew++;
                 else
                 {
@@ -98,6 +105,16 @@ public sealed class SaveFileFaultTests : IDisposable
         run.GameManager.PlussCoin(OldCoins - run.GameManager.GetCoin());
         run.GameManager.SaveData();
         run.Quit();
+    }
+
+    /// <summary>Saves <see cref="UnstampedCoins"/> while the settings cannot be written, so the save is never stamped.</summary>
+    private static void SaveUnstamped(GameManager gm, FaultyFileSystem bytes)
+    {
+        gm.PlussCoin(UnstampedCoins - gm.GetCoin());
+        bytes.OnlyForPaths(SettingsStore.DefaultFileName);
+        bytes.FailWritesAfter(0);
+        gm.SaveData();
+        bytes.ClearFaults();
     }
 
     /// <summary>A start of the game whose files go through <paramref name="files"/>.</summary>
