@@ -15,10 +15,8 @@ public static class FrameBench
 
     public static int Run(string[] args)
     {
-        var options = Options.Parse(args, "--frames", "--level", "--map", "--replay", "--seed", "--sample-allocations", "--ccd", "--dump", "--warmup");
+        var options = Options.Parse(args, "--frames", "--level", "--map", "--replay", "--seed", "--sample-allocations", "--continuous", "--dump", "--warmup");
         int frames = options.Int("--frames", 3000);
-        // Diagnosis: Aether's continuous collision allocates per candidate pair and step (see docs/performance.md).
-        if (options.Text("--ccd") is { } ccd) nkast.Aether.Physics2D.Settings.ContinuousPhysics = ccd != "off";
         int seed = options.Int("--seed", 1, min: 0);
         // Steady play: the generated map's enemies, dropped anywhere, take some 8 s to settle on the ground.
         int warmUp = options.Int("--warmup", 600, min: 0);
@@ -33,6 +31,10 @@ public static class FrameBench
         var (session, scene, label) = BenchTarget.From(options, seed, script is null ? null : w => replay = new ReplayPlayer(script, w));
         var world = session.World;
         if (scene is not null) session.Load(scene);
+        // Diagnosis: swept (continuous) collision for every body, the cost a fast projectile pays.
+        if (options.Text("--continuous") == "on")
+            foreach (var body in world.FindObjectsOfType<Brambleway.Engine.Physics.Rigidbody2D>())
+                body.collisionDetectionMode = Brambleway.Engine.Physics.CollisionDetectionMode2D.Continuous;
 
         // The replay plays from the level's start; its first frames are the warm-up like the bot's.
         var bot = new InputBot(world.Input, seed);
@@ -68,7 +70,7 @@ public static class FrameBench
         exceptions = world.ExceptionCount - exceptions;
 
         if (options.Text("--dump") is { } dump)
-            File.WriteAllLines(dump, meter.Micros().Select(m => m.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)));
+            File.WriteAllLines(dump, meter.Micros().Zip(meter.Bytes(), (m, b) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{m:0.0} {b}")));
 
         // The same world, physics alone, right after: same bodies, same contacts, no scripts.
         bot.ReleaseAll();

@@ -31,7 +31,7 @@ static int Usage(string? problem)
                                       played by the random-input bot (or the replay, up to its end) after N
                                       warm-up frames (600), by default in
                                       what the game boots into. Diagnosis: --sample-allocations on (types that
-                                      allocate), --ccd off (Aether's continuous collision off), --dump FILE (frame costs)
+                                      allocate), --continuous on (every body swept), --dump FILE (frame costs and bytes)
           load [--runs N]             scene load time of every level in levels.json and the generated map (median)
           soak [--minutes M] [--seed S]
                                       the bot plays the boot scene, every level and the generated map, M simulated minutes each (30)

@@ -50,6 +50,9 @@ public sealed class FrameMeter
 
     public double[] Micros() => _micros.AsSpan(0, Count).ToArray();
 
+    /// <summary>Bytes allocated by each recorded frame.</summary>
+    public long[] Bytes() => _bytes.AsSpan(0, Count).ToArray();
+
     /// <summary>Linear-interpolated percentile; the machines are shared, so medians and percentiles, never means.</summary>
     public static double Percentile(IReadOnlyList<double> values, double p)
     {
