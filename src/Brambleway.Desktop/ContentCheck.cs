@@ -1,5 +1,8 @@
 using Brambleway.Desktop.Art;
+using Brambleway.Engine.Animation;
 using Brambleway.Engine.Audio.Synthesis;
+using Brambleway.Engine.Core;
+using Brambleway.Engine.Rendering;
 using Brambleway.Engine.Platform;
 using Brambleway.Game;
 
@@ -16,7 +19,20 @@ public static class ContentCheck
     {
         ("art and font", ArtPipeline.Validate),
         ("sound and music", root => AudioLibrary.Validate(Path.Combine(root, "audio"))),
+        ("animations and rigs", root => AnimationContentCheck.Validate(root, GameComponentTypes(), SpritesOrNull(root))),
     };
+
+    // A broken manifest is the art check's to report; the animations are then checked without sprite names.
+    private static SpriteCatalog? SpritesOrNull(string root)
+    {
+        try { return SpriteCatalog.Load(Path.Combine(root, "art")); }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>Every component class the game and the engine define: clip events must name an operation of one.</summary>
+    public static IEnumerable<Type> GameComponentTypes() =>
+        typeof(GameApp).Assembly.GetTypes().Concat(typeof(Component).Assembly.GetTypes())
+            .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract);
 
     public static int Run(Log log, string? contentRoot = null)
     {

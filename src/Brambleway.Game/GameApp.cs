@@ -1,8 +1,13 @@
 using System.Numerics;
+using Brambleway.Engine.Animation;
 using Brambleway.Engine.Core;
+using Brambleway.Engine.Physics;
 using Brambleway.Engine.Rendering;
 using Brambleway.Engine.Rendering.Text;
 using Brambleway.Engine.UI;
+using Brambleway.Game.Player;
+using Brambleway.Game.Prefabs;
+using Brambleway.Game.Screens;
 
 namespace Brambleway.Game;
 
@@ -27,6 +32,28 @@ public static class GameApp
         if (world.UI.fontMetrics is ApproximateFontMetrics) world.UI.fontMetrics = LoadFont(world, options.ContentRoot) ?? world.UI.fontMetrics;
         BuildSandbox(world);
         BuildSandboxUi(world);
+        AddSandboxHero(world, options.ContentRoot);
+    }
+
+    /// <summary>The hero on the sandbox's ground, its poses lined up, and the control panel shown.</summary>
+    private static void AddSandboxHero(World world, string contentRoot)
+    {
+        try
+        {
+            PlayerPrefab.Register(world, contentRoot);
+            PlayerPrefabPoses.Add(world, contentRoot, -5.9f, -2.5f, 1.05f);
+        }
+        catch (Exception e) when (e is AnimationContentException or IOException)
+        {
+            world.Log.Error($"The hero could not be built: {e.Message}");
+            return;
+        }
+        var ground = new GameObject(world, "Ground") { tag = "Platform", layer = world.Layers.NameToLayer("Wall") };
+        ground.transform.position = new Vector3(0, -3f, 0);
+        ground.AddComponent<BoxCollider2D>().size = new Vector2(15, 1);
+        var hero = world.Instantiate(PlayerPrefab.Name, new Vector3(4.2f, 1f, 0), Quaternion.Identity).GetComponent<PlayerManager>()!;
+        hero.LoadPropertyPlayerLoadLevel();
+        DisplayControlPrefab.Create(world).OnDisplayControl();
     }
 
     private static FontMetrics? LoadFont(World world, string contentRoot)
@@ -115,7 +142,7 @@ public static class GameApp
             var r = new GameObject(world, props[i]).AddComponent<SpriteRenderer>();
             r.sprite = props[i];
             r.sortingLayerName = "Items";
-            r.transform.position = new Vector3(-5.25f + i * 1.5f, -1.5f, 0);
+            r.transform.position = new Vector3(-5.25f + i * 1.5f, 1.2f, 0);
         }
     }
 

@@ -19,7 +19,16 @@ public abstract class Collider2D : Behaviour
     private PhysicsMaterial2D? _sharedMaterial;
     private bool _usedByEffector;
 
-    internal readonly List<Fixture> _fixtures = new(1);
+    internal List<Fixture> _fixtures = new(1);
+    // The shapes of the other facing: creatures turn by flipping their scale, and rebuilding the
+    // shapes each turn would allocate. Kept detached, with the placement they were built for.
+    internal List<Fixture> _spareFixtures = new(1);
+    internal Affine2 _spareRel;
+    internal Body? _spareBody;
+    internal int _spareShapeVersion = -1;
+    /// <summary>Bumped when the shape's own parameters change (size, offset, points...).</summary>
+    internal int _shapeVersion;
+    internal int _builtShapeVersion;
     internal Rigidbody2D? _owner;
     /// <summary>The body a collider without a rigid body sits on (one per static collider).</summary>
     internal Body? _staticBody;
@@ -127,6 +136,7 @@ public abstract class Collider2D : Behaviour
     internal void MarkShapeDirty()
     {
         _shapeDirty = true;
+        _shapeVersion++;
         if (_registered) world.Physics.MarkStructureDirty();
     }
 
@@ -195,6 +205,28 @@ public abstract class Collider2D : Behaviour
     {
         foreach (var f in _fixtures) f.Body?.Remove(f);
         _fixtures.Clear();
+        _spareFixtures.Clear();
+        _spareBody = null;
+    }
+
+    /// <summary>
+    /// Detaches the current shapes and keeps them as the spare; re-attaches the old spare instead
+    /// when it was built for this body, placement and shape. False when new shapes must be built.
+    /// </summary>
+    internal bool TrySwapToSpare(Body body, in Affine2 rel)
+    {
+        bool match = _spareFixtures.Count > 0 && _spareBody == body && _spareShapeVersion == _shapeVersion && _spareRel.NearlyEquals(rel);
+        Body? oldBody = _fixtures.Count > 0 ? _fixtures[0].Body : null;
+        foreach (var f in _fixtures) f.Body?.Remove(f);
+        // The two lists trade places: the current shapes become the spare.
+        (_fixtures, _spareFixtures) = (_spareFixtures, _fixtures);
+        if (match) foreach (var f in _fixtures) body.Add(f);
+        else _fixtures.Clear();
+        _spareBody = oldBody;
+        _spareRel = _rel;
+        _spareShapeVersion = _builtShapeVersion;
+        _builtShapeVersion = _shapeVersion;
+        return match;
     }
 
     // ---- lifecycle ----

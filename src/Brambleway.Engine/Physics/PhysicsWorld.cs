@@ -382,7 +382,6 @@ public sealed class PhysicsWorld
     private void Build(Collider2D c)
     {
         c._shapeDirty = false;
-        c.ClearFixtures();
         var t = c.transform;
         var m = t.localToWorldMatrix;
         Body body;
@@ -406,10 +405,12 @@ public sealed class PhysicsWorld
             else c._staticBody.SetTransform(p, angle);
             body = c._staticBody;
         }
-        c._rel = Affine2.Relative(m, new Vector2(body.Position.X, body.Position.Y), body.Rotation);
+        var rel = Affine2.Relative(m, new Vector2(body.Position.X, body.Position.Y), body.Rotation);
+        bool reused = c.TrySwapToSpare(body, rel);
+        c._rel = rel;
         c._syncedVersion = t.version;
         c._layer = c.gameObject.layer;
-        c.CreateShapes(body, c._rel);
+        if (!reused) c.CreateShapes(body, c._rel);
         var material = c.EffectiveMaterial;
         foreach (var f in c._fixtures)
         {

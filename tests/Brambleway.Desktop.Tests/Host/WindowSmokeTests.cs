@@ -34,6 +34,26 @@ public class WindowSmokeTests
         Assert.True(pointer.pressedThisFrame);
         Assert.Equal(new System.Numerics.Vector2(640, 360), pointer.position);
     }
+
+    [SkippableFact]
+    public void PressingTheOnScreenRightButtonHoldsRightForTheHero()
+    {
+        using var game = StartGame(1280, 800);
+        for (int i = 0; i < 10; i++) game.RunOneFrame();
+        var panel = Brambleway.Game.Screens.DisplayControl.Instant;
+        var hero = Brambleway.Game.Player.PlayerManager.Instant;
+        Skip.If(panel?.spriteButtonRight is null || hero is null, "The scene the host boots has no hero with a control panel.");
+
+        // The button's centre in view pixels, then in the window (40 px bar above the 16:9 view).
+        var r = panel.spriteButtonRight.rectTransform.screenRect;
+        var centre = new Vector2(r.x + r.width / 2, r.y + r.height / 2) + new Vector2(game.View.X, game.View.Y);
+        game.InjectPointer(centre, down: true);
+        game.RunOneFrame();
+        Assert.True(hero.controlPlayer.isButtonRight);
+        game.InjectPointer(centre, down: false);
+        game.RunOneFrame();
+        Assert.False(hero.controlPlayer.isButtonRight);
+    }
 }
 
 [CollectionDefinition(Name, DisableParallelization = true)]

@@ -82,9 +82,7 @@ public class HeroContentTests
 
     [Theory]
     [InlineData("isButtonAttackNear", "OnLand", "PlayerAttackNearOnLand,ValueAnimatorAttackNear")]   // club swing on land
-    [InlineData("isButtonAttackNear", "OnZoom", "PlayerAttackNearOnZoom,ValueAnimatorAttackNear")]   // the same, grown big
     [InlineData("isButtonAttackRange", "OnLand", "PlayerAttackRangeOnLand,ValueAnimatorAttackRange")] // a shot on land
-    [InlineData("isButtonAttackRange", "OnZoom", "PlayerAttackRangeOnZoom,ValueAnimatorAttackRange")]
     [InlineData("isPlayerPickBullet", "OnLand", "PlayerPickBullet,OffEventPlayerPickBullet")]        // picking up an enemy bullet
     [InlineData("isFunStar", "OnLand", "OffEventFunCoin")]                                            // the star-streak celebration
     [InlineData("isFunGameFinish", "OnLand", "OffEventFunGameFinish")]

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Brambleway.Engine.Core;
+
+namespace Brambleway.Game.Player;
+
+/// <summary>
+/// Follows the hero smoothly: sideways only between two markers, up and down always. In a boss
+/// area it is pinned to a view that fits the arena until the level starts the follow again.
+/// </summary>
+public sealed class MainCamera : Script
+{
+    /// <summary>Half-height of the view while following, in world units.</summary>
+    public const float FollowSize = 3.6f;
+
+    public float smothCamera;
+    public Transform? tfPointLeft, tfPointRight;
+    public Transform? tfPlayer;
+    public float localX, localY, localZ = -10f;
+    public bool isMovePlayer;
+    public float localMinX, localMaxX;
+    public float velocity;
+
+    private Engine.Rendering.Camera? _camera;
+
+    protected override void Awake() => _camera = GetComponent<Engine.Rendering.Camera>();
+
+    protected override void Start()
+    {
+        tfPlayer = PlayerManager.Instant?.transform;
+        if (tfPlayer is not null)
+        {
+            localX = tfPlayer.position.X;
+            localY = tfPlayer.position.Y;
+        }
+        localZ = -10f;
+        localMinX = tfPointLeft?.position.X ?? float.NegativeInfinity;
+        localMaxX = tfPointRight?.position.X ?? float.PositiveInfinity;
+        CameraMoveFollowPlayer();
+    }
+
+    public void CameraMoveFollowPlayer()
+    {
+        isMovePlayer = true;
+        if (_camera is not null) _camera.orthographicSize = FollowSize;
+        transform.position = new Vector3(localX, localY, localZ);
+    }
+
+    public void CameraZoomAttackBoss(Vector2 localCamera, float sizeCamera)
+    {
+        isMovePlayer = false;
+        if (_camera is not null) _camera.orthographicSize = sizeCamera;
+        transform.position = new Vector3(localCamera.X, localCamera.Y, localZ);
+    }
+
+    protected override void Update()
+    {
+        if (!isMovePlayer || tfPlayer is null || tfPlayer.destroyed) return;
+        var camera = transform.position;
+        var hero = tfPlayer.position;
+        float dt = Time.deltaTime;
+        if (localMinX < hero.X && hero.X < localMaxX) localX = Smooth(camera.X, hero.X, dt);
+        localY = Smooth(camera.Y, hero.Y, dt);
+        transform.position = new Vector3(localX, localY, localZ);
+    }
+
+    /// <summary>One step of the critically damped spring (Game Programming Gems 4), sharing <see cref="velocity"/> across both axes.</summary>
+    public float Smooth(float current, float target, float deltaTime)
+    {
+        float smoothTime = MathF.Max(0.0001f, smothCamera * deltaTime);
+        float omega = 2f / smoothTime;
+        float x = omega * deltaTime;
+        float e = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float change = current - target;
+        float temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * e;
+        float result = target + (change + temp) * e;
+        if (target - current > 0 == result > target)
+        {
+            result = target;
+            velocity = 0;
+        }
+        return result;
+    }
+}

@@ -1,0 +1,119 @@
+using Brambleway.Engine.Rendering;
+using Brambleway.Engine.UI;
+using Brambleway.Game.Core;
+using Brambleway.Game.Player;
+
+namespace Brambleway.Game.Screens;
+
+/// <summary>
+/// The on-screen control panel: four direction buttons and two attack buttons that press and
+/// release the hero's buttons, the attack cool-down covers and the ranged button's two pictures.
+/// Showing or hiding it switches the hero's input on or off.
+/// </summary>
+public sealed class DisplayControl : Singleton<DisplayControl>
+{
+    private static readonly Color Pressed = new(1, 1, 1, 0.6f);
+
+    public Image? spriteButtonRight, spriteButtonLeft, spriteButtonUp, spriteButtonDown;
+    public Image? spriteButtonRange, spriteButtonNear;
+    public Image? imageEffectButtonRange, imageEffectButtonNear;
+    public string? spriteButtonBulletRangeAttack;
+    public string? spriteButtonPickBulletRangeAttack;
+    public CanvasGroup? canvasGroup;
+
+    /// <summary>Inner group that fades the buttons while the keyboard or a gamepad is in use; the outer one shows and hides.</summary>
+    public CanvasGroup? groupFade;
+    /// <summary>Opacity of the buttons while touched or clicked.</summary>
+    public float alphaPointer = 0.75f;
+    /// <summary>Opacity of the buttons while the keyboard or a gamepad drives the hero.</summary>
+    public float alphaKeyboard = 0.15f;
+    /// <summary>Seconds of real time a full fade takes.</summary>
+    public float timeFade = 0.3f;
+    /// <summary>False from the first key or button until the next pointer press.</summary>
+    public bool isPointerInUse = true;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        canvasGroup ??= GetComponent<CanvasGroup>();
+        SetShown(false);
+    }
+
+    protected override void Update()
+    {
+        var input = world.Input;
+        if (input.anyKeyOrButtonDown) isPointerInUse = false;
+        var pointers = input.pointers;
+        for (int i = 0; i < pointers.Count; i++)
+            if (pointers[i].pressedThisFrame) isPointerInUse = true;
+
+        if (groupFade is null) return;
+        float target = isPointerInUse ? alphaPointer : alphaKeyboard;
+        float most = timeFade > 0 ? Time.unscaledDeltaTime / timeFade : 1f;
+        float a = groupFade.alpha;
+        groupFade.alpha = MathF.Abs(target - a) <= most ? target : a + MathF.Sign(target - a) * most;
+    }
+
+    private static ControlPlayer? Control => PlayerManager.Instant?.controlPlayer;
+
+    public void EventButtonRightDown() { Tint(spriteButtonRight, Pressed); Control?.EventButtonRightDown(); }
+    public void EventButtonRightUp() { Tint(spriteButtonRight, Color.white); Control?.EventButtonRightUp(); }
+    public void EventButtonLeftDown() { Tint(spriteButtonLeft, Pressed); Control?.EventButtonLeftDown(); }
+    public void EventButtonLeftUp() { Tint(spriteButtonLeft, Color.white); Control?.EventButtonLeftUp(); }
+    public void EventButtonUpDown() { Tint(spriteButtonUp, Pressed); Control?.EventButtonUpDown(); }
+    public void EventButtonUpUp() { Tint(spriteButtonUp, Color.white); Control?.EventButtonUpUp(); }
+    public void EventButtonDownDown() { Tint(spriteButtonDown, Pressed); Control?.EventButtonDownDown(); }
+    public void EventButtonDownUp() { Tint(spriteButtonDown, Color.white); Control?.EventButtonDownUp(); }
+    public void EventButtonAtackRange() => Control?.EventButtonAtackRange();
+    public void EventButtonAttackNear() => Control?.EventButtonAttackNear();
+
+    public void OnDisplayControl()
+    {
+        Control?.TurnOnControlPlayer();
+        SetShown(true);
+    }
+
+    public void OffDisplayControl()
+    {
+        Control?.TurnOffControlPlayer();
+        SetShown(false);
+    }
+
+    public void OnButtonAttackNear() => Fill(imageEffectButtonNear, 0);
+    public void OffButtonAttackNear() => Fill(imageEffectButtonNear, 1);
+    public void OnButtonAttackRange() => Fill(imageEffectButtonRange, 0);
+    public void OffButtonAttackRange() => Fill(imageEffectButtonRange, 1);
+    public void EffectButtonAttackNear(float value) => Fill(imageEffectButtonNear, value);
+    public void EffectButtonAttackRange(float value) => Fill(imageEffectButtonRange, value);
+
+    public void ShowImageButtonBullet()
+    {
+        if (spriteButtonRange is not null) spriteButtonRange.sprite = spriteButtonBulletRangeAttack;
+        if (imageEffectButtonRange is not null) imageEffectButtonRange.enabled = true;
+    }
+
+    /// <summary>Picking up has no cool-down, so the cover goes.</summary>
+    public void ShowImageButtonPickBullet()
+    {
+        if (spriteButtonRange is not null) spriteButtonRange.sprite = spriteButtonPickBulletRangeAttack;
+        if (imageEffectButtonRange is not null) imageEffectButtonRange.enabled = false;
+    }
+
+    private void SetShown(bool shown)
+    {
+        if (canvasGroup is null) return;
+        canvasGroup.alpha = shown ? 1 : 0;
+        canvasGroup.blocksRaycasts = shown;
+        canvasGroup.interactable = shown;
+    }
+
+    private static void Tint(Image? image, Color color)
+    {
+        if (image is not null) image.color = color;
+    }
+
+    private static void Fill(Image? cover, float value)
+    {
+        if (cover is not null) cover.fillAmount = value;
+    }
+}
