@@ -45,6 +45,8 @@ public static class SoakBench
                 managed_mb_end = r.MemoryAtEnd / 1048576.0,
                 managed_growth = r.MemoryGrowth,
                 bot_presses = r.BotPresses,
+                hero_x_min = r.HeroXMin,
+                hero_x_max = r.HeroXMax,
             }),
             stand_in_prefabs = game.StandInPrefabs.Concat(generated.StandInPrefabs).Distinct().ToArray(),
         }));
@@ -54,7 +56,7 @@ public static class SoakBench
     private static SoakResult Report(SoakResult r)
     {
         Console.Error.WriteLine($"{r.Scene}: {r.Frames} frames in {r.WallSeconds:0.0} s, {r.Exceptions} exceptions, " +
-            $"live {r.LiveObjectsMin}..{r.LiveObjectsMax}, managed {r.MemoryAtStart / 1048576.0:0.00} -> {r.MemoryAtEnd / 1048576.0:0.00} MB");
+            $"live {r.LiveObjectsMin}..{r.LiveObjectsMax}, hero x {r.HeroXMin:0.0}..{r.HeroXMax:0.0}, managed {r.MemoryAtStart / 1048576.0:0.00} -> {r.MemoryAtEnd / 1048576.0:0.00} MB");
         return r;
     }
 }

@@ -23,18 +23,27 @@ public static class Soak
         long memoryStart = ManagedMemory.AfterFullCollection();
 
         var live = new List<int>(samples + 1);
+        // Where the hero went, when the game has one: proof the bot's keys reach it.
+        var probes = Brambleway.Game.Replay.ReplayProbes.For(world);
+        double? heroMin = null, heroMax = null;
         var wall = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
             Step(session, bot);
-            if (i % every == 0) live.Add(world.LiveObjectCount);
+            if (i % every != 0) continue;
+            live.Add(world.LiveObjectCount);
+            if (probes.TryRead("x", out double x))
+            {
+                heroMin = Math.Min(heroMin ?? x, x);
+                heroMax = Math.Max(heroMax ?? x, x);
+            }
         }
         wall.Stop();
         live.Add(world.LiveObjectCount);
         bot.ReleaseAll();
         long memoryEnd = ManagedMemory.AfterFullCollection();
         return new SoakResult(label, frames, frames / 60.0, wall.Elapsed.TotalSeconds, world.ExceptionCount - exceptionsBefore,
-            live, memoryStart, memoryEnd, bot.Presses);
+            live, memoryStart, memoryEnd, bot.Presses, heroMin, heroMax);
     }
 
     private static void Step(LevelSession session, InputBot bot)

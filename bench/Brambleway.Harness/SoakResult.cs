@@ -10,7 +10,9 @@ public sealed record SoakResult(
     IReadOnlyList<int> LiveObjectSamples,
     long MemoryAtStart,
     long MemoryAtEnd,
-    int BotPresses)
+    int BotPresses,
+    double? HeroXMin,
+    double? HeroXMax)
 {
     public int LiveObjectsMin => LiveObjectSamples.Min();
     public int LiveObjectsMax => LiveObjectSamples.Max();
