@@ -10,17 +10,38 @@ A source file has three sections:
     [grid]                     the level, one text row per tile row, top row first
 
 Terrain characters are auto-tiled (edges, corners, inner corners, platform ends, water surface).
+`CHAR = deco NAME` puts the decoration tile NAME (deco_bush, deco_rock, ...) in that cell.
 Every other legend character places one object of its class at that cell: a point at the cell's
-bottom centre for classes listed as points (checkpoints, spawn points), else a tile-sized
-rectangle. `ref=@x` makes an object-reference property pointing at the object placed by the
-character `x` (which must appear exactly once). Grass and flowers decorate open ground tops,
+bottom centre for classes that stand on the ground (checkpoints, cages, chests, the finish,
+walking enemies, markers), else a tile-sized rectangle centred in the cell. Class `-` is a
+marker (no class): a point other objects refer to.
+
+Property values that refer to other objects:
+    ref=@x      the object placed by the character x, which must appear exactly once
+    ref=@<x     the nearest x to the left on the same row (@>x right, @^x above, @vx below)
+    ref=@~x     the nearest x anywhere
+    ref=+dx,dy  a new marker dx, dy tiles from this object's point (y up), e.g. a flight limit
+
+Words starting with `_` shape the object instead of becoming properties:
+    _w=2 _h=3   size in tiles (the rectangle grows right and up from the cell's bottom left)
+    _dx=0.5 _dy=1   move the object by this many tiles (y up)
+    _point / _rect  force a point or a rectangle
+    _name=Text  the object's name (`_` in Text becomes a space)
+    _on=~       the cell also holds this terrain character (a fish in water, a coin on a ledge)
+    _last       put the object after all others in the layer, so it is built last (the level
+                data object looks for the checkpoints when it wakes)
+
+Grass, flowers, bushes and rocks decorate open ground tops and vines hang under overhangs,
 chosen by the seed, so the same source always gives the same map.
 """
 import json, random, sys, re
 
 TILE = 100
 TERRAIN = {'ground', 'oneway', 'water', 'wall'}
-POINT_CLASSES = {'PointCheckPlayer'}
+POINT_CLASSES = {'PointCheckPlayer', 'ItemsCageAnimal', 'ItemsAnimalInCage', 'TrapAnimalCage', 'ChestItems',
+                 'CheckPointFinishGame', 'MonterLandDamageCollision', 'MonterLandCannotCollision',
+                 'AnimalMoveLand_AnimalCage'}
+SHAPE_WORDS = {'_w', '_h', '_dx', '_dy', '_point', '_rect', '_name', '_on', '_last'}
 
 
 def parse(path):
@@ -71,22 +92,39 @@ def build(path, out):
     w = max(len(r) for r in grid)
     grid = [r.ljust(w, '.') for r in grid]
     kind_of = {ch: k for ch, (k, _) in legend.items() if k in TERRAIN}
+    deco_of = {ch: words[0] for ch, (k, words) in legend.items() if k == 'deco'}
     tileset = json.load(open(f"{sys.path[0]}/../../content/tilesets/{meta.get('tileset', 'jungle')}.tsj"))
     gid = {t['image'].split('/')[-1][:-4]: t['id'] + 1 for t in tileset['tiles']}
+    for ch, name in deco_of.items():
+        if name not in gid: sys.exit(f'{path}: legend {ch!r}: no tile named {name!r} in the tileset')
+
+    # An object cell may also hold terrain (`_on=~`): read it before the objects are placed.
+    terrain_grid = [list(r) for r in grid]
+    for y in range(h):
+        for x in range(w):
+            ch = grid[y][x]
+            if ch in legend and ch not in kind_of:
+                for word in legend[ch][1]:
+                    if word.startswith('_on='): terrain_grid[y][x] = word[4:]
 
     def kind(x, y, outside=None):
         if x < 0 or x >= w or y >= h: return outside
         if y < 0: return None
-        return kind_of.get(grid[y][x])
+        return kind_of.get(terrain_grid[y][x])
 
     def solid(x, y):
         return kind(x, y, outside='ground') in ('ground', 'wall')
+
+    def open_cell(x, y):
+        return 0 <= x < w and 0 <= y < h and kind(x, y) is None and grid[y][x] == '.'
 
     ground = [0] * (w * h)
     deco = [0] * (w * h)
     rnd = random.Random(int(meta.get('seed', '1')))
     for y in range(h):
         for x in range(w):
+            if grid[y][x] in deco_of:
+                deco[y * w + x] = gid[deco_of[grid[y][x]]]
             k = kind(x, y)
             name = None
             if k in ('ground', 'wall'):
@@ -102,8 +140,10 @@ def build(path, out):
                     elif not solid(x - 1, y + 1): name = 'ground_inner_bottom_left'
                     elif not solid(x + 1, y + 1): name = 'ground_inner_bottom_right'
                     else: name = 'ground_fill'
-                    if not U and y > 0 and grid[y - 1][x] == '.' and rnd.random() < 0.35:
+                    if not U and open_cell(x, y - 1) and rnd.random() < 0.35:
                         deco[(y - 1) * w + x] = gid[rnd.choice(['deco_grass', 'deco_grass', 'deco_flower', 'deco_bush', 'deco_rock'])]
+                    if U and not D and open_cell(x, y + 1) and open_cell(x, y + 2) and rnd.random() < 0.3:
+                        deco[(y + 1) * w + x] = gid['deco_vine']
             elif k == 'oneway':
                 L, R = kind(x - 1, y) == 'oneway', kind(x + 1, y) == 'oneway'
                 name = 'oneway_platform_middle' if L and R else 'oneway_platform_right' if L else 'oneway_platform_left'
@@ -111,34 +151,69 @@ def build(path, out):
                 name = 'water_fill' if kind(x, y - 1) == 'water' else 'water_top'
             if name: ground[y * w + x] = gid[name]
 
-    objects, by_char, next_id = [], {}, 1
+    objects, last, cells, next_id = [], [], {}, 1
     pending_refs = []
+
+    def new_id():
+        nonlocal next_id
+        next_id += 1
+        return next_id - 1
+
     for y in range(h):
         for x in range(w):
             ch = grid[y][x]
-            if ch == '.' or ch == ' ' or ch in kind_of: continue
+            if ch == '.' or ch == ' ' or ch in kind_of or ch in deco_of: continue
             if ch not in legend: sys.exit(f'{path}: row {y + 1}, column {x + 1}: {ch!r} is not in the legend')
-            cls, props = legend[ch]
-            obj = {'id': next_id, 'name': '', 'type': '' if cls == '-' else cls, 'rotation': 0, 'visible': True}
-            if cls in POINT_CLASSES or cls == '-':
-                obj.update(point=True, x=(x + 0.5) * TILE, y=(y + 1) * TILE, width=0, height=0)
+            cls, words = legend[ch]
+            shape = {}
+            for word in words:
+                key = word.split('=', 1)[0]
+                if key in SHAPE_WORDS: shape[key] = word.split('=', 1)[1] if '=' in word else True
+            tw, th = float(shape.get('_w', 1)), float(shape.get('_h', 1))
+            dx, dy = float(shape.get('_dx', 0)), float(shape.get('_dy', 0))
+            as_point = '_point' in shape or ((cls in POINT_CLASSES or cls == '-') and '_rect' not in shape)
+            obj = {'id': new_id(), 'name': str(shape.get('_name', '')).replace('_', ' '), 'type': '' if cls == '-' else cls,
+                   'rotation': 0, 'visible': True}
+            if as_point:
+                px, py = x + 0.5 * tw + dx, y + 1 - dy
+                obj.update(point=True, x=px * TILE, y=py * TILE, width=0, height=0)
             else:
-                obj.update(x=x * TILE, y=y * TILE, width=TILE, height=TILE)
+                px, py = x + 0.5 * tw + dx, y + 1 - dy - 0.5 * th
+                obj.update(x=(x + dx) * TILE, y=(y + 1 - th - dy) * TILE, width=tw * TILE, height=th * TILE)
             plist = []
-            for p in props:
-                n, v = p.split('=', 1)
+            for word in words:
+                if word.split('=', 1)[0] in SHAPE_WORDS: continue
+                n, v = word.split('=', 1)
+                if v.startswith('+'):
+                    ox, oy = (float(c) for c in v[1:].split(','))
+                    marker = {'id': new_id(), 'name': '', 'type': '', 'rotation': 0, 'visible': True, 'point': True,
+                              'x': round((px + ox) * TILE, 3), 'y': round((py - oy) * TILE, 3), 'width': 0, 'height': 0}
+                    objects.append(marker)
+                    plist.append({'name': n.split(':')[0], 'type': 'object', 'value': marker['id']})
+                    continue
                 n, k2, val = typed(n, v)
                 entry = {'name': n, 'type': k2, 'value': val}
-                if k2 == 'object': pending_refs.append((entry, v[1:], path))
+                if k2 == 'object': pending_refs.append((entry, v[1:], (x, y), ch))
                 plist.append(entry)
             if plist: obj['properties'] = plist
-            objects.append(obj)
-            by_char.setdefault(ch, []).append(obj)
-            next_id += 1
-    for entry, target, _ in pending_refs:
-        found = by_char.get(target, [])
-        if len(found) != 1: sys.exit(f'{path}: reference @{target} needs exactly one {target!r} in the grid, found {len(found)}')
-        entry['value'] = found[0]['id']
+            (last if '_last' in shape else objects).append(obj)
+            cells.setdefault(ch, []).append(((x, y), obj))
+            # Rounding keeps Tiled's numbers tidy when offsets are fractions of a tile.
+            for key in ('x', 'y', 'width', 'height'): obj[key] = round(obj[key], 3)
+
+    for entry, target, (x, y), ch in pending_refs:
+        how, want = (target[0], target[1:]) if target[:1] in '<>^v~' and len(target) == 2 else ('', target)
+        found = cells.get(want, [])
+        if how == '<': found = [c for c in found if c[0][1] == y and c[0][0] < x]; found = sorted(found, key=lambda c: -c[0][0])[:1]
+        elif how == '>': found = [c for c in found if c[0][1] == y and c[0][0] > x]; found = sorted(found, key=lambda c: c[0][0])[:1]
+        elif how == '^': found = [c for c in found if c[0][0] == x and c[0][1] < y]; found = sorted(found, key=lambda c: -c[0][1])[:1]
+        elif how == 'v': found = [c for c in found if c[0][0] == x and c[0][1] > y]; found = sorted(found, key=lambda c: c[0][1])[:1]
+        elif how == '~': found = sorted(found, key=lambda c: (c[0][0] - x) ** 2 + (c[0][1] - y) ** 2)[:1]
+        if len(found) != 1:
+            sys.exit(f'{path}: row {y + 1}, column {x + 1}: {ch!r} refers to @{target}, which needs exactly one match, found {len(found)}')
+        entry['value'] = found[0][1]['id']
+
+    objects += last
 
     def layer(lid, name, data):
         return {'id': lid, 'name': name, 'type': 'tilelayer', 'x': 0, 'y': 0, 'width': w, 'height': h,

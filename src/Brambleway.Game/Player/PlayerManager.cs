@@ -10,6 +10,8 @@ using Brambleway.Game.Core;
 using Brambleway.Game.Level;
 using Brambleway.Game.Screens;
 
+using Brambleway.Game.Enemies;
+
 namespace Brambleway.Game.Player;
 
 /// <summary>
@@ -17,7 +19,7 @@ namespace Brambleway.Game.Player;
 /// between environments, damage with its invulnerable blink, death, the stomp, the star streak,
 /// the hero's half of picking up enemy bullets, and the revivals the level state asks for.
 /// </summary>
-public sealed class PlayerManager : Script, IDamage
+public sealed class PlayerManager : Script, IDamage, IHeroTarget
 {
     public enum Environment
     {
@@ -119,7 +121,11 @@ public sealed class PlayerManager : Script, IDamage
         indexLayerTrap = world.Layers.NameToLayer("Trap");
         // A cut-out hero is many sprites hung under one part; the blink tints the part and all beneath it.
         spriteEffectUndoGoDamaePlayer?.gameObject.GetComponentsInChildren(true, _blinkRenderers);
+        EnemyLinks.Of(world).hero = this;
     }
+
+    Vector3 IHeroTarget.heroPosition => transform.position;
+    Rigidbody2D? IHeroTarget.heroBody => rig2DPlayer;
 
     protected override void Start()
     {
@@ -132,6 +138,8 @@ public sealed class PlayerManager : Script, IDamage
     {
         if (!ReferenceEquals(_instant, this)) return;
         _instant = null;
+        var links = EnemyLinks.Of(world);
+        if (ReferenceEquals(links.hero, this)) links.hero = null;
         rig2DPlayer = null;
         spritePlayer = null;
         animatorPlayer = null;

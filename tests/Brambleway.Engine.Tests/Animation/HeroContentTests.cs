@@ -47,10 +47,16 @@ public class HeroContentTests
         }
     }
 
+    /// <summary>Stands in for the enemies' art objects, which receive their clips' wing beats.</summary>
+    private sealed class EnemyArtStub : Script
+    {
+        public void SoundFlap() { }
+    }
+
     [Fact]
     public void TheShippedContentPassesTheContentCheck()
     {
-        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub) }, new ManifestSprites()));
+        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub) }, new ManifestSprites()));
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public class ContentLevelTests
     [Fact]
     public void ContentCheckFindsNothingWrongWithTheShippedLevels()
     {
-        var catalog = new PrefabCatalog().Add("PointCheckPlayer");
+        var catalog = Levels.DesignPrefabs.Catalog();
 
         var problems = LevelContentCheck.Run(LevelFixtures.Content(Path.Combine("levels", "levels.json")), catalog);
 

@@ -1,0 +1,257 @@
+using System.Numerics;
+using Brambleway.Engine.Animation;
+using Brambleway.Engine.Core;
+using Brambleway.Engine.Physics;
+using Brambleway.Engine.Rendering;
+using Brambleway.Game.Enemies.Bullets;
+using Brambleway.Game.Enemies.Kinds;
+using Brambleway.Game.Items;
+
+namespace Brambleway.Game.Enemies;
+
+/// <summary>
+/// Registers the enemy kinds, their projectiles and the explosion as prefabs named by their class,
+/// which is the class a Tiled object gives to place one. Patrol ends, flight limits and the like
+/// are object references the map sets; everything else has a playable default.
+/// </summary>
+public static class EnemyPrefabs
+{
+    public const string EnemyTag = "Enemy";
+    public const string Explosion = "EnemyExplosion";
+    public const string SortingLayer = "Enemies";
+
+    /// <summary>Every prefab this registers, in registration order.</summary>
+    public static readonly string[] Names =
+    {
+        Explosion, nameof(BulletMoveStraightNoDirection), nameof(BulletMoveStraightDirection), nameof(BulletMoveSlantNoDirection),
+        nameof(BombNoDirection), nameof(BulletArrow), nameof(BulletClusterNoDirection),
+        nameof(MonterLandDamageCollision), nameof(MonterLandCannotCollision), nameof(BirdFlying), nameof(MonsterBats),
+        nameof(FishFly), nameof(CloundThunder), nameof(TreeFly_TwoAttack),
+    };
+
+    /// <summary>Registers with the art of the world's <see cref="GameContent"/>.</summary>
+    public static void Register(World world) => Register(world, EnemyArt.From(GameContent.For(world)));
+
+    public static void Register(World world, EnemyArt art)
+    {
+        var p = world.Prefabs;
+        var explosion = p.Register(Explosion, BuildExplosion);
+        p.Register(nameof(BulletMoveStraightNoDirection), r => BuildShot<BulletMoveStraightNoDirection>(r, explosion, "enemies/projectile", dynamic: false));
+        p.Register(nameof(BulletMoveStraightDirection), r => BuildShot<BulletMoveStraightDirection>(r, explosion, "enemies/projectile_arrow", dynamic: false, facesLeft: true));
+        var slant = p.Register(nameof(BulletMoveSlantNoDirection), r => BuildShot<BulletMoveSlantNoDirection>(r, explosion, "enemies/projectile", dynamic: false));
+        p.Register(nameof(BombNoDirection), r => BuildShot<BombNoDirection>(r, explosion, "enemies/projectile", dynamic: true));
+        p.Register(nameof(BulletArrow), r => BuildShot<BulletArrow>(r, explosion, "enemies/projectile_arrow", dynamic: true, facesLeft: true));
+        p.Register(nameof(BulletClusterNoDirection), r =>
+        {
+            var cluster = BuildShot<BulletClusterNoDirection>(r, explosion, "enemies/projectile", dynamic: false);
+            cluster.objBullet = slant;
+            r.transform.localScale = new Vector3(1.4f, 1.4f, 1f);
+        });
+
+        p.Register(nameof(MonterLandDamageCollision), r => BuildLandMonster<MonterLandDamageCollision>(r, art));
+        p.Register(nameof(MonterLandCannotCollision), r => BuildLandMonster<MonterLandCannotCollision>(r, art));
+        p.Register(nameof(BirdFlying), r => BuildBird(r, art));
+        p.Register(nameof(MonsterBats), r => BuildBat(r, art));
+        p.Register(nameof(FishFly), r => BuildFish(r, art));
+        p.Register(nameof(CloundThunder), r => BuildCloud(r, art, slant));
+        p.Register(nameof(TreeFly_TwoAttack), r => BuildTree(r, art, slant));
+    }
+
+    // ---- projectiles -----------------------------------------------------------------------------
+
+    private static T BuildShot<T>(GameObject root, Prefab explosion, string sprite, bool dynamic, bool facesLeft = false) where T : BulletManager, new()
+    {
+        root.layer = root.world.Layers.NameToLayer("Bullet");
+        var body = root.AddComponent<Rigidbody2D>();
+        body.bodyType = dynamic ? RigidbodyType2D.Dynamic : RigidbodyType2D.Kinematic;
+        body.freezeRotation = true;
+        var hit = root.AddComponent<CircleCollider2D>();
+        hit.radius = 0.16f;
+        hit.isTrigger = true;
+        var r = root.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        // The arrow is drawn pointing right; the projectiles that turn expect it drawn facing left.
+        r.flipX = facesLeft;
+        r.sortingLayerName = SortingLayer;
+        r.sortingOrder = 20;
+        var shot = root.AddComponent<T>();
+        shot.effectBomdExplosion = explosion;
+        return shot;
+    }
+
+    private static void BuildExplosion(GameObject root)
+    {
+        var flame = root.AddComponent<SpriteRenderer>();
+        flame.sprite = "fx/explosion_0";
+        flame.sortingLayerName = "Effects";
+        var sparks = new GameObject(root.world, "Sparks");
+        sparks.transform.SetParent(root.transform, false);
+        var ps = sparks.AddComponent<ParticleSystem>();
+        ps.sprite = "fx/spark";
+        ps.loop = false;
+        ps.rateOverTime = 0f;
+        ps.burstCount = 10;
+        ps.duration = 0.3f;
+        ps.lifetime = new Vector2(0.25f, 0.45f);
+        ps.startSpeed = new Vector2(2f, 4f);
+        ps.spread = 180f;
+        ps.gravityScale = 0.6f;
+        ps.startSize = 0.16f;
+        ps.endSize = 0.04f;
+        ps.startColor = new Color(1f, 0.85f, 0.3f);
+        ps.endColor = new Color(1f, 0.4f, 0.15f, 0f);
+        ps.sortingLayerName = "Effects";
+        root.AddComponent<EnemyExplosionEffect>().flame = flame;
+    }
+
+    // ---- enemies ---------------------------------------------------------------------------------
+
+    /// <summary>Tag, layer, a kinematic body and a renderer that draws nothing but tells when the enemy is on screen.</summary>
+    private static SpriteRenderer EnemyRoot(GameObject root, Vector2 onScreenBox)
+    {
+        root.tag = EnemyTag;
+        root.layer = root.world.Layers.NameToLayer("Enemy");
+        var body = root.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        body.freezeRotation = true;
+        var seen = root.AddComponent<SpriteRenderer>();
+        seen.drawMode = SpriteDrawMode.Tiled;
+        seen.size = onScreenBox;
+        return seen;
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector2 localPosition)
+    {
+        var go = new GameObject(parent.world, name);
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = new Vector3(localPosition, 0f);
+        return go;
+    }
+
+    /// <summary>The rig under an "Art" child, mirrored so the picture faces left at the enemy's normal scale.</summary>
+    private static GameObject RiggedArt(GameObject root, EnemyArt art, string rig, Renderer seen, string? flapSound)
+    {
+        var go = Child(root, "Art", Vector2.Zero);
+        go.transform.localScale = new Vector3(-1f, 1f, 1f);
+        art.Rigs[rig].Build(go.transform, 0, SortingLayer);
+        go.AddComponent<Animator>().controller = art.Controller(rig);
+        var events = go.AddComponent<EnemyAnimationEvents>();
+        events.soundFlap = flapSound;
+        events.visibleBy = seen;
+        return go;
+    }
+
+    /// <summary>A one-piece picture on "Art/Picture", animated on the picture so code may scale "Art".</summary>
+    private static GameObject PictureArt(GameObject root, EnemyArt art, string name, string sprite, bool mirrored)
+    {
+        var holder = Child(root, "Art", Vector2.Zero);
+        var picture = Child(holder, "Picture", Vector2.Zero);
+        if (mirrored) picture.transform.localScale = new Vector3(-1f, 1f, 1f);
+        var r = picture.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.sortingLayerName = SortingLayer;
+        picture.AddComponent<Animator>().controller = art.Controller(name);
+        return holder;
+    }
+
+    private static ShowHealthManager HealthBar(GameObject root, float height)
+    {
+        var bar = Child(root, "HealthBar", new Vector2(0f, height));
+        var back = bar.AddComponent<SpriteRenderer>();
+        back.sprite = "enemies/health_bar_back";
+        back.sortingLayerName = SortingLayer;
+        back.sortingOrder = 30;
+        var fill = Child(bar, "Fill", new Vector2(-0.31f, 0f));
+        var fillRenderer = fill.AddComponent<SpriteRenderer>();
+        fillRenderer.sprite = "enemies/health_bar_fill";
+        fillRenderer.sortingLayerName = SortingLayer;
+        fillRenderer.sortingOrder = 31;
+        var health = bar.AddComponent<ShowHealthManager>();
+        health.tfHealth = fill.transform;
+        health.spriteRendererHealth = fillRenderer;
+        return health;
+    }
+
+    private static void Mortal(EnemyNomalManager enemy, float hp, float damage, float push, ShowHealthManager? bar)
+    {
+        enemy.Hp = hp;
+        enemy.damageAttack = damage;
+        enemy.forcePushPlayer = push;
+        enemy.showHealthManager = bar;
+    }
+
+    private static void BuildLandMonster<THealth>(GameObject root, EnemyArt art) where THealth : EnemyNomalManager, new()
+    {
+        var seen = EnemyRoot(root, new Vector2(1.4f, 2f));
+        var box = root.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(0.85f, 0.7f);
+        box.offset = new Vector2(0f, 0.36f);
+        RiggedArt(root, art, "land_monster", seen, null);
+        var bar = HealthBar(root, 1.05f);
+        var walk = root.AddComponent<MonterMoveLand>();
+        // The picture faces left at normal scale, so "ahead" is -x.
+        walk.tfCheckLeg = Child(root, "CheckLeg", new Vector2(-0.5f, 0.1f)).transform;
+        walk.tfCheckForward = Child(root, "CheckForward", new Vector2(-0.56f, 0.15f)).transform;
+        walk.distanceCheckLeg = 0.3f;
+        walk.distanceCheckForward = 0.4f;
+        walk.layerMove = root.world.Layers.GetMask("Wall");
+        Mortal(root.AddComponent<THealth>(), 20f, 1f, 6f, bar);
+    }
+
+    private static void BuildBird(GameObject root, EnemyArt art)
+    {
+        var seen = EnemyRoot(root, new Vector2(1.4f, 1.4f));
+        root.AddComponent<CircleCollider2D>().radius = 0.32f;
+        RiggedArt(root, art, "bird", seen, "bird_flap");
+        var bird = root.AddComponent<BirdFlying>();
+        Mortal(bird, 10f, 1f, 6f, HealthBar(root, 0.6f));
+    }
+
+    private static void BuildBat(GameObject root, EnemyArt art)
+    {
+        var seen = EnemyRoot(root, new Vector2(1.6f, 1.2f));
+        root.AddComponent<CircleCollider2D>().radius = 0.3f;
+        RiggedArt(root, art, "bat", seen, "bat");
+        var bat = root.AddComponent<MonsterBats>();
+        bat.damageAttack = 1f;
+        bat.forcePushPlayer = 6f;
+    }
+
+    private static void BuildFish(GameObject root, EnemyArt art)
+    {
+        EnemyRoot(root, new Vector2(1.4f, 1.4f));
+        var circle = root.AddComponent<CircleCollider2D>();
+        circle.radius = 0.3f;
+        var holder = PictureArt(root, art, "fish", "enemies/fish", mirrored: false);
+        // It leaps head first: the fish drawn facing right, turned to face up.
+        holder.transform.GetChild(0).localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        var fish = root.AddComponent<FishFly>();
+        fish.tfSpriteMonster = holder.transform;
+        Mortal(fish, 10f, 1f, 6f, HealthBar(root, 0.75f));
+    }
+
+    private static void BuildCloud(GameObject root, EnemyArt art, Prefab bullet)
+    {
+        EnemyRoot(root, new Vector2(1.8f, 1.6f));
+        root.AddComponent<BoxCollider2D>().size = new Vector2(1.2f, 0.55f);
+        PictureArt(root, art, "storm_cloud", "enemies/storm_cloud", mirrored: false);
+        var cloud = root.AddComponent<CloundThunder>();
+        cloud.tfPointAttack = Child(root, "PointAttack", new Vector2(0f, -0.45f)).transform;
+        cloud.bullet = bullet;
+        cloud.timeAttackBullet = 2.5f;
+        Mortal(cloud, 20f, 1f, 6f, HealthBar(root, 0.7f));
+    }
+
+    private static void BuildTree(GameObject root, EnemyArt art, Prefab bullet)
+    {
+        EnemyRoot(root, new Vector2(1.6f, 1.6f));
+        root.AddComponent<BoxCollider2D>().size = new Vector2(0.9f, 1.0f);
+        PictureArt(root, art, "flying_tree", "enemies/flying_tree", mirrored: false);
+        var tree = root.AddComponent<TreeFly_TwoAttack>();
+        tree.tfPointAttackLeft = Child(root, "PointAttackLeft", new Vector2(-0.4f, -0.45f)).transform;
+        tree.tfPointAttackRight = Child(root, "PointAttackRight", new Vector2(0.4f, -0.45f)).transform;
+        tree.bullet = bullet;
+        tree.timeAttackBullet = 3f;
+        Mortal(tree, 30f, 1f, 6f, HealthBar(root, 0.8f));
+    }
+}

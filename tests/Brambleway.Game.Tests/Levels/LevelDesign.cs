@@ -1,0 +1,37 @@
+using Brambleway.Game.Level;
+using Brambleway.Game.Level.Tiled;
+using Brambleway.Game.Tests.Level.Helpers;
+
+namespace Brambleway.Game.Tests.Levels;
+
+/// <summary>The shipped levels read from their map files alone, and the class names the rules look for.</summary>
+public static class LevelDesign
+{
+    public const string Checkpoint = "PointCheckPlayer";
+    public const string Finish = "CheckPointFinishGame";
+    public const string RescueCage = "ItemsCageAnimal";
+    public const string CagedAnimal = "ItemsAnimalInCage";
+    public const string TrapCage = "TrapAnimalCage";
+    public static readonly string[] LandMonsters = ["MonterLandDamageCollision", "MonterLandCannotCollision"];
+
+    /// <summary>Things whose origin is their feet: they must rest on a solid or one-way top.</summary>
+    public static readonly string[] StandsOnGround =
+        [Checkpoint, Finish, RescueCage, CagedAnimal, TrapCage, "ChestItems", .. LandMonsters, "AnimalMoveLand_AnimalCage"];
+
+    public static string LevelsJson => LevelFixtures.Content(Path.Combine("levels", "levels.json"));
+
+    public static IEnumerable<object[]> Levels() =>
+        LevelListReader.Read(LevelsJson).Levels.Select(l => new object[] { l.Scene });
+
+    public static LevelMap Load(string scene)
+    {
+        var list = LevelListReader.Read(LevelsJson);
+        var entry = list.Levels.Single(l => l.Scene == scene);
+        var problems = new List<LevelProblem>();
+        var map = LevelMapBuilder.Build(TiledMapReader.Read(list.MapPath(entry)), problems);
+        Assert.Empty(problems);
+        return map;
+    }
+
+    public static long Int(LevelObject o, string property) => o.Properties.Find(property)?.AsInt ?? -1;
+}
