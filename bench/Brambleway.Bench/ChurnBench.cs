@@ -26,8 +26,8 @@ public static class ChurnBench
         foreach (var (name, r) in new[] { ("levels.json", levels), ("generated", big) })
         {
             bool within = Math.Abs(r.MemoryRatio - 1) <= Bound;
-            ok &= within && r.Exceptions == 0 && r.FailedLoads == 0;
-            Console.Error.WriteLine($"{name}: {r.Loads} loads, managed {r.MemoryAfterWarmUp / 1048576.0:0.00} -> {r.MemoryAtEnd / 1048576.0:0.00} MB ({(r.MemoryRatio - 1) * 100:+0.0;-0.0} %)");
+            ok &= within && r.Exceptions == 0 && r.FailedLoads == 0 && r.LiveObjectsSteady;
+            Console.Error.WriteLine($"{name}: {r.Loads} loads, managed {r.MemoryAfterWarmUp / 1048576.0:0.00} -> {r.MemoryAtEnd / 1048576.0:0.00} MB ({(r.MemoryRatio - 1) * 100:+0.0;-0.0;0.0} %)");
             runs.Add(new
             {
                 scenes = name,
@@ -38,8 +38,8 @@ public static class ChurnBench
                 managed_mb_end = r.MemoryAtEnd / 1048576.0,
                 memory_ratio = r.MemoryRatio,
                 within_bound = within,
-                live_objects_after_warm_up = r.LiveObjectsAfterWarmUp,
-                live_objects_end = r.LiveObjectsAtEnd,
+                live_objects_steady = r.LiveObjectsSteady,
+                live_objects_by_scene = r.LiveObjectsByScene.ToDictionary(p => p.Key, p => new[] { p.Value.First, p.Value.Last }),
                 load_ms_median = r.MedianLoadMs,
             });
         }

@@ -2,6 +2,10 @@ using Brambleway.Engine.Core;
 using Brambleway.Engine.Platform;
 using Brambleway.Engine.Rendering;
 using Brambleway.Game;
+using Brambleway.Game.Enemies;
+using Brambleway.Game.Player;
+using Brambleway.Game.Prefabs;
+using Brambleway.Game.Screens;
 using Brambleway.Game.Level;
 using Brambleway.Harness.StandIns;
 
@@ -16,6 +20,8 @@ public sealed class LevelSession
 {
     /// <summary>The scene name of the generated level-sized map.</summary>
     public const string GeneratedScene = "Generated";
+
+    private LevelScene? _built;
 
     private LevelSession(HeadlessRunner runner, IReadOnlyList<string> scenes, IReadOnlyList<string> standIns)
     {
@@ -67,11 +73,40 @@ public sealed class LevelSession
         return Complete(new HeadlessRunner(world), SingleLevel(mapPath, GeneratedScene));
     }
 
+    /// <summary>
+    /// True when the harness put the hero and the camera into the last level itself: the game's
+    /// level flow does not do it yet.
+    /// </summary>
+    public bool HeroPlacedByHarness { get; private set; }
+
     /// <summary>Loads a level now and runs one frame so its Start calls have run.</summary>
     public void Load(string scene)
     {
+        _built = null;
         World.Scenes.LoadScene(scene);
+        HeroPlacedByHarness = PlaceHeroIfMissing();
         Runner.Step();
+    }
+
+    /// <summary>
+    /// The hero at the level's start checkpoint, and the following camera, when the level brought
+    /// neither and the game registers them: so the bot plays the level as a player would.
+    /// </summary>
+    private bool PlaceHeroIfMissing()
+    {
+        if (_built?.StartCheckpoint is not { } start || !World.Prefabs.Contains(PlayerPrefab.Name)) return false;
+        if (PlayerManager.Instant is { } alive && ReferenceEquals(alive.world, World)) return false;
+        if (World.FindWithTag("MainCamera") is null)
+        {
+            if (!World.Prefabs.Contains(MainCameraPrefab.Name)) MainCameraPrefab.Register(World);
+            World.Instantiate(MainCameraPrefab.Name, start.transform.position + new System.Numerics.Vector3(0, 0, -10), System.Numerics.Quaternion.Identity);
+        }
+        var hero = World.Instantiate(PlayerPrefab.Name, start.transform.position, System.Numerics.Quaternion.Identity).GetComponent<PlayerManager>();
+        hero?.LoadPropertyPlayerLoadLevel();
+        // The control panel hands the keys to the hero, as the boot does for the sandbox's hero.
+        var panel = World.FindObjectOfType<DisplayControl>(includeInactive: true) ?? DisplayControlPrefab.Create(World);
+        panel.OnDisplayControl();
+        return true;
     }
 
     private static HeadlessRunner BootGame(string contentRoot, string home, int seed, Log? log, Action<World>? beforeBoot)
@@ -79,6 +114,8 @@ public sealed class LevelSession
         var world = new World(seed, log ?? new Log()) { Paths = AppPaths.UnderRoot(home) };
         beforeBoot?.Invoke(world);
         GameApp.Boot(world, new GameStartOptions { ContentRoot = contentRoot });
+        // The game's own prefabs where they exist but the boot does not register them yet.
+        if (!world.Prefabs.Contains(EnemyPrefabs.Names[^1])) EnemyPrefabs.Register(world);
         // The sounds render on a worker while the first frames run; measurements start once they are in.
         _ = GameContent.For(world).Sounds;
         return new HeadlessRunner(world);
@@ -97,7 +134,8 @@ public sealed class LevelSession
         var world = runner.World;
         var missing = list.Levels.Where(l => !world.Scenes.HasScene(l.Scene)).ToArray();
         var standIns = StandIns.StandInPrefabs.RegisterMissing(world, list.Levels.Select(list.MapPath));
-        if (missing.Length > 0) LevelScenes.Register(world, new LevelList(list.File, missing));
-        return new LevelSession(runner, list.Levels.Select(l => l.Scene).ToArray(), standIns);
+        var session = new LevelSession(runner, list.Levels.Select(l => l.Scene).ToArray(), standIns);
+        if (missing.Length > 0) LevelScenes.Register(world, new LevelList(list.File, missing), built: s => session._built = s);
+        return session;
     }
 }

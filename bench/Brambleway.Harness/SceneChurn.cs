@@ -20,12 +20,14 @@ public static class SceneChurn
         long memoryWarm = 0;
         int liveWarm = 0;
         var times = new List<double>(loads);
+        var byScene = new Dictionary<string, (int First, int Last)>(StringComparer.Ordinal);
         for (int i = 0; i < loads; i++)
         {
             long t = Stopwatch.GetTimestamp();
             try
             {
-                world.Scenes.LoadScene(scenes[i % scenes.Count]);
+                // With the hero placed as for play, so it too is built and destroyed every time.
+                session.Load(scenes[i % scenes.Count]);
             }
             catch (Brambleway.Engine.Scenes.SceneLoadException e)
             {
@@ -33,7 +35,13 @@ public static class SceneChurn
                 world.Log.Error($"Churn load {i + 1} failed: {e.Message}");
             }
             times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-            session.Runner.Step(framesPerLoad);
+            session.Runner.Step(framesPerLoad - 1);
+            if (i >= WarmUpLoads)
+            {
+                string scene = scenes[i % scenes.Count];
+                int live = world.LiveObjectCount;
+                byScene[scene] = byScene.TryGetValue(scene, out var seen) ? (seen.First, live) : (live, live);
+            }
             if (i == WarmUpLoads - 1)
             {
                 memoryWarm = ManagedMemory.AfterFullCollection();
@@ -42,6 +50,6 @@ public static class SceneChurn
         }
         long memoryEnd = ManagedMemory.AfterFullCollection();
         return new ChurnResult(loads, world.ExceptionCount - exceptionsBefore, failed, memoryWarm, memoryEnd,
-            liveWarm, world.LiveObjectCount, FrameMeter.Percentile(times, 50));
+            liveWarm, world.LiveObjectCount, FrameMeter.Percentile(times, 50), byScene);
     }
 }

@@ -8,35 +8,34 @@ namespace Brambleway.Harness.StandIns;
 
 /// <summary>
 /// Fills in the prefabs a map names that the world does not have yet, so the harness can load
-/// every map while the game's own prefabs are still being written. The checkpoint, coin and
-/// enemy stand-ins take the fields the maps give them; any other name gets an empty object.
+/// every map while the game's own prefabs are still being written. The generated map's "Coin"
+/// and "Enemy" get stand-ins with a body (they give its physics work); any other name gets a
+/// script made for it with the fields the maps set (<see cref="StandInTypes"/>).
 /// </summary>
 public static class StandInPrefabs
 {
     /// <summary>Registers a stand-in for each prefab of <paramref name="mapPaths"/> the world lacks; returns their names.</summary>
     public static IReadOnlyList<string> RegisterMissing(World world, IEnumerable<string> mapPaths)
     {
-        var added = new List<string>();
+        var fields = new Dictionary<string, Dictionary<string, TiledPropertyType>>(StringComparer.Ordinal);
         foreach (var path in mapPaths)
         {
             var map = LevelMapBuilder.Build(TiledMapReader.Read(path), new List<LevelProblem>());
             foreach (var o in map.Objects)
             {
                 if (o.IsMarker || world.Prefabs.Contains(o.Prefab)) continue;
-                Register(world, o.Prefab);
-                added.Add(o.Prefab);
+                if (!fields.TryGetValue(o.Prefab, out var known)) fields[o.Prefab] = known = new Dictionary<string, TiledPropertyType>(StringComparer.Ordinal);
+                foreach (var p in o.Properties.Items) known.TryAdd(p.Name, p.Type);
             }
         }
-        return added;
+        foreach (var (name, known) in fields) Register(world, name, known);
+        return fields.Keys.ToArray();
     }
 
-    private static void Register(World world, string name)
+    private static void Register(World world, string name, IReadOnlyDictionary<string, TiledPropertyType> fields)
     {
         switch (name)
         {
-            case "PointCheckPlayer":
-                world.Prefabs.Register(name, root => root.AddComponent<StandInCheckpoint>());
-                break;
             case "Coin":
                 world.Prefabs.Register(name, root =>
                 {
@@ -55,7 +54,8 @@ public static class StandInPrefabs
                 });
                 break;
             default:
-                world.Prefabs.Register(name, static _ => { });
+                var type = StandInTypes.For(name, fields);
+                world.Prefabs.Register(name, root => root.AddComponent(type));
                 break;
         }
     }

@@ -25,12 +25,12 @@ public sealed class SceneChurnTests : IDisposable
         foreach (var (name, r) in new[] { ("levels.json", levels), ("generated map", big) })
         {
             _output.WriteLine($"{name}: {r.Loads} loads (median {r.MedianLoadMs:0.0} ms), {r.Exceptions} exceptions, {r.FailedLoads} failed, " +
-                $"managed {r.MemoryAfterWarmUp / 1024} -> {r.MemoryAtEnd / 1024} KB ({(r.MemoryRatio - 1) * 100:+0.0;-0.0} %), " +
-                $"live objects {r.LiveObjectsAfterWarmUp} -> {r.LiveObjectsAtEnd}");
+                $"managed {r.MemoryAfterWarmUp / 1024} -> {r.MemoryAtEnd / 1024} KB ({(r.MemoryRatio - 1) * 100:+0.0;-0.0;0.0} %), " +
+                $"live objects per scene, first -> last load: {string.Join(", ", r.LiveObjectsByScene.Select(p => $"{p.Key} {p.Value.First} -> {p.Value.Last}"))}");
             Assert.Equal(0, r.Exceptions);
             Assert.Equal(0, r.FailedLoads);
             Assert.InRange(r.MemoryRatio, 0.95, 1.05);
-            Assert.Equal(r.LiveObjectsAfterWarmUp, r.LiveObjectsAtEnd);
+            Assert.True(r.LiveObjectsSteady, string.Join(", ", r.LiveObjectsByScene.Select(p => $"{p.Key} {p.Value.First} -> {p.Value.Last}")));
         }
     }
 }
