@@ -42,6 +42,7 @@ public static class FrameBench
         {
             if (!Drive(bot, replay)) break;
             world.Frame(HeadlessRunner.FrameSeconds);
+            session.KeepHeroInPlay();
         }
 
         using var sampler = options.Text("--sample-allocations") == "on" ? new AllocationSampler() : null;
@@ -55,6 +56,7 @@ public static class FrameBench
         {
             if (!Drive(bot, replay)) break;
             meter.Frame(world);
+            session.KeepHeroInPlay();
         }
         frames = meter.Count;
         if (frames == 0) throw new UsageException("--replay: the replay ended within the warm-up; give a smaller --warmup");
@@ -99,6 +101,7 @@ public static class FrameBench
             gen1,
             gen2,
             live_objects = live,
+            hero_returns_to_start = session.HeroReturns,
             exceptions,
             fixed_steps_per_frame = fixedSteps / frames,
             physics_step_us_p50 = physicsP50,

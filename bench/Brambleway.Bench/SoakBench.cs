@@ -47,6 +47,8 @@ public static class SoakBench
                 bot_presses = r.BotPresses,
                 hero_x_min = r.HeroXMin,
                 hero_x_max = r.HeroXMax,
+                hero_returns_to_start = r.HeroReturns,
+                hero_hp_end = r.HeroHpAtEnd,
             }),
             stand_in_prefabs = game.StandInPrefabs.Concat(generated.StandInPrefabs).Distinct().ToArray(),
         }));
@@ -56,7 +58,7 @@ public static class SoakBench
     private static SoakResult Report(SoakResult r)
     {
         Console.Error.WriteLine($"{r.Scene}: {r.Frames} frames in {r.WallSeconds:0.0} s, {r.Exceptions} exceptions, " +
-            $"live {r.LiveObjectsMin}..{r.LiveObjectsMax}, hero x {r.HeroXMin:0.0}..{r.HeroXMax:0.0}, managed {r.MemoryAtStart / 1048576.0:0.00} -> {r.MemoryAtEnd / 1048576.0:0.00} MB");
+            $"live {r.LiveObjectsMin}..{r.LiveObjectsMax}, hero x {r.HeroXMin:0.0}..{r.HeroXMax:0.0} (back to the start {r.HeroReturns} times, hp at the end {r.HeroHpAtEnd}), managed {r.MemoryAtStart / 1048576.0:0.00} -> {r.MemoryAtEnd / 1048576.0:0.00} MB");
         return r;
     }
 }

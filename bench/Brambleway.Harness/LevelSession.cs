@@ -79,10 +79,32 @@ public sealed class LevelSession
     /// </summary>
     public bool HeroPlacedByHarness { get; private set; }
 
+    /// <summary>Times <see cref="KeepHeroInPlay"/> put the hero back at the start.</summary>
+    public int HeroReturns { get; private set; }
+
+    /// <summary>
+    /// Puts a hero the harness placed back at the start once it has fallen far below it (out of
+    /// the level): the game's level flow, which would take a life and respawn it, is not in yet.
+    /// Call between frames; does nothing when the game placed the hero.
+    /// </summary>
+    public void KeepHeroInPlay()
+    {
+        if (!HeroPlacedByHarness || _built?.StartCheckpoint is not { } start || PlayerManager.Instant is not { } hero) return;
+        var at = start.transform.position;
+        if (hero.transform.position.Y > at.Y - FallLimit) return;
+        hero.transform.position = at;
+        if (hero.GetComponent<Brambleway.Engine.Physics.Rigidbody2D>() is { } body) body.velocity = System.Numerics.Vector2.Zero;
+        HeroReturns++;
+    }
+
+    /// <summary>How far below the start the hero may fall before it is put back (the levels are at most 20 tiles high).</summary>
+    public const float FallLimit = 30f;
+
     /// <summary>Loads a level now and runs one frame so its Start calls have run.</summary>
     public void Load(string scene)
     {
         _built = null;
+        HeroReturns = 0;
         World.Scenes.LoadScene(scene);
         HeroPlacedByHarness = PlaceHeroIfMissing();
         Runner.Step();

@@ -40,15 +40,17 @@ public static class Soak
         }
         wall.Stop();
         live.Add(world.LiveObjectCount);
+        double? heroHp = probes.TryRead("hp", out double hp) ? hp : null;
         bot.ReleaseAll();
         long memoryEnd = ManagedMemory.AfterFullCollection();
         return new SoakResult(label, frames, frames / 60.0, wall.Elapsed.TotalSeconds, world.ExceptionCount - exceptionsBefore,
-            live, memoryStart, memoryEnd, bot.Presses, heroMin, heroMax);
+            live, memoryStart, memoryEnd, bot.Presses, heroMin, heroMax, session.HeroReturns, heroHp);
     }
 
     private static void Step(LevelSession session, InputBot bot)
     {
         bot.Tick(Brambleway.Engine.Core.HeadlessRunner.FrameSeconds);
         session.Runner.Step();
+        session.KeepHeroInPlay();
     }
 }

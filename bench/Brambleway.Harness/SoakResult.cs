@@ -12,7 +12,9 @@ public sealed record SoakResult(
     long MemoryAtEnd,
     int BotPresses,
     double? HeroXMin,
-    double? HeroXMax)
+    double? HeroXMax,
+    int HeroReturns,
+    double? HeroHpAtEnd)
 {
     public int LiveObjectsMin => LiveObjectSamples.Min();
     public int LiveObjectsMax => LiveObjectSamples.Max();
