@@ -100,14 +100,16 @@ public sealed class LevelSession
     /// <summary>How far below the start the hero may fall before it is put back (the levels are at most 20 tiles high).</summary>
     public const float FallLimit = 30f;
 
-    /// <summary>Loads a level now and runs one frame so its Start calls have run.</summary>
+    /// <summary>Loads a level now and runs a frame or two, so its Start calls (and the hero's) have run.</summary>
     public void Load(string scene)
     {
         _built = null;
         HeroReturns = 0;
         World.Scenes.LoadScene(scene);
-        HeroPlacedByHarness = PlaceHeroIfMissing();
+        // One frame first: a level that spawns its own hero does it as its objects start.
         Runner.Step();
+        HeroPlacedByHarness = PlaceHeroIfMissing();
+        if (HeroPlacedByHarness) Runner.Step();
     }
 
     /// <summary>
