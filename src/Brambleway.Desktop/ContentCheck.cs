@@ -5,6 +5,7 @@ using Brambleway.Engine.Core;
 using Brambleway.Engine.Rendering;
 using Brambleway.Engine.Platform;
 using Brambleway.Game;
+using Brambleway.Game.Level;
 
 namespace Brambleway.Desktop;
 
@@ -20,7 +21,21 @@ public static class ContentCheck
         ("art and font", ArtPipeline.Validate),
         ("sound and music", root => AudioLibrary.Validate(Path.Combine(root, "audio"))),
         ("animations and rigs", root => AnimationContentCheck.Validate(root, GameComponentTypes(), SpritesOrNull(root))),
+        ("levels", CheckLevels),
     };
+
+    /// <summary>Every map of the level list against the prefabs the game registers.</summary>
+    private static IReadOnlyList<string> CheckLevels(string root)
+    {
+        var messages = new List<string>();
+        var world = new World(0, new Log(new MemoryLogSink())) { Paths = AppPaths.UnderRoot(Path.Combine(Path.GetTempPath(), "brambleway-check")) };
+        world.Rendering.Sprites = SpritesOrNull(root);
+        LevelFlowBoot.RegisterPrefabs(world, root);
+        foreach (var p in LevelContentCheck.Run(Path.Combine(root, "levels", "levels.json"), new PrefabRegistryCatalog(world.Prefabs), messages.Add))
+            messages.Add(p.ToString());
+        // The log callback also hears the start-checkpoint line; only problems count.
+        return messages.Where(m => !m.StartsWith("Kiem tra", StringComparison.Ordinal)).ToList();
+    }
 
     // A broken manifest is the art check's to report; the animations are then checked without sprite names.
     private static SpriteCatalog? SpritesOrNull(string root)

@@ -173,7 +173,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         if (_injectedPointer is { } p) World.Input.SetPointer(99, InputMapper.ToView(p.Position, _view, World.ScreenSize), p.Down);
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         // Screenshots and recordings step at exactly 60 Hz so they show the same frame every time.
-        if (_options.Screenshot is not null || _replay is not null) dt = ReplaySession.FrameSeconds;
+        if (_options.Screenshot is not null || _replay is not null || _options.FixedFrameTime) dt = ReplaySession.FrameSeconds;
         var start = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         World.Frame(dt);

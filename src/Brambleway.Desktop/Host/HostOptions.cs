@@ -13,6 +13,8 @@ public sealed record HostOptions
     /// <summary>Save the window as PNG after <see cref="Frames"/> frames, then quit.</summary>
     public string? Screenshot { get; init; }
     public int? Frames { get; init; }
+    /// <summary>Every frame advances the game by exactly 1/60 s, whatever the clock says (tests).</summary>
+    public bool FixedFrameTime { get; init; }
     public bool Gallery { get; init; }
     public string? Replay { get; init; }
     public string? Record { get; init; }

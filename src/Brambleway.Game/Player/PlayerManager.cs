@@ -50,6 +50,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget
     };
 
     private static PlayerManager? _instant;
+    static PlayerManager() => Brambleway.Game.Core.Singletons.Track(static () => _instant = null);
 
     /// <summary>The hero of the current scene (null when it is gone).</summary>
     public static PlayerManager? Instant => _instant is { destroyed: false } hero ? hero : null;
@@ -440,7 +441,8 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget
     }
 
     // The in-level HUD animates its bar from the first to the current value; it is wired when the HUD exists.
-    private static void ShowHpOnHud(float first, float current, float max) { }
+    private static void ShowHpOnHud(float first, float current, float max) =>
+        DisplayPlayGame.Instant?.showPropertyPlayer?.ShowHp(first, current, max);
 
     /// <summary>A one-shot effect of the hero; silent when the scene gave no clip.</summary>
     internal static void PlaySfx(AudioClip? clip, float volume) => SoundManager.Instant?.PlaySfx(clip, volume);

@@ -119,6 +119,8 @@ public static class PlayerPrefab
         land.objBullet = bullet;
         land.tfPointAttackRangeOnLand = Point(root, "PointAttackRange", 0.55f, 0.7f);
 
+        // Sounds render on a worker at start-up; by the time a level builds its hero they are there.
+        sounds ??= root.world.GetService<GameContent>()?.Sounds;
         if (sounds is not null)
         {
             hero.soundPlayerDamage = sounds.Sfx("hurt");

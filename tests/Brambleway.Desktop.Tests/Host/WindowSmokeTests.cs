@@ -8,12 +8,12 @@ namespace Brambleway.Desktop.Tests.Host;
 [Collection(WindowCollection.Name)]
 public class WindowSmokeTests
 {
-    private static BramblewayGame StartGame(int width = 1280, int height = 720)
+    private static BramblewayGame StartGame(int width = 1280, int height = 720, int? level = null)
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "No display: run the tests under xvfb-run (as .ci/run does) to include the window smoke test.");
         Environment.SetEnvironmentVariable("ALSOFT_DRIVERS", Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") ?? "null");
-        return new BramblewayGame(new HostOptions { Width = width, Height = height, Seed = 1 }, new Log(new MemoryLogSink()));
+        return new BramblewayGame(new HostOptions { Width = width, Height = height, Seed = 1, Level = level, FixedFrameTime = true }, new Log(new MemoryLogSink()));
     }
 
     [SkippableFact]
@@ -38,8 +38,9 @@ public class WindowSmokeTests
     [SkippableFact]
     public void PressingTheOnScreenRightButtonHoldsRightForTheHero()
     {
-        using var game = StartGame(1280, 800);
-        for (int i = 0; i < 10; i++) game.RunOneFrame();
+        using var game = StartGame(1280, 800, level: 1);
+        // Through the loading screen and the level curtain until the hero takes input.
+        for (int i = 0; i < 600 && Brambleway.Game.Player.PlayerManager.Instant?.controlPlayer?.isControlPlayer != true; i++) game.RunOneFrame();
         var panel = Brambleway.Game.Screens.DisplayControl.Instant;
         var hero = Brambleway.Game.Player.PlayerManager.Instant;
         Skip.If(panel?.spriteButtonRight is null || hero is null, "The scene the host boots has no hero with a control panel.");

@@ -1,0 +1,44 @@
+using Brambleway.Engine.Animation;
+using Brambleway.Engine.Core;
+using Brambleway.Engine.Physics;
+using Brambleway.Game.Core;
+using Brambleway.Game.Level;
+
+namespace Brambleway.Game.Items;
+
+/// <summary>
+/// A trap cage (prefab "TrapAnimalCage"): touching it opens it and sends its hostile animal after the
+/// hero, by calling "StartMovePlayer" on every component of the animal that has it.
+/// </summary>
+public sealed class TrapAnimalCage : Script, IObjLoadAtCheckPoint
+{
+    public const string StartMessage = "StartMovePlayer";
+
+    public GameObject? objTrappedAnimal;
+    public BoxCollider2D? boxCollider2D;
+    public Animator? animator;
+    public float volume = 1f;
+    public string? ac = "sfx/cage_break";
+
+    protected override void Awake()
+    {
+        animator = GetComponent<Animator>();
+        boxCollider2D = GetComponent<BoxCollider2D>();
+        animator?.SetBool("isCageOpen", false);
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D collision)
+    {
+        if (!collision.gameObject.CompareTag("Player")) return;
+        animator?.SetBool("isCageOpen", true);
+        if (boxCollider2D is not null) boxCollider2D.enabled = false;
+        objTrappedAnimal?.SendMessage(StartMessage, SendMessageOptions.DontRequireReceiver);
+        LevelLinks.PlaySfx(world, ac, volume);
+    }
+
+    public void LoadObjAtCheckPoint()
+    {
+        animator?.SetBool("isCageOpen", false);
+        if (boxCollider2D is not null) boxCollider2D.enabled = true;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Collections;
+using System.Numerics;
+using Brambleway.Engine.Core;
+using Brambleway.Engine.UI;
+using Brambleway.Game.Level;
+
+namespace Brambleway.Game.MainMenu;
+
+/// <summary>The settings drop-down of the main menu: sound and music switches and two link buttons, sliding open and shut.</summary>
+public sealed class BT_SetUp : Script
+{
+    public float speed = 10f;
+    public string MoreGame = "";
+    public RectTransform? rt_CrollView;
+    public float maxHeightContent = 500f;
+    public Image? imageSetUpGround;
+    public string spriteOnSound = "ui/icon_sound_on";
+    public string spriteOffSound = "ui/icon_sound_off";
+    public Image? imageSound;
+    public string spriteOnSoundBG = "ui/icon_music_on";
+    public string spriteOffSoundBG = "ui/icon_music_off";
+    public Image? imageSoundBG;
+    public bool isShow;
+    public float localTarget;
+    public string linkGame = "";
+    /// <summary>The drop-down's contents, faded with its height so a shut list shows nothing.</summary>
+    public CanvasGroup? contentGroup;
+
+    private Coroutine? _slide;
+
+    protected override void Start()
+    {
+        if (rt_CrollView is not null) rt_CrollView.sizeDelta = new Vector2(rt_CrollView.sizeDelta.X, 0);
+        if (imageSetUpGround is not null) imageSetUpGround.raycastTarget = false;
+        UpdateContent();
+        DrawSwitches();
+    }
+
+    public void OnButtonSetup()
+    {
+        isShow = !isShow;
+        localTarget = isShow ? maxHeightContent : 0f;
+        if (imageSetUpGround is not null) imageSetUpGround.raycastTarget = isShow;
+        if (_slide is not null) StopCoroutine(_slide);
+        _slide = StartCoroutine(Slide());
+    }
+
+    private IEnumerator Slide()
+    {
+        while (rt_CrollView is not null && rt_CrollView.sizeDelta.Y != localTarget)
+        {
+            float h = rt_CrollView.sizeDelta.Y, step = Time.fixedDeltaTime * speed * 100f;
+            h = MathF.Abs(localTarget - h) <= step ? localTarget : h + MathF.Sign(localTarget - h) * step;
+            rt_CrollView.sizeDelta = new Vector2(rt_CrollView.sizeDelta.X, h);
+            UpdateContent();
+            yield return null;
+        }
+        _slide = null;
+    }
+
+    private void UpdateContent()
+    {
+        if (contentGroup is null || rt_CrollView is null) return;
+        float open = maxHeightContent <= 0 ? 0 : rt_CrollView.sizeDelta.Y / maxHeightContent;
+        contentGroup.alpha = open;
+        contentGroup.interactable = contentGroup.blocksRaycasts = open >= 1f;
+    }
+
+    public void BT_Sound()
+    {
+        LevelLinks.Audio(world).BT_Sound();
+        DrawSwitches();
+    }
+
+    public void BT_Sound_Ground()
+    {
+        LevelLinks.Audio(world).BT_Sound_Ground();
+        DrawSwitches();
+    }
+
+    public void OnButtonMore() => LinkButtons.Open(world, linkGame);
+
+    public void BT_Tutorial() => LinkButtons.Open(world, MoreGame);
+
+    private void DrawSwitches()
+    {
+        var audio = LevelLinks.Audio(world);
+        if (imageSound is not null) imageSound.sprite = audio.isSound ? spriteOnSound : spriteOffSound;
+        if (imageSoundBG is not null) imageSoundBG.sprite = audio.isSound && audio.isSoundBG ? spriteOnSoundBG : spriteOffSoundBG;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Brambleway.Engine.Core;
+using Brambleway.Engine.UI;
+using Brambleway.Game.Level;
+using Brambleway.Game.Screens;
+
+namespace Brambleway.Game.MainMenu;
+
+/// <summary>The "MainMenu" scene, built in code: the long-lived managers (first visit only) and the menu itself.</summary>
+public static class MainMenuScene
+{
+    public const string Name = LevelListReader.MenuScene;
+
+    /// <summary>The menu's link buttons: the project's own pages, or empty (the button then does nothing).</summary>
+    public static string MoreLink { get; set; } = "";
+    public static string TutorialLink { get; set; } = "";
+    public static string PromotionLink { get; set; } = "";
+
+    public static void Register(World world, LevelList? levels) =>
+        world.Scenes.Register(Name, w =>
+        {
+            GameScreens.EnsureManagers(w, levels);
+            Build(w);
+        });
+
+    public static DisplayMainMenu Build(World world)
+    {
+        world.BeginConstruction();
+        try { return BuildMenu(world); }
+        finally { world.EndConstruction(); }
+    }
+
+    private static DisplayMainMenu BuildMenu(World world)
+    {
+        var root = UiKit.CanvasRoot(world, "Main Menu", 10);
+        var bg = UiKit.Image(root, "Backdrop", "ui/menu_bg", new Vector2(0.5f), Vector2.Zero, new Vector2(1920, 1080));
+        UiKit.Fill(bg.gameObject);
+        bg.preserveAspect = false;
+        var menu = root.AddComponent<DisplayMainMenu>();
+        UiKit.Image(root, "Logo", "ui/title_logo", new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(1000, 340));
+        UiKit.Image(root, "Hero", "hero/full_idle", new Vector2(0.5f, 0f), new Vector2(-640, 330), new Vector2(260, 380));
+        UiKit.Image(root, "Monkey", "animals/monkey_happy", new Vector2(0.5f, 0f), new Vector2(640, 300), new Vector2(240, 240));
+        var play = UiKit.Button(root, "Play", "ui/icon_play", "Play", new Vector2(0.5f), new Vector2(0, -80), new Vector2(520, 160), menu.ButtonOpenSelectionLevel);
+        var reset = UiKit.Button(root, "Reset", "ui/icon_reset", "New game", new Vector2(0.5f), new Vector2(0, -270), new Vector2(520, 130), menu.ResetData);
+        menu.BT_ResetData = reset.gameObject;
+
+        var promo = UiKit.Node(root, "Promotion");
+        var link = promo.AddComponent<ShowLinkGame>();
+        link.linkGame = PromotionLink;
+        var promoButton = UiKit.Button(root, "Link", "ui/icon_link", null, new Vector2(0, 0), new Vector2(110, 110), new Vector2(130, 130), link.OpenLink);
+        promoButton.interactable = PromotionLink.Length > 0;
+
+        var setup = BuildSettings(root);
+        UiKit.Screen(root, play, () => { if (setup.isShow) setup.OnButtonSetup(); });
+        return menu;
+    }
+
+    private static BT_SetUp BuildSettings(GameObject root)
+    {
+        var node = UiKit.Node(root, "Settings");
+        UiKit.Fill(node);
+        var catcher = UiKit.Node(node, "Backdrop");
+        UiKit.Fill(catcher);
+        var backdrop = catcher.AddComponent<Image>();
+        backdrop.color = UiKit.Clear;
+        var setup = node.AddComponent<BT_SetUp>();
+        setup.imageSetUpGround = backdrop;
+        var shut = catcher.AddComponent<Button>();
+        shut.navigation = new Navigation { mode = NavigationMode.None };
+        shut.transition = SelectableTransition.None;
+        shut.onClick.AddListener(() => { if (setup.isShow) setup.OnButtonSetup(); });
+
+        UiKit.Button(node, "Settings", "ui/icon_settings", null, new Vector2(1, 1), new Vector2(-110, -110), new Vector2(140, 140), setup.OnButtonSetup);
+        var list = UiKit.Node(node, "List");
+        var listRect = UiKit.Place(list, new Vector2(1, 1), new Vector2(-110, -190), new Vector2(170, setup.maxHeightContent), new Vector2(0.5f, 1f));
+        var back = list.AddComponent<Image>();
+        back.sprite = "ui/panel";
+        back.type = ImageType.Sliced;
+        setup.rt_CrollView = listRect;
+        setup.contentGroup = list.AddComponent<CanvasGroup>();
+        var sound = UiKit.Button(list, "Sound", "ui/icon_sound_on", null, new Vector2(0.5f, 1f), new Vector2(0, -85), new Vector2(120, 120), setup.BT_Sound);
+        var music = UiKit.Button(list, "Music", "ui/icon_music_on", null, new Vector2(0.5f, 1f), new Vector2(0, -205), new Vector2(120, 120), setup.BT_Sound_Ground);
+        var more = UiKit.Button(list, "More", "ui/icon_link", null, new Vector2(0.5f, 1f), new Vector2(0, -325), new Vector2(120, 120), setup.OnButtonMore);
+        var tutorial = UiKit.Button(list, "Tutorial", "ui/icon_levels", null, new Vector2(0.5f, 1f), new Vector2(0, -445), new Vector2(120, 120), setup.BT_Tutorial);
+        setup.linkGame = MoreLink;
+        setup.MoreGame = TutorialLink;
+        more.interactable = MoreLink.Length > 0;
+        tutorial.interactable = TutorialLink.Length > 0;
+        setup.imageSound = sound.transform.Find("Icon")?.GetComponent<Image>();
+        setup.imageSoundBG = music.transform.Find("Icon")?.GetComponent<Image>();
+        return setup;
+    }
+}

@@ -1,0 +1,71 @@
+using Brambleway.Engine.Core;
+using Brambleway.Engine.UI;
+using Brambleway.Game.Level;
+
+namespace Brambleway.Game.Screens;
+
+/// <summary>The pause panel: freezes the game and offers resume, home and the sound and music switches.</summary>
+public sealed class DisplayGamePause : Script
+{
+    public string spriteOnSound = "ui/icon_sound_on";
+    public string spriteOffSound = "ui/icon_sound_off";
+    public Image? imageSound;
+    public string spriteOnSoundBG = "ui/icon_music_on";
+    public string spriteOffSoundBG = "ui/icon_music_off";
+    public Image? imageSoundBG;
+    public CanvasGroup? canvasGroup;
+
+    protected override void Awake()
+    {
+        canvasGroup = GetComponent<CanvasGroup>();
+        canvasGroup?.SetShown(false);
+    }
+
+    public bool isShown => canvasGroup is { interactable: true };
+
+    public void OnDisplayGamePause()
+    {
+        Time.timeScale = 0f;
+        canvasGroup?.SetShown(true);
+        DrawSwitches();
+        LevelLinks.Controls(world)?.OffDisplayControl();
+        UiKit.FocusDefault(this);
+    }
+
+    public void EventButtonStartGame()
+    {
+        Time.timeScale = 1f;
+        canvasGroup?.SetShown(false);
+        LevelLinks.Controls(world)?.OnDisplayControl();
+    }
+
+    public void EventButtonHome()
+    {
+        Time.timeScale = 1f;
+        DisplayPlayGame.Instant?.OffDisplayPlayGame();
+        canvasGroup?.SetShown(false);
+        LevelLinks.Controls(world)?.OffDisplayControl();
+        LevelLinks.ShowLoading(world, "MainMenu", "Main Menu");
+    }
+
+    public void BT_Sound()
+    {
+        LevelLinks.Audio(world).BT_Sound();
+        DrawSwitches();
+    }
+
+    public void BT_Sound_Ground()
+    {
+        LevelLinks.Audio(world).BT_Sound_Ground();
+        DrawSwitches();
+    }
+
+    public void BT_Tutorial() => Log.Info("BT_Tutorial");
+
+    private void DrawSwitches()
+    {
+        var audio = LevelLinks.Audio(world);
+        if (imageSound is not null) imageSound.sprite = audio.isSound ? spriteOnSound : spriteOffSound;
+        if (imageSoundBG is not null) imageSoundBG.sprite = audio.isSound && audio.isSoundBG ? spriteOnSoundBG : spriteOffSoundBG;
+    }
+}

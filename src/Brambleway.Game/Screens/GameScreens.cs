@@ -1,0 +1,118 @@
+using System.Numerics;
+using Brambleway.Engine.Audio;
+using Brambleway.Engine.Core;
+using Brambleway.Engine.UI;
+using Brambleway.Game.Audio;
+using Brambleway.Game.Ads;
+using Brambleway.Game.Core;
+using Brambleway.Game.Level;
+
+namespace Brambleway.Game.Screens;
+
+/// <summary>
+/// Creates the long-lived managers the first scene holds (game manager, level row, result screens,
+/// curtain, advertising) unless they exist already; they survive every later scene load.
+/// </summary>
+public static class GameScreens
+{
+    /// <summary>Settings key: 0 switches the house advertisements off (nothing is ever loaded).</summary>
+    public const string HouseAdsSetting = "houseAds";
+
+    /// <param name="ads">Makes the advertising network on the manager's canvas; the house advertisements
+    /// by default (none when the setting switches them off).</param>
+    public static void EnsureManagers(World world, LevelList? levels, Func<GameObject, IAdvertisingService?>? ads = null)
+    {
+        if (GameManager.Instant is null)
+        {
+            var go = new GameObject(world, "GameManager");
+            go.AddComponent<GameManager>();
+        }
+        if (SoundManager.Instant is null) BuildSound(world);
+        if (LoadingScenes.Instant is null) BuildLoading(world);
+        if (DisplayControl.Instant is null) DisplayControlPrefab.Create(world);
+        bool newRow = Display_Selection_Level.Instant is null;
+        if (newRow) LevelSelectionScreen.Build(world, levels);
+        if (DisplayNotificationResult.Instant is null) ResultScreens.Build(world);
+        if (DisplayLoadLevel.Instant is null) LevelCurtain.Build(world);
+        if (AdsManager.Instant is null) BuildAds(world, ads);
+        // The game manager hands the progress to the level row on its first frame; a row made
+        // after it started is drawn here. A row that exists keeps its looks between visits.
+        if (newRow && GameManager.Instant is { } manager) Display_Selection_Level.Instant?.UpdateAllLevelLoadGame(manager.gameData.data);
+    }
+
+    private static void BuildSound(World world)
+    {
+        world.BeginConstruction();
+        try
+        {
+            var go = new GameObject(world, "SoundManager");
+            var sound = go.AddComponent<SoundManager>();
+            sound.aSBackGround = Source(go, "Music", loop: true);
+            for (int i = 0; i < 8; i++) sound.aS_Sfx.Add(Source(go, "Sfx", loop: false));
+            sound.as_Sfx_Player = Source(go, "Hero", loop: false);
+        }
+        finally { world.EndConstruction(); }
+    }
+
+    private static AudioSource Source(GameObject owner, string name, bool loop)
+    {
+        var go = new GameObject(owner.world, name);
+        go.transform.SetParent(owner.transform, false);
+        var source = go.AddComponent<AudioSource>();
+        source.loop = loop;
+        return source;
+    }
+
+    private static void BuildLoading(World world)
+    {
+        world.BeginConstruction();
+        try
+        {
+            var root = UiKit.CanvasRoot(world, "Loading", 70);
+            var bg = UiKit.Image(root, "Backdrop", "ui/loading_bg", new Vector2(0.5f), Vector2.Zero, new Vector2(1920, 1080));
+            UiKit.Fill(bg.gameObject);
+            bg.preserveAspect = false;
+            bg.raycastTarget = true;
+            var loading = root.AddComponent<LoadingScenes>();
+            UiKit.Image(root, "Logo", "ui/title_logo", new Vector2(0.5f), new Vector2(0, 230), new Vector2(900, 300));
+            loading.textMessage = UiKit.Label(root, "Message", "", 80, new Vector2(0.5f), new Vector2(0, 10), new Vector2(1400, 120), overWorld: true);
+            loading.textLoading = UiKit.Label(root, "Loading", LoadingScenes.LoadingLabel, 48, new Vector2(0.5f), new Vector2(0, -230), new Vector2(600, 80), overWorld: true);
+
+            var bar = UiKit.Node(root, "Progress");
+            UiKit.Place(bar, new Vector2(0.5f), new Vector2(0, -140), new Vector2(900, 64), new Vector2(0.5f));
+            var back = bar.AddComponent<Image>();
+            back.sprite = "ui/loading_bar_back";
+            back.type = ImageType.Sliced;
+            back.raycastTarget = false;
+            var area = UiKit.Node(bar, "Fill Area");
+            UiKit.Fill(area).sizeDelta = new Vector2(-16, -16);
+            var fill = UiKit.Node(area, "Fill");
+            UiKit.Fill(fill);
+            var fillImage = fill.AddComponent<Image>();
+            fillImage.sprite = "ui/loading_bar_fill";
+            fillImage.type = ImageType.Sliced;
+            fillImage.raycastTarget = false;
+            var slider = bar.AddComponent<Slider>();
+            slider.fillRect = UiKit.Rect(fill);
+            slider.interactable = false;
+            slider.navigation = new Navigation { mode = NavigationMode.None };
+            loading.sliderLoading = slider;
+        }
+        finally { world.EndConstruction(); }
+    }
+
+    private static void BuildAds(World world, Func<GameObject, IAdvertisingService?>? ads)
+    {
+        world.BeginConstruction();
+        try
+        {
+            var root = UiKit.CanvasRoot(world, "Advertising", 80);
+            var manager = root.AddComponent<AdsManager>();
+            bool on = (world.Settings?.GetInt(HouseAdsSetting, 1) ?? 1) != 0;
+            manager.service = ads is not null ? ads(root) : on ? new HouseAdService(HouseAdView.Create(root)) : null;
+            var startup = new GameObject(world, "AdsStartupManager");
+            startup.AddComponent<AdsStartupManager>();
+        }
+        finally { world.EndConstruction(); }
+    }
+}

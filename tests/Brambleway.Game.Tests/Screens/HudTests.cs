@@ -1,0 +1,121 @@
+using Brambleway.Game.Screens;
+using Brambleway.Game.Tests.Core.Helpers;
+using Brambleway.Game.Tests.Level.LevelFlowKit;
+
+namespace Brambleway.Game.Tests.Screens;
+
+[Collection(SingletonCollection.Name)]
+public sealed class HudTests : IDisposable
+{
+    private readonly TempHome _home = new();
+    public void Dispose() => _home.Dispose();
+
+    private LevelFlowWorld Level()
+    {
+        var f = LevelFlowWorld.Start(_home);
+        f.Checkpoint(0, id: 0);
+        f.Begin();
+        f.WaitForCurtain();
+        return f;
+    }
+
+    [Theory]
+    // From, to, maximum hit points; bar speed; then the fill it ends on and the physics steps the slide takes.
+    [InlineData(30f, -10f, 100f, 1f, 0f, 15)]
+    [InlineData(100f, 50f, 100f, 1f, 0.5f, 25)]
+    [InlineData(0f, 100f, 100f, 2f, 1f, 25)]
+    public void TheHitPointBarSlidesByItsSpeedTimesThePhysicsStep(float from, float to, float max, float speed, float end, int steps)
+    {
+        var f = Level();
+        var bar = f.Hud.showPropertyPlayer!;
+        bar.speedMoveHp = speed;
+        bar.ShowHp(from, to, max);
+        long start = f.World.Time.fixedStepCount;
+        Assert.True(f.Runner.StepUntil(() => !bar.isEffectHealth, 200));
+        Assert.Equal(end, bar.spriteHp!.fillAmount, 3);
+        Assert.InRange(f.World.Time.fixedStepCount - start, steps, steps + 2);
+    }
+
+    [Fact]
+    public void TheFormTimerGrowsWithASecondPickupAndRunsOutIntoTheNormalForm()
+    {
+        var f = Level();
+        var props = f.Hud.showPropertyPlayer!;
+        props.StartTimeNewEnvironment(3f);
+        Assert.True(props.sliderTimeEnvironment!.gameObject.activeSelf);
+        props.PlusTimeEnvironment(10f);
+        Assert.Equal((13f, 13f), (props.sliderTimeEnvironment.maxValue, props.sliderTimeEnvironment.value));
+
+        f.Hero.calls.Clear();
+        f.Runner.StepSeconds(12.5);
+        Assert.True(props.isEffectTimeEnvironment);
+        f.Runner.StepSeconds(1);
+        Assert.False(props.isEffectTimeEnvironment);
+        Assert.False(props.sliderTimeEnvironment.gameObject.activeSelf);
+        Assert.Contains("ResetEnvironment", f.Hero.calls);
+    }
+
+    [Fact]
+    public void ADeathWhileTheFormTimerRunsHidesItWithoutResettingTheForm()
+    {
+        var f = Level();
+        var props = f.Hud.showPropertyPlayer!;
+        props.StartTimeNewEnvironment(10f);
+        f.Hero.calls.Clear();
+        f.Hero.IsPlaying = false;
+        f.Runner.Step(2);
+        Assert.False(props.sliderTimeEnvironment!.gameObject.activeSelf);
+        Assert.DoesNotContain("ResetEnvironment", f.Hero.calls);
+    }
+
+    [Theory]
+    // Key number, then which of the three images turn white.
+    [InlineData(2, false, true, false)]
+    [InlineData(4, false, false, false)]
+    public void AKeyLightsOnlyItsOwnImage(int key, bool one, bool two, bool three)
+    {
+        var f = Level();
+        f.Level.AddKeyGame(key);
+        var res = f.Hud.showResourcePlayer!;
+        Assert.Equal(new[] { one, two, three },
+            new[] { res.imageKeyOne!.color == UiKit.White, res.imageKeyTwo!.color == UiKit.White, res.imageKeyThree!.color == UiKit.White });
+    }
+
+    [Fact]
+    public void ABulletCollectedWithAnEmptyWalletMakesTheRangedButtonUsableAgain()
+    {
+        var f = Level();
+        var panel = DisplayControl.Instant!;
+        while (f.Level.LossBullet(1)) { }
+        Assert.False(f.Level.LossBullet(1));
+        panel.OffButtonAttackRange();
+        Assert.Equal(1f, panel.imageEffectButtonRange!.fillAmount);
+
+        f.Level.PlusBullet(2);
+        Assert.Equal(0f, panel.imageEffectButtonRange.fillAmount);
+        Assert.Equal("2", f.Hud.showResourcePlayer!.textBullet!.text);
+    }
+
+    [Fact]
+    public void ThePauseMusicSwitchDoesNothingWhileSoundIsOffAndHomeRestoresTheTimeScale()
+    {
+        var f = Level();
+        var pause = f.Hud.displayGamePause!;
+        var sound = Brambleway.Game.Audio.SoundManager.Instant!;
+        pause.OnDisplayGamePause();
+        Assert.Equal(0f, f.World.Time.timeScale);
+
+        pause.BT_Sound();
+        Assert.False(sound.isSound);
+        bool music = sound.isSoundBG;
+        pause.BT_Sound_Ground();
+        Assert.Equal(music, sound.isSoundBG);
+        Assert.Equal("ui/icon_sound_off", pause.imageSound!.sprite);
+        Assert.Equal("ui/icon_music_off", pause.imageSoundBG!.sprite);
+
+        pause.EventButtonHome();
+        Assert.Equal(1f, f.World.Time.timeScale);
+        Assert.False(f.Hud.isShown);
+        Assert.True(f.Runner.StepUntil(() => f.World.Scenes.activeScene == "MainMenu", 300));
+    }
+}

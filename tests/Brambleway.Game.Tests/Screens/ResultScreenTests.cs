@@ -1,0 +1,103 @@
+using Brambleway.Game.Ads;
+using Brambleway.Game.Screens;
+using Brambleway.Game.Tests.Core.Helpers;
+using Brambleway.Game.Tests.Level.LevelFlowKit;
+
+namespace Brambleway.Game.Tests.Screens;
+
+[Collection(SingletonCollection.Name)]
+public sealed class ResultScreenTests : IDisposable
+{
+    private readonly TempHome _home = new();
+    public void Dispose() => _home.Dispose();
+
+    private LevelFlowWorld Level(int levels = 3)
+    {
+        var f = LevelFlowWorld.Start(_home, levels);
+        f.Checkpoint(0, id: 0);
+        f.Begin();
+        f.WaitForCurtain();
+        return f;
+    }
+
+    [Fact]
+    public void TheLostScreenShowsTheLivesBeforeTheDeathThenARealSecondLaterTheLivesLeft()
+    {
+        var f = Level();
+        f.Hero.Die();
+        var lost = f.Results.displayResultGameLost!;
+        Assert.Equal("X 3", lost.textLife!.text);
+
+        // Real time: even a frozen game counts the second.
+        f.World.Time.timeScale = 0f;
+        f.Runner.StepSeconds(0.95);
+        Assert.Equal("X 3", lost.textLife.text);
+        f.Runner.StepSeconds(0.1);
+        Assert.Equal("X 2", lost.textLife.text);
+    }
+
+    [Fact]
+    public void StarsLightOneByOneALittleOverTwoTenthsOfASecondApart()
+    {
+        var f = Level();
+        f.Level.AddKeyGame(1);
+        f.Level.AddKeyGame(3);
+        f.Level.EndGame();
+        var stars = f.Results.displayResultGameFinish!.imageStar;
+        int Lit() => stars.Count(s => s.color == UiKit.White);
+
+        Assert.Equal(0, Lit());
+        f.Runner.Step(12);
+        Assert.Equal(0, Lit());
+        f.Runner.Step(1);
+        Assert.Equal(1, Lit());
+        f.Runner.Step(12);
+        Assert.Equal(1, Lit());
+        f.Runner.Step(1);
+        Assert.Equal(2, Lit());
+        f.Runner.StepSeconds(1);
+        Assert.Equal(2, Lit());
+        var keys = f.Results.displayResultGameFinish;
+        Assert.Equal(new[] { UiKit.White, UiKit.Black, UiKit.White }, new[] { keys.imageKeyOne!.color, keys.imageKeyTwo!.color, keys.imageKeyThree!.color });
+    }
+
+    [Fact]
+    public void AWatchedVideoRevivesOncePerManagerLifetime()
+    {
+        var f = Level();
+        f.Level.lifePlayerCurrent = 1;
+        f.Hero.Die();
+        Assert.True(f.Results.displayResultGameOver!.gameObject.activeSelf);
+
+        f.Results.ButtonContinueGamingGameOver();
+        Assert.Equal(0, f.Level.lifePlayerCurrent);
+        f.Runner.Step();
+        Assert.Equal(1, f.Level.lifePlayerCurrent);
+        Assert.False(f.Results.isShown);
+        Assert.True(f.Log.Contains(DisplayNotificationResult.RevivalRequestLog));
+        Assert.True(f.Log.Contains(AdsManager.RewardedLog));
+        Assert.Equal(0, f.Results.numberRevival);
+
+        f.WaitForCurtain();
+        f.Hero.Die();
+        Assert.False(f.Results.displayResultGameOver.buttonContinue!.interactable);
+        f.Results.ButtonContinueGamingGameOver();
+        f.Runner.Step();
+        Assert.Equal(1, f.Ads.videosShown);
+        Assert.True(f.Results.displayResultGameOver.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void AVideoClosedBeforeItsEndRevivesNobody()
+    {
+        var f = Level();
+        f.Level.lifePlayerCurrent = 1;
+        f.Hero.Die();
+        f.Ads.watchToTheEnd = false;
+        f.Results.ButtonContinueGamingGameOver();
+        f.Runner.Step(3);
+        Assert.Equal(0, f.Level.lifePlayerCurrent);
+        Assert.Equal(1, f.Results.numberRevival);
+        Assert.True(f.Results.displayResultGameOver!.gameObject.activeSelf);
+    }
+}
