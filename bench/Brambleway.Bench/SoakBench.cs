@@ -34,6 +34,7 @@ public static class SoakBench
             levels = results.Select(r => new
             {
                 scene = r.Scene,
+                scenes_visited = r.ScenesVisited,
                 frames = r.Frames,
                 wall_s = r.WallSeconds,
                 exceptions = r.Exceptions,
@@ -57,7 +58,7 @@ public static class SoakBench
 
     private static SoakResult Report(SoakResult r)
     {
-        Console.Error.WriteLine($"{r.Scene}: {r.Frames} frames in {r.WallSeconds:0.0} s, {r.Exceptions} exceptions, " +
+        Console.Error.WriteLine($"{r.Scene}{(r.ScenesVisited.Count > 1 ? " (then " + string.Join(", ", r.ScenesVisited.Skip(1)) + ")" : "")}: {r.Frames} frames in {r.WallSeconds:0.0} s, {r.Exceptions} exceptions, " +
             $"live {r.LiveObjectsMin}..{r.LiveObjectsMax}, hero x {r.HeroXMin:0.0}..{r.HeroXMax:0.0} (back to the start {r.HeroReturns} times, hp at the end {r.HeroHpAtEnd}), managed {r.MemoryAtStart / 1048576.0:0.00} -> {r.MemoryAtEnd / 1048576.0:0.00} MB");
         return r;
     }

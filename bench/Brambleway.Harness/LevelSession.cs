@@ -2,6 +2,7 @@ using Brambleway.Engine.Core;
 using Brambleway.Engine.Platform;
 using Brambleway.Engine.Rendering;
 using Brambleway.Game;
+using Brambleway.Game.Core;
 using Brambleway.Game.Enemies;
 using Brambleway.Game.Player;
 using Brambleway.Game.Prefabs;
@@ -22,11 +23,15 @@ public sealed class LevelSession
     public const string GeneratedScene = "Generated";
 
     private LevelScene? _built;
+    private readonly LevelList _list;
+    private readonly bool _gameLevels;
 
-    private LevelSession(HeadlessRunner runner, IReadOnlyList<string> scenes, IReadOnlyList<string> standIns)
+    private LevelSession(HeadlessRunner runner, LevelList list, bool gameLevels, IReadOnlyList<string> standIns)
     {
         Runner = runner;
-        Scenes = scenes;
+        _list = list;
+        _gameLevels = gameLevels;
+        Scenes = list.Levels.Select(l => l.Scene).ToArray();
         StandInPrefabs = standIns;
     }
 
@@ -105,6 +110,12 @@ public sealed class LevelSession
     {
         _built = null;
         HeroReturns = 0;
+        if (_gameLevels && _list.ByScene(scene) is { } entry)
+        {
+            // As the game starts a level: its managers (progress, sound, loading, panels) first.
+            GameScreens.EnsureManagers(World, _list);
+            if (GameManager.Instant is { } manager) manager.indexLevelLoadScene = entry.Number;
+        }
         World.Scenes.LoadScene(scene);
         // One frame first: a level that spawns its own hero does it as its objects start.
         Runner.Step();
@@ -158,7 +169,8 @@ public sealed class LevelSession
         var world = runner.World;
         var missing = list.Levels.Where(l => !world.Scenes.HasScene(l.Scene)).ToArray();
         var standIns = StandIns.StandInPrefabs.RegisterMissing(world, list.Levels.Select(list.MapPath));
-        var session = new LevelSession(runner, list.Levels.Select(l => l.Scene).ToArray(), standIns);
+        // Levels the game registered itself are started the game's way.
+        var session = new LevelSession(runner, list, gameLevels: missing.Length < list.Levels.Count, standIns);
         if (missing.Length > 0) LevelScenes.Register(world, new LevelList(list.File, missing), built: s => session._built = s);
         return session;
     }

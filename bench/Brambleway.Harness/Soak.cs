@@ -23,6 +23,7 @@ public static class Soak
         long memoryStart = ManagedMemory.AfterFullCollection();
 
         var live = new List<int>(samples + 1);
+        var sampleScenes = new List<string>(samples + 1);
         // Where the hero went, when the game has one: proof the bot's keys reach it.
         var probes = Brambleway.Game.Replay.ReplayProbes.For(world);
         double? heroMin = null, heroMax = null;
@@ -32,6 +33,7 @@ public static class Soak
             Step(session, bot);
             if (i % every != 0) continue;
             live.Add(world.LiveObjectCount);
+            sampleScenes.Add(world.Scenes.activeScene);
             if (probes.TryRead("x", out double x))
             {
                 heroMin = Math.Min(heroMin ?? x, x);
@@ -40,11 +42,12 @@ public static class Soak
         }
         wall.Stop();
         live.Add(world.LiveObjectCount);
+        sampleScenes.Add(world.Scenes.activeScene);
         double? heroHp = probes.TryRead("hp", out double hp) ? hp : null;
         bot.ReleaseAll();
         long memoryEnd = ManagedMemory.AfterFullCollection();
         return new SoakResult(label, frames, frames / 60.0, wall.Elapsed.TotalSeconds, world.ExceptionCount - exceptionsBefore,
-            live, memoryStart, memoryEnd, bot.Presses, heroMin, heroMax, session.HeroReturns, heroHp);
+            live, memoryStart, memoryEnd, bot.Presses, heroMin, heroMax, session.HeroReturns, heroHp, sampleScenes);
     }
 
     private static void Step(LevelSession session, InputBot bot)

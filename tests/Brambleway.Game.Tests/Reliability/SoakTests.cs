@@ -24,7 +24,7 @@ public sealed class SoakTests : IDisposable
 
         foreach (var r in results)
         {
-            _output.WriteLine($"{r.Scene}: {r.SimulatedSeconds:0} s simulated in {r.WallSeconds:0.0} s, {r.Exceptions} exceptions, " +
+            _output.WriteLine($"{string.Join(" -> ", r.ScenesVisited)}: {r.SimulatedSeconds:0} s simulated in {r.WallSeconds:0.0} s, {r.Exceptions} exceptions, " +
                 $"live objects {r.LiveObjectsMin}..{r.LiveObjectsMax} (bounded: {r.LiveObjectsBounded}), " +
                 $"managed {r.MemoryAtStart / 1024} -> {r.MemoryAtEnd / 1024} KB, {r.BotPresses} presses");
         }
