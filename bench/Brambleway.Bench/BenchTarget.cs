@@ -3,7 +3,7 @@ using Brambleway.Harness;
 
 namespace Brambleway.Bench;
 
-/// <summary>What a mode plays: the booted game as it is (the sandbox or the menu), a listed level, a map file or the generated map.</summary>
+/// <summary>What a mode plays: the booted game as it is (the menu), a listed level, a map file or the generated map.</summary>
 public static class BenchTarget
 {
     public const string Generated = "generated";
@@ -32,6 +32,6 @@ public static class BenchTarget
         }
         var boot = LevelSession.ForGame(BenchPaths.Content, BenchPaths.Scratch("home"), seed, beforeBoot: beforeBoot);
         var scene = boot.World.Scenes.activeScene;
-        return (boot, null, scene.Length == 0 ? "Sandbox" : scene);
+        return (boot, null, scene.Length == 0 ? "boot" : scene);
     }
 }

@@ -16,7 +16,7 @@ public static class SoakBench
         int seed = options.Int("--seed", 1, min: 0);
         var results = new List<SoakResult>();
 
-        // What the game boots into (the sandbox, later the menu), then every level.
+        // What the game boots into (the menu), then every level.
         var boot = LevelSession.ForGame(BenchPaths.Content, BenchPaths.Scratch("home"), seed);
         results.Add(Report(Soak.Run(boot, null, minutes * 60, seed)));
         var game = LevelSession.ForGame(BenchPaths.Content, BenchPaths.Scratch("home"), seed);

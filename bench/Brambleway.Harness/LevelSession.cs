@@ -138,7 +138,7 @@ public sealed class LevelSession
         }
         var hero = World.Instantiate(PlayerPrefab.Name, start.transform.position, System.Numerics.Quaternion.Identity).GetComponent<PlayerManager>();
         hero?.LoadPropertyPlayerLoadLevel();
-        // The control panel hands the keys to the hero, as the boot does for the sandbox's hero.
+        // The control panel hands the keys to the hero, as the level flow does.
         var panel = World.FindObjectOfType<DisplayControl>(includeInactive: true) ?? DisplayControlPrefab.Create(World);
         panel.OnDisplayControl();
         return true;

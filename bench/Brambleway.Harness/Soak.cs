@@ -18,7 +18,7 @@ public static class Soak
         var bot = new InputBot(world.Input, seed);
         int exceptionsBefore = world.ExceptionCount;
         if (scene is not null) session.Load(scene);
-        string label = scene ?? (world.Scenes.activeScene.Length > 0 ? world.Scenes.activeScene : "Sandbox");
+        string label = scene ?? (world.Scenes.activeScene.Length > 0 ? world.Scenes.activeScene : "boot");
         for (int i = 0; i < 60; i++) Step(session, bot);
         long memoryStart = ManagedMemory.AfterFullCollection();
 
