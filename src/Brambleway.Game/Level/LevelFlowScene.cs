@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
+using Brambleway.Engine.Physics;
 using Brambleway.Engine.Rendering;
 using Brambleway.Game.Ads;
 using Brambleway.Game.Player;
@@ -21,6 +22,7 @@ public static class LevelFlowScene
         // The banner belongs to the menu and the shop; however a level was reached, it is not over it.
         AdsManager.Instant?.HideBanner();
         LevelHud.Build(world);
+        AddEdgeWalls(world, scene.Map.Width, scene.Map.Height);
         if (PlayerManager.Instant is not { } hero || !ReferenceEquals(hero.world, world))
             if (world.Prefabs.Contains(PlayerPrefab.Name))
                 world.Instantiate(PlayerPrefab.Name, scene.StartCheckpoint?.transform.position ?? Vector3.Zero, Quaternion.Identity);
@@ -55,6 +57,18 @@ public static class LevelFlowScene
         main.offsetY = 1.4f;
         main.tfPointLeft = Marker(world, "CameraLeft", 6.4f);
         main.tfPointRight = Marker(world, "CameraRight", MathF.Max(6.4f, scene.Map.Width - 6.4f));
+    }
+
+    /// <summary>Invisible walls just outside both ends of the map, so nothing walks off the level.</summary>
+    private static void AddEdgeWalls(World world, int width, int height)
+    {
+        int wall = world.Layers.NameToLayer("Wall");
+        foreach (float x in new[] { -0.5f, width + 0.5f })
+        {
+            var edge = new GameObject(world, "LevelEdge") { tag = "Platform", layer = wall };
+            edge.transform.position = new Vector3(x, height / 2f + 10f, 0);
+            edge.AddComponent<BoxCollider2D>().size = new Vector2(1f, height + 20f);
+        }
     }
 
     private static Transform Marker(World world, string name, float x)
