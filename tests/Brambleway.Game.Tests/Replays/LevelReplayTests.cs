@@ -33,8 +33,10 @@ public sealed class LevelReplayTests : IDisposable
         world.Audio.ReportNoDevice("replay tests");
         var runner = new HeadlessRunner(world);
         // Made before the boot, as the headless run does: the replay's seed comes first.
-        var replay = new ReplayPlayer(ReplayScript.Load(LevelFixtures.Content(Path.Combine("replays", file))), world);
-        GameApp.Boot(world, new GameStartOptions { Level = level });
+        var script = ReplayScript.Load(LevelFixtures.Content(Path.Combine("replays", file)));
+        Assert.Equal(level, script.Level);
+        var replay = new ReplayPlayer(script, world);
+        GameApp.Boot(world, new GameStartOptions { Level = script.Level });
 
         replay.Run(runner);
 
