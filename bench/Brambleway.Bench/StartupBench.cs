@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Brambleway.Harness;
 
 namespace Brambleway.Bench;
 
@@ -43,11 +44,11 @@ public static class StartupBench
         {
             mode = "startup",
             runs,
-            game_first_frame_ms = Stats.Median(gameMs),
-            bare_first_frame_ms = Stats.Median(bareMs),
-            ratio = Stats.Median(gameMs) / Stats.Median(bareMs),
-            game_peak_rss_mb = Stats.Median(gameKb) / 1024,
-            bare_peak_rss_mb = Stats.Median(bareKb) / 1024,
+            game_first_frame_ms = FrameMeter.Percentile(gameMs, 50),
+            bare_first_frame_ms = FrameMeter.Percentile(bareMs, 50),
+            ratio = FrameMeter.Percentile(gameMs, 50) / FrameMeter.Percentile(bareMs, 50),
+            game_peak_rss_mb = FrameMeter.Percentile(gameKb, 50) / 1024,
+            bare_peak_rss_mb = FrameMeter.Percentile(bareKb, 50) / 1024,
         };
         Console.WriteLine(JsonSerializer.Serialize(result));
         return 0;

@@ -20,8 +20,10 @@ public static class HeadlessMain
         try
         {
             // Made before the game boots: the replay's seed must be in place before anything draws a random number.
-            if (options.Replay is not null) replay = new ReplayPlayer(ReplayScript.Load(options.Replay), world);
-            GameApp.Boot(world, new GameStartOptions { Level = options.Level });
+            ReplayScript? script = options.Replay is null ? null : ReplayScript.Load(options.Replay);
+            if (script is not null) replay = new ReplayPlayer(script, world);
+            // The command line's --level wins over the replay's own "level" line.
+            GameApp.Boot(world, new GameStartOptions { Level = options.Level ?? script?.Level });
             if (options.Gallery) Brambleway.Game.Gallery.GalleryScene.Load(world);
             if (replay is null) runner.Step(options.Frames ?? 600);
             else replay.Run(runner, options.Frames);

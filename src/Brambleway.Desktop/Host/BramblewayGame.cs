@@ -46,6 +46,10 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         World = new World(options.Seed, log);
         if (options.Paths is not null) World.Paths = options.Paths;
         if (options.Settings is not null) World.Settings = options.Settings;
+        // Content loads on workers while MonoGame opens the window: the atlas, the sounds, the animations.
+        _artLoad = StartArtLoad();
+        var content = GameContent.For(World);
+        Task.Run(() => _ = content.Animations);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -105,7 +109,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += (_, _) => UpdateView();
         // Opened before the game boots so a replay's seed is in place first; Program checked that it parses.
         _replay = ReplaySession.Open(World, _options.Replay, _options.Record);
-        GameApp.Boot(World, new GameStartOptions { Level = _options.Level });
+        GameApp.Boot(World, new GameStartOptions { Level = _options.Level ?? _replay?.Level });
         if (_options.Gallery) GalleryScene.Load(World);
         _frameClock.Start();
     }
@@ -129,11 +133,9 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     /// <summary>Rasterises the art for this window's scale (or loads it from the cache); flat colours if that fails.</summary>
     private ISpriteSource LoadArt()
     {
-        var paths = World.Paths;
-        float scale = Math.Clamp(Letterbox.Fit(_options.Width, _options.Height).Height / 720f, 0.5f, 3f);
         try
         {
-            var atlas = ArtPipeline.Load(GameApp.FindContentRoot(), Path.Combine(paths.CacheFolder, "atlas"), scale, World.Log);
+            var atlas = (_artLoad ?? StartArtLoad()).GetAwaiter().GetResult();
             return new AtlasSpriteSource(GraphicsDevice, atlas);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
@@ -141,6 +143,20 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
             World.Log.Error($"The art could not be loaded ({e.Message}); drawing flat colours instead.");
             return new FlatSpriteSource(GraphicsDevice);
         }
+    }
+
+    private Task<ArtAtlas>? _artLoad;
+
+    /// <summary>
+    /// Reads (or rasterises) the atlas on a worker, so it overlaps the window and GPU start-up;
+    /// the pages go to the GPU once the device exists.
+    /// </summary>
+    private Task<ArtAtlas> StartArtLoad()
+    {
+        var paths = World.Paths;
+        float scale = Math.Clamp(Letterbox.Fit(_options.Width, _options.Height).Height / 720f, 0.5f, 3f);
+        var log = World.Log;
+        return Task.Run(() => ArtPipeline.Load(GameApp.FindContentRoot(), Path.Combine(paths.CacheFolder, "atlas"), scale, log));
     }
 
     private void UpdateView()

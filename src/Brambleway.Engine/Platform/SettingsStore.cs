@@ -218,6 +218,13 @@ public sealed class SettingsStore
             problem = $"it is not valid UTF-8 JSON ({ex.Message})";
             return false;
         }
+        catch (InvalidOperationException ex)
+        {
+            // The parser checks structure only: a key or text with invalid UTF-8 or a lone
+            // surrogate escape ("\ud800") fails when it is read.
+            problem = $"it holds text that is not valid Unicode ({ex.Message})";
+            return false;
+        }
     }
 
     private static string Describe(JsonValueKind kind) => kind switch

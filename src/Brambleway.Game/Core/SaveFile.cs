@@ -15,6 +15,8 @@ public sealed class SaveFile
 {
     public const string FileName = "DataGame.txt";
     public const string StampKey = "DataGame";
+    /// <summary>Suffix of the previous save, kept while a new one is not yet stamped.</summary>
+    public const string BackupSuffix = ".bak";
     /// <summary>A save is a few hundred bytes; anything past this is not ours and is not read.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
@@ -52,7 +54,9 @@ public sealed class SaveFile
     /// <summary>
     /// Reads the record if the file carries the stamped write time. A missing or unreadable
     /// stamp or a missing file: false, file untouched. A write time that is not the stamped one:
-    /// the file is deleted, false. A file that does not parse (or is too large): false, kept.
+    /// the file is deleted, false, unless the backup carries the stamp (the game stopped between
+    /// a save and its stamp): the backup is then restored and read. A file that does not parse
+    /// (or is too large): false, kept.
     /// </summary>
     public bool TryLoad(string path, [NotNullWhen(true)] out GameData? gameData)
     {
@@ -70,6 +74,8 @@ public sealed class SaveFile
         }
         try
         {
+            if (!IsStamped(path, stamped) && TryRestoreBackup(path, stamped))
+                _log.Info($"Save file {path}: the game stopped before its last save was stamped; the save before it was restored.");
             if (!_files.Exists(path)) return false;
             DateTime written = _files.GetLastWriteTimeUtc(path);
             if (!SaveStamp.Matches(stamped, written))
@@ -107,12 +113,22 @@ public sealed class SaveFile
     public bool Save(string path, GameData gameData)
     {
         byte[] bytes = GameDataXml.Write(gameData);
+        // The stamp in memory may be one a failed settings write never put on disk; the save it
+        // names must not replace the backup until it is.
+        if (_settings is { IsDirty: true } && !_settings.Save())
+        {
+            _log.Error($"Progress not saved to {path}: the settings that hold its stamp cannot be written. The previous save is kept.");
+            return false;
+        }
+        bool keptAside = false;
         try
         {
+            keptAside = KeepStampedAside(path);
             _files.WriteAtomic(path, bytes);
         }
         catch (Exception e) when (IsFileError(e))
         {
+            if (keptAside) TryRestoreBackup(path, null);
             _log.Error($"Progress not saved to {path}: {e.Message} The previous save is kept.");
             return false;
         }
@@ -131,6 +147,39 @@ public sealed class SaveFile
             return false;
         }
         return _settings.Save();
+    }
+
+    /// <summary>
+    /// Until a new save is stamped, the stamp still names the save it replaces; that one is kept
+    /// as the backup so a start in between (a crash, a full disk for the settings) still finds
+    /// it. A save that was never stamped is simply overwritten: the backup keeps the stamped one.
+    /// </summary>
+    private bool KeepStampedAside(string path)
+    {
+        if (!SaveStamp.TryDecode(_settings?.GetString(StampKey, "") ?? "", out DateTime stamped) || !IsStamped(path, stamped)) return false;
+        _files.Move(path, path + BackupSuffix, overwrite: true);
+        return true;
+    }
+
+    private bool IsStamped(string path, DateTime stamped) =>
+        _files.Exists(path) && SaveStamp.Matches(stamped, _files.GetLastWriteTimeUtc(path));
+
+    /// <summary>Puts the backup back in the save's place if it carries <paramref name="stamped"/> (any backup when null).</summary>
+    private bool TryRestoreBackup(string path, DateTime? stamped)
+    {
+        string backup = path + BackupSuffix;
+        try
+        {
+            if (!_files.Exists(backup) || (stamped is { } s && !SaveStamp.Matches(s, _files.GetLastWriteTimeUtc(backup)))) return false;
+            // A rename keeps the write time, so the restored save matches its stamp again.
+            _files.Move(backup, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            _log.Warning($"Save file {path}: its backup {backup} could not be put back ({e.Message}).");
+            return false;
+        }
     }
 
     /// <summary>Deletes the save (the stamp stays, as it always did); false, logged, if it could not be.</summary>

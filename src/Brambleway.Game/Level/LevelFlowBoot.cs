@@ -1,5 +1,6 @@
 using Brambleway.Engine.Animation;
 using Brambleway.Engine.Core;
+using Brambleway.Engine.Scenes;
 using Brambleway.Game.Prefabs;
 using Brambleway.Game.Core;
 using Brambleway.Game.Enemies;
@@ -30,7 +31,20 @@ public static class LevelFlowBoot
         }
         GameScreens.EnsureManagers(world, levels);
         if (GameManager.Instant is { } manager) manager.indexLevelLoadScene = entry.Number;
-        world.Scenes.LoadScene(entry.Scene);
+        try
+        {
+            world.Scenes.LoadScene(entry.Scene);
+        }
+        catch (Exception e) when (e is SceneLoadException or LevelLoadException)
+        {
+            // A broken map is shown on the menu, not thrown at the player.
+            var notice = MenuNotice.Of(world);
+            notice.title = "This level could not be loaded";
+            notice.message = e.InnerException is LevelLoadException inner ? inner.Message : e.Message;
+            world.Log.Error($"Level {entry.Number} could not be loaded: {notice.message}");
+            world.Scenes.LoadScene(MainMenuScene.Name);
+            DisplayLoadLevel.Instant?.OffDisplayLoadLevel();
+        }
     }
 
     /// <summary>Every prefab a level map may name: the level flow's, the enemies' and the hero's.</summary>

@@ -52,7 +52,30 @@ public static class MainMenuScene
 
         var setup = BuildSettings(root);
         UiKit.Screen(root, play, () => { if (setup.isShow) setup.OnButtonSetup(); });
+        ShowNotice(world, root);
         return menu;
+    }
+
+    /// <summary>A panel over the menu with the message of a failed level load, closed with OK.</summary>
+    private static void ShowNotice(World world, GameObject root)
+    {
+        var notice = MenuNotice.Of(world);
+        if (notice.message is null) return;
+        var layer = UiKit.Node(root, "Notice");
+        UiKit.Fill(layer);
+        UiKit.Veil(layer, UiKit.Dim);
+        UiKit.Panel(layer, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(1280, 620));
+        UiKit.Label(layer, "Title", notice.title ?? "Something went wrong", 64, new Vector2(0.5f), new Vector2(0, 200), new Vector2(1200, 90));
+        UiKit.Label(layer, "Message", MenuNotice.Wrap(notice.message, 48), 40, new Vector2(0.5f), new Vector2(0, 10), new Vector2(1180, 260));
+        Button? ok = null;
+        void Close()
+        {
+            layer.SetActive(false);
+            notice.message = null;
+        }
+        ok = UiKit.Button(layer, "OK", "ui/icon_close", "OK", new Vector2(0.5f), new Vector2(0, -220), new Vector2(360, 130), Close);
+        UiKit.Screen(layer, ok, Close);
+        notice.title = null;
     }
 
     private static BT_SetUp BuildSettings(GameObject root)

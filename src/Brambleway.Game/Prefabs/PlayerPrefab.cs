@@ -40,7 +40,7 @@ public static class PlayerPrefab
         return world.Prefabs.Register(Name, root => BuildHero(root, rig, controller, sounds, bullet));
     }
 
-    /// <summary>The hero's replay probes: "x" and "y" of its feet, "hp" and the "grounded" flag.</summary>
+    /// <summary>The hero's replay probes: "x" and "y" of its feet, "hp", and the "grounded" and "control" flags.</summary>
     private static void RegisterProbes(World world)
     {
         static PlayerManager? Hero(World world) => PlayerManager.Instant is { } h && ReferenceEquals(h.world, world) ? h : null;
@@ -49,6 +49,8 @@ public static class PlayerPrefab
         probes.Register("y", () => Hero(world)?.transform.position.Y);
         probes.Register("hp", () => Hero(world)?.hpCurrent);
         probes.RegisterFlag("grounded", () => Hero(world) is { } h ? (bool)h.actionPlayerOnLand.hitCheckLeg : null);
+        // True once the level hands the hero the controls (after the curtain): replays wait for it.
+        probes.RegisterFlag("control", () => Hero(world) is { } h ? h.controlPlayer.isControlPlayer && PlayerManager.isPlaying : null);
     }
 
     private static void BuildHero(GameObject root, RigDefinition rig, AnimatorController controller, GameSounds? sounds, Prefab bullet)

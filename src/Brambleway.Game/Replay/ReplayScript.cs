@@ -8,6 +8,7 @@ namespace Brambleway.Game.Replay;
 /// <code>
 /// # a comment; blank lines are ignored, '#' starts a comment anywhere on a line
 /// seed 1234                      # optional, before everything else: the run's random seed
+/// level 2                        # optional, before everything else: start in that level, not the menu
 /// press Right                    # hold keys (Key names) or buttons (Pad.A, Pad.DPadLeft) from this frame on
 /// release Right Space            # let go of one or more
 /// tap Space                      # press for exactly one frame, then release
@@ -30,10 +31,11 @@ public sealed class ReplayScript
     public const int DefaultWaitLimit = 3600;
     public const int FramesPerSecond = 60;
 
-    private static readonly string[] CommandNames = { "press", "release", "tap", "hold", "wait", "seed" };
+    private static readonly string[] CommandNames = { "press", "release", "tap", "hold", "wait", "seed", "level" };
 
-    private ReplayScript(string file, int? seed, ReplayCommand[] commands)
+    private ReplayScript(string file, int? seed, int? level, ReplayCommand[] commands)
     {
+        Level = level;
         File = file;
         Seed = seed;
         Commands = commands;
@@ -41,6 +43,9 @@ public sealed class ReplayScript
 
     /// <summary>The file's name as given, for messages.</summary>
     public string File { get; }
+    /// <summary>The "level" line's value: the run starts in that level (1-based) rather than at the menu.</summary>
+    public int? Level { get; }
+
     /// <summary>The "seed" line's value: the run starts the world's random generator from it.</summary>
     public int? Seed { get; }
     public IReadOnlyList<ReplayCommand> Commands { get; }
@@ -65,6 +70,7 @@ public sealed class ReplayScript
     {
         var commands = new List<ReplayCommand>();
         int? seed = null;
+        int? level = null;
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -76,6 +82,11 @@ public sealed class ReplayScript
                 case "seed":
                     if (seed is not null || commands.Count > 0) throw line.Error("'seed' must come once, before every other command.");
                     seed = line.Int("a seed", allowNegative: true);
+                    break;
+                case "level":
+                    if (level is not null || commands.Count > 0) throw line.Error("'level' must come once, before every input or wait.");
+                    level = line.Int("a level number", allowNegative: false);
+                    if (level < 1) throw line.Error("a level number starts at 1.");
                     break;
                 case "press":
                 case "release":
@@ -109,7 +120,7 @@ public sealed class ReplayScript
             }
             line.End();
         }
-        return new ReplayScript(file, seed, commands.ToArray());
+        return new ReplayScript(file, seed, level, commands.ToArray());
     }
 
     private static (Key[] Keys, GamepadButton[] Buttons) ReadInputs(ref LineReader line, string command, bool stopAtNumber)

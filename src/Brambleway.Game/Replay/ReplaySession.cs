@@ -51,6 +51,9 @@ public sealed class ReplaySession
     /// <summary>True while the replay plays: the host then leaves the devices unread.</summary>
     public bool FeedsInput => _player is not null;
 
+    /// <summary>The level the replay asks to start in ("level N"), if any.</summary>
+    public int? Level => _player?.Script.Level;
+
     /// <summary>The file:line message of a replay that broke while playing (null while it is fine).</summary>
     public string? Failure { get; private set; }
 

@@ -78,24 +78,7 @@ public static class GameScreens
             loading.textMessage = UiKit.Label(root, "Message", "", 80, new Vector2(0.5f), new Vector2(0, 10), new Vector2(1400, 120), overWorld: true);
             loading.textLoading = UiKit.Label(root, "Loading", LoadingScenes.LoadingLabel, 48, new Vector2(0.5f), new Vector2(0, -230), new Vector2(600, 80), overWorld: true);
 
-            var bar = UiKit.Node(root, "Progress");
-            UiKit.Place(bar, new Vector2(0.5f), new Vector2(0, -140), new Vector2(900, 64), new Vector2(0.5f));
-            var back = bar.AddComponent<Image>();
-            back.sprite = "ui/loading_bar_back";
-            back.type = ImageType.Sliced;
-            back.raycastTarget = false;
-            var area = UiKit.Node(bar, "Fill Area");
-            UiKit.Fill(area).sizeDelta = new Vector2(-16, -16);
-            var fill = UiKit.Node(area, "Fill");
-            UiKit.Fill(fill);
-            var fillImage = fill.AddComponent<Image>();
-            fillImage.sprite = "ui/loading_bar_fill";
-            fillImage.type = ImageType.Sliced;
-            fillImage.raycastTarget = false;
-            var slider = bar.AddComponent<Slider>();
-            slider.fillRect = UiKit.Rect(fill);
-            slider.interactable = false;
-            slider.navigation = new Navigation { mode = NavigationMode.None };
+            var slider = UiKit.ProgressBar(root, "Progress", new Vector2(0.5f), new Vector2(0, -140), new Vector2(900, 64), "ui/loading_bar_back", "ui/loading_bar_fill", 16);
             loading.sliderLoading = slider;
         }
         finally { world.EndConstruction(); }

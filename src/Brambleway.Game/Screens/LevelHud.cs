@@ -49,24 +49,7 @@ public static class LevelHud
         fill.fillMethod = ImageFillMethod.Horizontal;
         props.spriteHp = fill;
 
-        var timer = UiKit.Node(group, "FormTimer");
-        UiKit.Place(timer, new Vector2(0, 1), new Vector2(300, -140), new Vector2(300, 40), new Vector2(0.5f));
-        var back = timer.AddComponent<Image>();
-        back.sprite = "ui/timer_back";
-        back.type = ImageType.Sliced;
-        back.raycastTarget = false;
-        var area = UiKit.Node(timer, "Fill Area");
-        UiKit.Fill(area).sizeDelta = new Vector2(-12, -12);
-        var timerFill = UiKit.Node(area, "Fill");
-        UiKit.Fill(timerFill);
-        var timerImage = timerFill.AddComponent<Image>();
-        timerImage.sprite = "ui/timer_fill";
-        timerImage.type = ImageType.Sliced;
-        timerImage.raycastTarget = false;
-        var slider = timer.AddComponent<Slider>();
-        slider.fillRect = UiKit.Rect(timerFill);
-        slider.interactable = false;
-        slider.navigation = new Navigation { mode = NavigationMode.None };
+        var slider = UiKit.ProgressBar(group, "FormTimer", new Vector2(0, 1), new Vector2(300, -140), new Vector2(300, 40), "ui/timer_back", "ui/timer_fill", 12);
         props.sliderTimeEnvironment = slider;
         return props;
     }

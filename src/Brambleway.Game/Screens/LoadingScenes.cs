@@ -101,6 +101,17 @@ public sealed class LoadingScenes : Singleton<LoadingScenes>
             }
         }
 
+        if (operation.failed && scene != MainMenu.MainMenuScene.Name && world.Scenes.HasScene(MainMenu.MainMenuScene.Name))
+        {
+            // A level that cannot be built sends the player back to the menu, which says why.
+            var notice = MainMenu.MenuNotice.Of(world);
+            notice.title = "This level could not be loaded";
+            notice.message = operation.error;
+            world.Log.Error($"Level '{scene}' could not be loaded: {operation.error}");
+            world.Scenes.LoadScene(MainMenu.MainMenuScene.Name);
+            DisplayLoadLevel.Instant?.OffDisplayLoadLevel();
+        }
+
         while (panel.alpha > 0f)
         {
             panel.alpha -= Time.fixedDeltaTime * speedEffect;

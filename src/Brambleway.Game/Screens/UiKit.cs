@@ -139,6 +139,30 @@ public static class UiKit
     }
 
     /// <summary>Adds a screen marker: focus starts on <paramref name="first"/>, Escape / pad B runs <paramref name="back"/>.</summary>
+    /// <summary>A bar that shows a value and takes no input: a sliced back, a sliced fill inset by <paramref name="inset"/>, and the slider that sizes it.</summary>
+    public static Slider ProgressBar(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string backSprite, string fillSprite, float inset)
+    {
+        var bar = Node(parent, name);
+        Place(bar, anchor, position, size, new Vector2(0.5f));
+        var back = bar.AddComponent<Image>();
+        back.sprite = backSprite;
+        back.type = ImageType.Sliced;
+        back.raycastTarget = false;
+        var area = Node(bar, "Fill Area");
+        Fill(area).sizeDelta = new Vector2(-inset, -inset);
+        var fill = Node(area, "Fill");
+        Fill(fill);
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.sprite = fillSprite;
+        fillImage.type = ImageType.Sliced;
+        fillImage.raycastTarget = false;
+        var slider = bar.AddComponent<Slider>();
+        slider.fillRect = Rect(fill);
+        slider.interactable = false;
+        slider.navigation = new Navigation { mode = NavigationMode.None };
+        return slider;
+    }
+
     public static UiScreen Screen(GameObject go, Selectable? first, Action? back)
     {
         var screen = go.GetComponent<UiScreen>() ?? go.AddComponent<UiScreen>();

@@ -37,6 +37,10 @@ public class ReplayScriptTests
     [InlineData("wait 30 frames", 1, "unexpected 'frames'")]
     // the seed has to come first, or it would reseed a game already running
     [InlineData("wait 1\nseed 3", 2, "'seed' must come once")]
+    // the level is where the run starts, so it cannot come after inputs
+    [InlineData("tap Space\nlevel 2", 2, "'level' must come once")]
+    // levels are numbered from 1
+    [InlineData("level 0", 1, "a level number starts at 1")]
     public void MalformedLinesAreRefusedWithFileAndLine(string text, int line, string reason)
     {
         var e = Assert.Throws<ReplayException>(() => ReplayScript.Parse(text, "level01.txt"));
@@ -80,5 +84,12 @@ public class ReplayScriptTests
             $"6 until scene == Level01 within {ReplayScript.DefaultWaitLimit}",
         }, script.Commands.Select(Show));
         Assert.Equal(Key.Space, script.Commands[0].Keys.Single());
+    }
+
+    [Fact]
+    public void ALevelLineNamesWhereTheRunStarts()
+    {
+        Assert.Equal(3, ReplayScript.Parse("seed 1\nlevel 3\nwait 1", "r.txt").Level);
+        Assert.Null(ReplayScript.Parse("wait 1", "r.txt").Level);
     }
 }

@@ -19,6 +19,8 @@ public sealed class MainCamera : Script
     public bool isMovePlayer;
     public float localMinX, localMaxX;
     public float velocity;
+    /// <summary>How far above the hero the view is centred (0 centres on the hero); lets a level show more sky than ground.</summary>
+    public float offsetY;
 
     private Engine.Rendering.Camera? _camera;
 
@@ -30,11 +32,14 @@ public sealed class MainCamera : Script
         if (tfPlayer is not null)
         {
             localX = tfPlayer.position.X;
-            localY = tfPlayer.position.Y;
+            localY = tfPlayer.position.Y + offsetY;
         }
         localZ = -10f;
         localMinX = tfPointLeft?.position.X ?? float.NegativeInfinity;
         localMaxX = tfPointRight?.position.X ?? float.PositiveInfinity;
+        // A hero that starts near an end of the level would otherwise leave the view hanging past it
+        // until it walks in; the view starts inside the bounds instead.
+        if (localMinX <= localMaxX) localX = Math.Clamp(localX, localMinX, localMaxX);
         CameraMoveFollowPlayer();
     }
 
@@ -59,7 +64,7 @@ public sealed class MainCamera : Script
         var hero = tfPlayer.position;
         float dt = Time.deltaTime;
         if (localMinX < hero.X && hero.X < localMaxX) localX = Smooth(camera.X, hero.X, dt);
-        localY = Smooth(camera.Y, hero.Y, dt);
+        localY = Smooth(camera.Y, hero.Y + offsetY, dt);
         transform.position = new Vector3(localX, localY, localZ);
     }
 
