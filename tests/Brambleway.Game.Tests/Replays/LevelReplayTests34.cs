@@ -18,7 +18,7 @@ public sealed class LevelReplayTests34 : IDisposable
 
     [Theory]
     [InlineData("level03.txt", 3)] // slides, the tunnel shot, the cave key
-    // [InlineData("level04.txt", 4)] // plank climb, wall jumps, columns, the hanging-rock key
+    [InlineData("level04.txt", 4)] // plank climb, wall jumps, columns, the hanging-rock key
     public void ShippedReplayFinishesItsLevelWithAllThreeKeys(string file, int level)
     {
         var log = new MemoryLogSink();
