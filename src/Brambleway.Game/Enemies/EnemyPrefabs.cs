@@ -172,6 +172,9 @@ public static class EnemyPrefabs
         return health;
     }
 
+    /// <summary>What touching an enemy costs the hero by default (a fifth of its 100 hit points); maps may set their own.</summary>
+    public const float ContactDamage = 20f;
+
     private static void Mortal(EnemyNomalManager enemy, float hp, float damage, float push, ShowHealthManager? bar)
     {
         enemy.Hp = hp;
@@ -195,7 +198,7 @@ public static class EnemyPrefabs
         walk.distanceCheckLeg = 0.3f;
         walk.distanceCheckForward = 0.4f;
         walk.layerMove = root.world.Layers.GetMask("Wall");
-        Mortal(root.AddComponent<THealth>(), 20f, 1f, 6f, bar);
+        Mortal(root.AddComponent<THealth>(), 20f, ContactDamage, 6f, bar);
     }
 
     private static void BuildBird(GameObject root, EnemyArt art)
@@ -204,7 +207,7 @@ public static class EnemyPrefabs
         root.AddComponent<CircleCollider2D>().radius = 0.32f;
         RiggedArt(root, art, "bird", seen, "bird_flap");
         var bird = root.AddComponent<BirdFlying>();
-        Mortal(bird, 10f, 1f, 6f, HealthBar(root, 0.6f));
+        Mortal(bird, 10f, ContactDamage, 6f, HealthBar(root, 0.6f));
     }
 
     private static void BuildBat(GameObject root, EnemyArt art)
@@ -213,7 +216,7 @@ public static class EnemyPrefabs
         root.AddComponent<CircleCollider2D>().radius = 0.3f;
         RiggedArt(root, art, "bat", seen, "bat");
         var bat = root.AddComponent<MonsterBats>();
-        bat.damageAttack = 1f;
+        bat.damageAttack = ContactDamage;
         bat.forcePushPlayer = 6f;
     }
 
@@ -227,7 +230,7 @@ public static class EnemyPrefabs
         holder.transform.GetChild(0).localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         var fish = root.AddComponent<FishFly>();
         fish.tfSpriteMonster = holder.transform;
-        Mortal(fish, 10f, 1f, 6f, HealthBar(root, 0.75f));
+        Mortal(fish, 10f, ContactDamage, 6f, HealthBar(root, 0.75f));
     }
 
     private static void BuildCloud(GameObject root, EnemyArt art, Prefab bullet)
@@ -239,7 +242,7 @@ public static class EnemyPrefabs
         cloud.tfPointAttack = Child(root, "PointAttack", new Vector2(0f, -0.45f)).transform;
         cloud.bullet = bullet;
         cloud.timeAttackBullet = 2.5f;
-        Mortal(cloud, 20f, 1f, 6f, HealthBar(root, 0.7f));
+        Mortal(cloud, 20f, ContactDamage, 6f, HealthBar(root, 0.7f));
     }
 
     private static void BuildTree(GameObject root, EnemyArt art, Prefab bullet)
@@ -252,6 +255,6 @@ public static class EnemyPrefabs
         tree.tfPointAttackRight = Child(root, "PointAttackRight", new Vector2(0.4f, -0.45f)).transform;
         tree.bullet = bullet;
         tree.timeAttackBullet = 3f;
-        Mortal(tree, 30f, 1f, 6f, HealthBar(root, 0.8f));
+        Mortal(tree, 30f, ContactDamage, 6f, HealthBar(root, 0.8f));
     }
 }

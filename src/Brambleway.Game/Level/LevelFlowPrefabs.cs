@@ -84,12 +84,12 @@ public static class LevelFlowPrefabs
             CageAnimalRoot(root, "enemies/land_monster", new Vector2(0.9f, 0.8f));
             Marker(root, "CheckLeg", new Vector2(0.55f, 0.1f));
             Marker(root, "CheckForward", new Vector2(0.6f, 0.1f));
-            root.AddComponent<AnimalMoveLand_AnimalCage>();
+            root.AddComponent<AnimalMoveLand_AnimalCage>().damageAttack = Enemies.EnemyPrefabs.ContactDamage;
         });
         p.Register(nameof(Bird_AnimalCage), root =>
         {
             CageAnimalRoot(root, "enemies/bird", new Vector2(0.9f, 0.6f), centred: true);
-            root.AddComponent<Bird_AnimalCage>();
+            root.AddComponent<Bird_AnimalCage>().damageAttack = Enemies.EnemyPrefabs.ContactDamage;
         });
         p.Register("TrapAnimalCage", root =>
         {
