@@ -74,6 +74,8 @@ public sealed class InputMapper
             anyKey |= padLeft || padRight || padUp || padDown || pad.Buttons.A == ButtonState.Pressed || pad.Buttons.B == ButtonState.Pressed
                       || pad.Buttons.X == ButtonState.Pressed || pad.Buttons.Start == ButtonState.Pressed;
         }
+        // P pauses as Escape does (the level's pause is Escape's back action).
+        if (windowActive && kb.IsKeyDown(XnaKeys.P)) input.SetKey(EngineKey.Escape, true);
         if (anyKey) PointerInUse = false;
 
         SamplePointers(input, view, screenSize, windowActive);

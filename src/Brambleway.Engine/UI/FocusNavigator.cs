@@ -122,7 +122,8 @@ internal sealed class FocusNavigator
         }
 
         if (!movedByFallback && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetButtonDown(GamepadButton.A))) Submit();
-        if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.B)) Cancel(front);
+        if (input.GetKeyDown(Key.Escape)) Cancel(front, fromPadB: false);
+        else if (input.GetButtonDown(GamepadButton.B)) Cancel(front, fromPadB: true);
     }
 
     private Selectable? DefaultFocus(UiScreen? screen)
@@ -185,13 +186,17 @@ internal sealed class FocusNavigator
         }
     }
 
-    /// <summary>Escape / pad B: the focused control and its parents first, then the front screen, then the last back action.</summary>
-    private void Cancel(UiScreen? front)
+    /// <summary>
+    /// Escape / pad B: the focused control and its parents first, then the front screen, then the
+    /// last back action. Pad B stops before the back actions: in play it is a game button (the
+    /// ranged attack), and the pad's Start, which reaches the engine as Escape, does their job.
+    /// </summary>
+    private void Cancel(UiScreen? front, bool fromPadB)
     {
         usedThisFrame = true;
         if (focused is not null && TryCancelUpFrom(focused.transform)) return;
         if (front is not null && TryCancel(front)) return;
-        if (_backActions.Count > 0)
+        if (!fromPadB && _backActions.Count > 0)
         {
             try { _backActions[^1](); }
             catch (Exception e) { _world.ReportException(e, null, "back action"); }

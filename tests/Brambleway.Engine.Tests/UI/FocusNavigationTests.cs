@@ -118,6 +118,7 @@ public class FocusNavigationTests
         var m = new Menu(("A", 200, 500));
         var log = new List<string>();
         m.ui.world.UI.PushBackAction(() => log.Add("action"));
+        m.ui.Tap(GamepadButton.B); // pad B is a game button in play: it never reaches the back actions
         m.ui.Tap(Key.Escape);
         Assert.Equal(["action"], log);
 

@@ -40,7 +40,7 @@ public static class DesignPrefabs
             .Add(LevelDesign.TrapCage, ("objTrappedAnimal", LevelFieldType.GameObject))
             .Add("AnimalMoveLand_AnimalCage", ("speedMove", f))
             .Add("Bird_AnimalCage", ("speedMove", f))
-            .Add("MonterLandDamageCollision", [.. patrol, ("isMove", b)])
+            .Add("MonterLandDamageCollision", [.. patrol, ("isMove", b), ("damageAttack", f)])
             .Add("MonterLandCannotCollision", [.. patrol, ("isMove", b)])
             .Add("BirdFlying", patrol)
             .Add("MonsterBats", patrol)
