@@ -172,8 +172,8 @@ public static class EnemyPrefabs
         return health;
     }
 
-    /// <summary>What touching an enemy costs the hero by default (a fifth of its 100 hit points); maps may set their own.</summary>
-    public const float ContactDamage = 20f;
+    /// <summary>What touching an enemy costs the hero by default (a tenth of its 100 hit points); maps may set their own.</summary>
+    public const float ContactDamage = 10f;
 
     private static void Mortal(EnemyNomalManager enemy, float hp, float damage, float push, ShowHealthManager? bar)
     {
