@@ -133,6 +133,28 @@ public class BodyAndShapeTests
     }
 
     [Fact]
+    public void ABodyThatTouchesAPlankAgainSlightlyInsideItsTopStillLands()
+    {
+        var world = TestWorld.Create().World;
+        var ledge = Box(world, "Ledge", new Vector2(0, 2), new Vector2(4, 0.2f));
+        ledge.gameObject.AddComponent<PlatformEffector2D>();
+        ledge.usedByEffector = true;
+        var hero = Box(world, "Hero", new Vector2(0, 2.61f), new Vector2(0.5f, 1), RigidbodyType2D.Dynamic);
+        hero.Body().freezeRotation = true;
+        Steps(world, 30);
+        Assert.Equal(2.6f, hero.Pos().Y, 1);
+
+        // Lifted clear so the contact ends, then back with its feet 0.12 into the plank and still:
+        // the way a resting body comes back after a hair of a bounce.
+        hero.transform.position = new Vector3(0, 4, 0);
+        Steps(world, 2);
+        hero.transform.position = new Vector3(0, 2.1f + 0.5f - 0.12f, 0);
+        hero.Body().velocity = Vector2.Zero;
+        Steps(world, 30);
+        Assert.True(hero.Pos().Y > 2.5f, $"sank through the plank to {hero.Pos().Y}");
+    }
+
+    [Fact]
     public void DistanceAndSpringJointsHoldTheirLengthAndFollowAMovedAnchor()
     {
         var world = TestWorld.Create().World;
