@@ -12,15 +12,7 @@ public sealed class CageTests : IDisposable
     private readonly TempHome _home = new();
     public void Dispose() => _home.Dispose();
 
-    private LevelFlowWorld Level(Action<LevelFlowWorld> place)
-    {
-        var f = LevelFlowWorld.Start(_home);
-        f.Checkpoint(0, id: 0);
-        place(f);
-        f.Begin();
-        f.WaitForCurtain();
-        return f;
-    }
+    private LevelFlowWorld Level(Action<LevelFlowWorld> place) => LevelFlowWorld.Playing(_home, place);
 
     [Fact]
     public void ARescuedAnimalGivesItsKeyAndCoinsOneSecondAfterTheTouchEvenWhenTheHeroMovedOn()

@@ -10,14 +10,7 @@ public sealed class HudTests : IDisposable
     private readonly TempHome _home = new();
     public void Dispose() => _home.Dispose();
 
-    private LevelFlowWorld Level()
-    {
-        var f = LevelFlowWorld.Start(_home);
-        f.Checkpoint(0, id: 0);
-        f.Begin();
-        f.WaitForCurtain();
-        return f;
-    }
+    private LevelFlowWorld Level() => LevelFlowWorld.Playing(_home);
 
     [Theory]
     // From, to, maximum hit points; bar speed; then the fill it ends on and the physics steps the slide takes.

@@ -11,14 +11,7 @@ public sealed class ResultScreenTests : IDisposable
     private readonly TempHome _home = new();
     public void Dispose() => _home.Dispose();
 
-    private LevelFlowWorld Level(int levels = 3)
-    {
-        var f = LevelFlowWorld.Start(_home, levels);
-        f.Checkpoint(0, id: 0);
-        f.Begin();
-        f.WaitForCurtain();
-        return f;
-    }
+    private LevelFlowWorld Level(int levels = 3) => LevelFlowWorld.Playing(_home, levels: levels);
 
     [Fact]
     public void TheLostScreenShowsTheLivesBeforeTheDeathThenARealSecondLaterTheLivesLeft()

@@ -57,6 +57,21 @@ public sealed class LevelFlowWorld
         return flow;
     }
 
+    /// <summary>
+    /// A level in play: the start checkpoint at x 0, what <paramref name="place"/> adds, the level's
+    /// first frame, and the curtain risen.
+    /// </summary>
+    public static LevelFlowWorld Playing(TempHome home, Action<LevelFlowWorld>? place = null, int levels = 3,
+        int playing = 1, Action<GameLevelData>? configure = null)
+    {
+        var f = Start(home, levels, playing);
+        f.Checkpoint(0, id: 0);
+        place?.Invoke(f);
+        f.Begin(configure);
+        f.WaitForCurtain();
+        return f;
+    }
+
     /// <summary>A checkpoint at x (y 0); <paramref name="id"/> 0 is the start.</summary>
     public CheckPointSaveLoadData Checkpoint(float x, int id = 2) =>
         Place<CheckPointSaveLoadData>("PointCheckPlayer", x, 0, c => c.IDCheckPoint = id);

@@ -10,14 +10,9 @@ public sealed class FinishTests : IDisposable
     private readonly TempHome _home = new();
     public void Dispose() => _home.Dispose();
 
-    private LevelFlowWorld Level(int levels = 3, int playing = 1)
-    {
-        var f = LevelFlowWorld.Start(_home, levels, playing);
-        f.Checkpoint(0, id: 0);
-        f.Begin(l => (l.coinRewardOneStar, l.coinRewardTwoStar, l.coinRewardThreeStar) = (10, 25, 50));
-        f.WaitForCurtain();
-        return f;
-    }
+    private LevelFlowWorld Level(int levels = 3, int playing = 1) =>
+        LevelFlowWorld.Playing(_home, levels: levels, playing: playing,
+            configure: l => (l.coinRewardOneStar, l.coinRewardTwoStar, l.coinRewardThreeStar) = (10, 25, 50));
 
     [Fact]
     public void FinishingWithoutAKeyOpensGameOverAndPaysAndRecordsNothing()
