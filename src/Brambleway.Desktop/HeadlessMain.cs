@@ -33,7 +33,7 @@ public static class HeadlessMain
             Console.Error.WriteLine(e.Message);
             return 2;
         }
-        var summary = RunSummary.Build(world, fallbackScene: "Sandbox");
+        var summary = RunSummary.Build(world);
         world.SendApplicationQuit();
         Console.WriteLine(JsonSerializer.Serialize(summary));
         return world.ExceptionCount == 0 ? 0 : 1;
