@@ -130,7 +130,7 @@ public sealed class LevelSession
     private bool PlaceHeroIfMissing()
     {
         if (_built?.StartCheckpoint is not { } start || !World.Prefabs.Contains(PlayerPrefab.Name)) return false;
-        if (PlayerManager.Instant is { } alive && ReferenceEquals(alive.world, World)) return false;
+        if (World.Managers.Find<PlayerManager>() is not null) return false;
         if (World.FindWithTag("MainCamera") is null)
         {
             if (!World.Prefabs.Contains(MainCameraPrefab.Name)) MainCameraPrefab.Register(World);

@@ -21,8 +21,6 @@ public static class GameApp
 {
     public static void Boot(World world, GameStartOptions options)
     {
-        // The managers' static handles may still point into a world that went before (tests, a restart).
-        Core.Singletons.ResetAll();
         // Headless runs need sprite sizes too; the window host sets the catalogue of its atlas first.
         world.Rendering.Sprites ??= LoadSprites(world, options.ContentRoot);
         GameContent.For(world, options.ContentRoot);

@@ -1,5 +1,6 @@
 using Brambleway.Engine.Core;
 using Brambleway.Game.Ads;
+using Brambleway.Game.Audio;
 using Brambleway.Game.Core;
 using Brambleway.Game.Enemies.Bullets;
 using Brambleway.Game.Screens;
@@ -42,14 +43,14 @@ public sealed class GameLevelData : Script
     public string? soundFunGameLost = "music/game_over";
     public float volumeSoundFunGameLost = 1f;
 
-    private static GameLevelData? s_instant;
-    static GameLevelData() => Brambleway.Game.Core.Singletons.Track(static () => s_instant = null);
-
     // A finish pays, records and saves once; a second contact in the same frame must not pay again.
     private bool _finished;
 
     /// <summary>The level state of the scene now loaded.</summary>
-    public static GameLevelData? Instant => s_instant is { destroyed: false } level ? level : null;
+    public static GameLevelData? Instant => World.Current?.Managers.Get<GameLevelData>();
+
+    /// <summary>The level state, or null without a word where a level is optional (the menu has none).</summary>
+    public static GameLevelData? InstantIfAny => World.Current?.Managers.Find<GameLevelData>();
 
     /// <summary>True once the level has been finished (the reward is paid once).</summary>
     public bool isFinished => _finished;
@@ -60,7 +61,7 @@ public sealed class GameLevelData : Script
     protected override void Awake()
     {
         Time.timeScale = 1f;
-        s_instant = this;
+        world.Managers.Set(this);
         SortCheckPoint();
     }
 
@@ -68,7 +69,7 @@ public sealed class GameLevelData : Script
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_instant, this)) s_instant = null;
+        world.Managers.Remove(this);
     }
 
     protected override void Start()
@@ -83,7 +84,7 @@ public sealed class GameLevelData : Script
         hud?.ShowCoin(GameManager.Instant?.GetCoin() ?? 0);
         hud?.UpdateSpriteKeyGame(spriteKeyOne, spriteKeyTwo, spriteKeyThree);
         DisplayNotificationResult.Instant?.UpdateSpriteKeyGame(spriteKeyOne, spriteKeyTwo, spriteKeyThree);
-        LevelLinks.Audio(world).PlaySoundBG(aCBackGround, volumeACBackGound);
+        ILevelAudio.Of(world).PlaySoundBG(aCBackGround, volumeACBackGound);
     }
 
     // ---- resources ------------------------------------------------------------------------------
@@ -114,7 +115,7 @@ public sealed class GameLevelData : Script
     {
         var wallet = GameManager.Instant;
         if (wallet is null) return;
-        if (wallet.GetBullet() == 0) LevelLinks.Controls(world)?.OnButtonAttackRange();
+        if (wallet.GetBullet() == 0) world.Managers.Find<ILevelControls>()?.OnButtonAttackRange();
         wallet.PlussBullet(plusBullet);
         DisplayPlayGame.Instant?.showResourcePlayer?.ShowBullet(wallet.GetBullet());
     }
@@ -166,11 +167,11 @@ public sealed class GameLevelData : Script
         DisplayPlayGame.Instant?.showResourcePlayer?.ShowPoint(0);
         listKeyUnlock.Clear();
         localCheckPoint = 0;
-        var hero = LevelLinks.Hero(world);
+        var hero = world.Managers.Find<ILevelHero>();
         hero?.ResetEnvironment();
         PlaceHero(StartPosition);
         hero?.LoadPropertyPlayerLoadLevel();
-        LevelLinks.Camera(world)?.CameraMoveFollowPlayer();
+        world.Managers.Find<ILevelCamera>()?.CameraMoveFollowPlayer();
     }
 
     /// <summary>The hero's hit points reached 0: a life goes, then a restart, the lost screen or game over.</summary>
@@ -191,20 +192,20 @@ public sealed class GameLevelData : Script
 
     public void GameLost()
     {
-        LevelLinks.Controls(world)?.OffDisplayControl();
+        world.Managers.Find<ILevelControls>()?.OffDisplayControl();
         DisplayPlayGame.Instant?.OffDisplayPlayGame();
         DisplayNotificationResult.Instant?.OnDisplayResultGameLost(lifePlayerCurrent, listKeyUnlock);
-        var audio = LevelLinks.Audio(world);
+        var audio = ILevelAudio.Of(world);
         audio.PlaySfx(soundFunGameOver, volumeSoundFunGameOver);
         audio.StopPlaySoundBG();
     }
 
     public void GameOver()
     {
-        LevelLinks.Controls(world)?.OffDisplayControl();
+        world.Managers.Find<ILevelControls>()?.OffDisplayControl();
         DisplayPlayGame.Instant?.OffDisplayPlayGame();
         DisplayNotificationResult.Instant?.OnDisplayResultGameOver(listKeyUnlock);
-        var audio = LevelLinks.Audio(world);
+        var audio = ILevelAudio.Of(world);
         audio.PlaySfx(soundFunGameLost, volumeSoundFunGameLost);
         audio.StopPlaySoundBG();
     }
@@ -229,9 +230,9 @@ public sealed class GameLevelData : Script
     {
         if (_finished) return;
         _finished = true;
-        var hero = LevelLinks.Hero(world);
+        var hero = world.Managers.Find<ILevelHero>();
         if (hero is not null) hero.IsPlaying = false;
-        LevelLinks.Controls(world)?.OffDisplayControl();
+        world.Managers.Find<ILevelControls>()?.OffDisplayControl();
         DisplayPlayGame.Instant?.OffDisplayPlayGame();
 
         int star = listKeyUnlock.Count;
@@ -253,7 +254,7 @@ public sealed class GameLevelData : Script
 
         DisplayNotificationResult.Instant?.OnDisplayResultGameFinish(pointGameCurrent, star, listKeyUnlock);
         manager?.SaveData();
-        var audio = LevelLinks.Audio(world);
+        var audio = ILevelAudio.Of(world);
         audio.PlaySfx(soundFunGameFinish, volumeSoundFunGameFinish);
         audio.StopPlaySoundBG();
     }
@@ -344,13 +345,13 @@ public sealed class GameLevelData : Script
     /// <summary>Restarts the hero: at the boss-area point at once, or at the checkpoint behind the curtain with its stretch restored.</summary>
     public void LoadCheckPoint()
     {
-        var hero = LevelLinks.Hero(world);
+        var hero = world.Managers.Find<ILevelHero>();
         if (isMapBoss)
         {
             hero?.ResetEnvironment();
             hero?.LoadPropertyPlayerCheckPointMapBoss();
             checkPointMapBossCurrent?.LoadLocalPlayMapBoss();
-            LevelLinks.Controls(world)?.OnDisplayControl();
+            world.Managers.Find<ILevelControls>()?.OnDisplayControl();
             DisplayPlayGame.Instant?.OnDisplayPlayGame();
         }
         else
@@ -365,7 +366,7 @@ public sealed class GameLevelData : Script
             DisplayLoadLevel.Instant?.LoadLevelCheckPoint();
             DeleteBullet();
         }
-        LevelLinks.Audio(world).PlaySoundBG();
+        ILevelAudio.Of(world).PlaySoundBG();
     }
 
     /// <summary>Destroys every projectile in flight.</summary>
@@ -383,7 +384,7 @@ public sealed class GameLevelData : Script
     private void PlaceHero(System.Numerics.Vector3? position)
     {
         if (position is null) return;
-        var hero = LevelLinks.Hero(world);
+        var hero = world.Managers.Find<ILevelHero>();
         if (hero is not null) hero.transform.position = position.Value;
     }
 

@@ -14,8 +14,8 @@ public static class LevelFlowProbes
 {
     public static void Register(World world)
     {
-        GameLevelData? Level() => GameLevelData.Instant is { } l && ReferenceEquals(l.world, world) ? l : null;
-        GameManager? Wallet() => GameManager.Instant is { } m && ReferenceEquals(m.world, world) ? m : null;
+        GameLevelData? Level() => world.Managers.Find<GameLevelData>();
+        GameManager? Wallet() => world.Managers.Find<GameManager>();
         var probes = ReplayProbes.For(world);
         probes.RegisterFlag("finished", () => Level()?.isFinished);
         probes.Register("stars", () => Level() is { isFinished: true } l ? l.listKeyUnlock.Count : 0);
@@ -30,7 +30,7 @@ public static class LevelFlowProbes
 
     private static string ResultShown(World world)
     {
-        if (DisplayNotificationResult.Instant is not { isShown: true } results || !ReferenceEquals(results.world, world)) return "";
+        if (world.Managers.Find<DisplayNotificationResult>() is not { isShown: true } results) return "";
         if (results.displayResultGameFinish is { gameObject.activeSelf: true }) return "finished";
         if (results.displayResultGameLost is { gameObject.activeSelf: true }) return "lost";
         return results.displayResultGameOver is { gameObject.activeSelf: true } ? "gameover" : "";

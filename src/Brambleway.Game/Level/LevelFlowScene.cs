@@ -20,14 +20,14 @@ public static class LevelFlowScene
     public static void Decorate(World world, LevelScene scene, LevelListEntry? entry)
     {
         // The banner belongs to the menu and the shop; however a level was reached, it is not over it.
-        AdsManager.Instant?.HideBanner();
+        AdsManager.InstantIfAny?.HideBanner();
         LevelHud.Build(world);
         AddEdgeWalls(world, scene.Map.Width, scene.Map.Height);
-        if (PlayerManager.Instant is not { } hero || !ReferenceEquals(hero.world, world))
+        if (world.Managers.Find<PlayerManager>() is null)
             if (world.Prefabs.Contains(PlayerPrefab.Name))
                 world.Instantiate(PlayerPrefab.Name, scene.StartCheckpoint?.transform.position ?? Vector3.Zero, Quaternion.Identity);
         if (world.FindObjectOfType<GameLevelData>() is null) new GameObject(world, "GameLevelData").AddComponent<GameLevelData>();
-        if (DisplayLoadLevel.Instant?.textLevel is { } title && entry is not null) title.text = entry.Loading;
+        if (DisplayLoadLevel.InstantIfAny?.textLevel is { } title && entry is not null) title.text = entry.Loading;
         if (world.FindObjectOfType<Camera>() is null) AddCamera(world, scene, entry?.Theme ?? "jungle");
     }
 

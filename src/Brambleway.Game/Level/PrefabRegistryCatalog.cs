@@ -38,7 +38,7 @@ public sealed class PrefabRegistryCatalog : IPrefabCatalog
         if (_components.TryGetValue(prefab, out var types)) return types;
         if (_scratch is null)
         {
-            _scratch = new World(log: new Log());
+            _scratch = new World(log: new Log(), makeCurrent: false);
             // Left open for good: nothing built in the scratch world ever wakes.
             _scratch.BeginConstruction();
         }

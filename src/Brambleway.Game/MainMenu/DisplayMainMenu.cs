@@ -1,5 +1,6 @@
 using Brambleway.Engine.Core;
 using Brambleway.Game.Ads;
+using Brambleway.Game.Audio;
 using Brambleway.Game.Core;
 using Brambleway.Game.Level;
 using Brambleway.Game.Screens;
@@ -15,7 +16,7 @@ public sealed class DisplayMainMenu : Script
 
     protected override void Start()
     {
-        LevelLinks.Audio(world).PlaySoundBG(aCBackGround, volumeACBackGound);
+        ILevelAudio.Of(world).PlaySoundBG(aCBackGround, volumeACBackGound);
         BT_ResetData?.SetActive(GameManager.Instant?.CheckGameContainData() ?? false);
         AdsManager.Instant?.ShowBanner();
     }

@@ -43,7 +43,7 @@ public static class PlayerPrefab
     /// <summary>The hero's replay probes: "x" and "y" of its feet, "hp", and the "grounded" and "control" flags.</summary>
     private static void RegisterProbes(World world)
     {
-        static PlayerManager? Hero(World world) => PlayerManager.Instant is { } h && ReferenceEquals(h.world, world) ? h : null;
+        static PlayerManager? Hero(World world) => world.Managers.Find<PlayerManager>();
         var probes = ReplayProbes.For(world);
         probes.Register("x", () => Hero(world)?.transform.position.X);
         probes.Register("y", () => Hero(world)?.transform.position.Y);

@@ -59,7 +59,7 @@ public sealed class DisplayLoadLevel : Singleton<DisplayLoadLevel>
         OffDisplayLoadLevel();
         // A result screen that opened meanwhile keeps the level's controls off.
         if (DisplayNotificationResult.Instant is { isShown: true }) yield break;
-        LevelLinks.Controls(world)?.OnDisplayControl();
+        world.Managers.Find<ILevelControls>()?.OnDisplayControl();
         DisplayPlayGame.Instant?.OnDisplayPlayGame();
     }
 }

@@ -82,7 +82,7 @@ public sealed class DisplayNotificationResult : Singleton<DisplayNotificationRes
     public void ButtonHomeInGameFinish()
     {
         OffDisplayResultGameFinish();
-        LevelLinks.ShowLoading(world, "MainMenu", "Main Menu");
+        LoadingScenes.ShowLoading(world, "MainMenu", "Main Menu");
     }
 
     public void ButtonResetLevelInGameFinish()
@@ -100,7 +100,7 @@ public sealed class DisplayNotificationResult : Singleton<DisplayNotificationRes
     public void ButtonHomeInGameLost()
     {
         OffDisplayResultGameLost();
-        LevelLinks.ShowLoading(world, "MainMenu", "Main Menu");
+        LoadingScenes.ShowLoading(world, "MainMenu", "Main Menu");
     }
 
     public void ButtonResetCheckPointInGameLost()
@@ -118,7 +118,7 @@ public sealed class DisplayNotificationResult : Singleton<DisplayNotificationRes
     public void ButtonHomeInGameOver()
     {
         OffDisplayResultGameOver();
-        LevelLinks.ShowLoading(world, "MainMenu", "Main Menu");
+        LoadingScenes.ShowLoading(world, "MainMenu", "Main Menu");
     }
 
     public void ButtonResetLevelInGameOver()

@@ -54,7 +54,7 @@ public sealed class LevelProperty : Script
 
     public void LoadSceneLevel()
     {
-        LevelLinks.ShowLoading(world, levelLoad, messagerScenesLoading);
+        LoadingScenes.ShowLoading(world, levelLoad, messagerScenesLoading);
         var selection = Display_Selection_Level.Instant;
         selection?.SelectionLevelLoad(this);
         selection?.OffDisplaySelectionLevel();

@@ -70,12 +70,16 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
-    public void ResetAllForgetsTheRegistration()
+    public void AMissingManagerIsLoggedOnceOrThrowsWhenStrict()
     {
-        _run.World.Scenes.LoadScene("First");
-
-        Game.Core.Singletons.ResetAll();
+        _run.World.Scenes.LoadScene("Empty");
 
         Assert.Null(TestManager.Instant);
+        Assert.Null(TestManager.Instant);
+        Assert.Single(_run.Log.Lines, l => l.Line.Contains("No TestManager in this world"));
+
+        _run.World.Managers.Strict = true;
+        Assert.Throws<MissingManagerException>(() => TestManager.Instant);
+        Assert.Null(TestManager.InstantIfAny);
     }
 }

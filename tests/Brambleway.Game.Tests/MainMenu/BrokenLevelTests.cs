@@ -14,7 +14,6 @@ public class BrokenLevelTests : IDisposable
 
     public void Dispose()
     {
-        Singletons.ResetAll();
         try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 

@@ -120,7 +120,6 @@ public sealed class SaveFileFaultTests : IDisposable
     /// <summary>A start of the game whose files go through <paramref name="files"/>.</summary>
     private GameManager Start(IFileSystem files)
     {
-        Singletons.ResetAll();
         var world = new World(1, new Log()) { Paths = _home.Paths, Files = files };
         world.Settings = new SettingsStore(files, _home.SettingsPath, world.Log);
         world.BeginConstruction();

@@ -31,7 +31,6 @@ public sealed class GameRun
 
     public static GameRun Start(TempHome home, FaultyFileSystem? disk = null)
     {
-        Singletons.ResetAll();
         disk ??= new FaultyFileSystem();
         var log = new MemoryLogSink();
         var world = new World(1, new Log(log))

@@ -74,7 +74,6 @@ public sealed class HeroWorld : IDisposable
     public void Dispose()
     {
         ControlPlayer.ClearAllEventButton();
-        Singletons.ResetAll();
         _home.Dispose();
     }
 }

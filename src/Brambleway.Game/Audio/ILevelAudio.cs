@@ -1,8 +1,13 @@
-namespace Brambleway.Game.Level;
+using Brambleway.Engine.Core;
+
+namespace Brambleway.Game.Audio;
 
 /// <summary>The sound manager as the level and its screens use it. Clips are named as in content/audio ("sfx/coin", "music/jungle").</summary>
 public interface ILevelAudio
 {
+    /// <summary>The world's sound manager (or what registered in its place), else the settings-only stand-in.</summary>
+    static ILevelAudio Of(World world) => world.Managers.Find<ILevelAudio>() ?? SettingsAudio.For(world);
+
     void PlaySfx(string? clip, float volume);
 
     /// <summary>Starts <paramref name="clip"/> as the music (when sound and music are on).</summary>

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Brambleway.Engine.Core;
 
-namespace Brambleway.Game.Level;
+namespace Brambleway.Game.Audio;
 
 /// <summary>
 /// Stands in for the sound manager when a world has none: plays nothing but keeps the sound and
