@@ -10,18 +10,21 @@ namespace Brambleway.Engine.Core;
 /// <remarks>
 /// A registered object that was destroyed stays registered (so a later copy of a surviving manager
 /// does not take its place) but is never handed out. <see cref="Get{T}"/> is for callers that need
-/// the manager: a miss is logged once per type, and throws when <see cref="Strict"/> is on (tests).
+/// the manager: a miss is logged once per type, and throws in tests (<see cref="Strict"/>).
 /// <see cref="Find{T}"/> is for the managers the game treats as optional, and for "is there one yet?".
 /// </remarks>
 public sealed class ManagerRegistry
 {
     private readonly Dictionary<Type, object> _byType = new();
     private readonly HashSet<Type> _reportedMissing = new();
-    private readonly Log _log;
+    private readonly World _world;
 
-    internal ManagerRegistry(Log log) => _log = log;
+    internal ManagerRegistry(World world) => _world = world;
 
-    /// <summary>A needed manager that is missing throws <see cref="MissingManagerException"/> (tests turn this on).</summary>
+    /// <summary>
+    /// A needed manager that is missing throws <see cref="MissingManagerException"/>; also on while
+    /// the world rethrows exceptions (tests), so a test never passes by skipping a call.
+    /// </summary>
     public bool Strict { get; set; }
 
     /// <summary>The live manager registered as <typeparamref name="T"/>, or null, silently.</summary>
@@ -57,8 +60,8 @@ public sealed class ManagerRegistry
 
     private void ReportMissing(Type type)
     {
-        if (Strict) throw new MissingManagerException(type);
-        if (_reportedMissing.Add(type)) _log.Warning($"No {type.Name} in this world: the calls that need it do nothing.");
+        if (Strict || _world.RethrowExceptions) throw new MissingManagerException(type);
+        if (_reportedMissing.Add(type)) _world.Log.Warning($"No {type.Name} in this world: the calls that need it do nothing.");
     }
 }
 

@@ -50,7 +50,7 @@ public sealed class World
         Audio = new AudioSystem(this);
         Scenes = new SceneManager(this);
         Dispatcher = new MainThreadDispatcher(Log);
-        Managers = new ManagerRegistry(Log);
+        Managers = new ManagerRegistry(this);
         if (makeCurrent) s_current = this;
     }
 

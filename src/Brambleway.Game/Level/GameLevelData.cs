@@ -72,18 +72,20 @@ public sealed class GameLevelData : Script
         world.Managers.Remove(this);
     }
 
+    // The screens (HUD, curtain, result screens, level row) and the advertising are optional here:
+    // a level also runs without them (tests, the bench harness), so they are looked up with InstantIfAny.
     protected override void Start()
     {
-        DisplayLoadLevel.Instant?.LoadNewLevel();
+        DisplayLoadLevel.InstantIfAny?.LoadNewLevel();
         LoadCheckPointStart();
         localCheckPoint = 0;
         PlaceHero(StartPosition);
         CheckLevelLoad();
-        var hud = DisplayPlayGame.Instant?.showResourcePlayer;
+        var hud = DisplayPlayGame.InstantIfAny?.showResourcePlayer;
         hud?.ShowBullet(GameManager.Instant?.GetBullet() ?? 0);
         hud?.ShowCoin(GameManager.Instant?.GetCoin() ?? 0);
         hud?.UpdateSpriteKeyGame(spriteKeyOne, spriteKeyTwo, spriteKeyThree);
-        DisplayNotificationResult.Instant?.UpdateSpriteKeyGame(spriteKeyOne, spriteKeyTwo, spriteKeyThree);
+        DisplayNotificationResult.InstantIfAny?.UpdateSpriteKeyGame(spriteKeyOne, spriteKeyTwo, spriteKeyThree);
         ILevelAudio.Of(world).PlaySoundBG(aCBackGround, volumeACBackGound);
     }
 
@@ -92,13 +94,13 @@ public sealed class GameLevelData : Script
     public void AddPoint(int point)
     {
         pointGameCurrent += point;
-        DisplayPlayGame.Instant?.showResourcePlayer?.ShowPoint(pointGameCurrent);
+        DisplayPlayGame.InstantIfAny?.showResourcePlayer?.ShowPoint(pointGameCurrent);
     }
 
     public void AddKeyGame(int localKey)
     {
         listKeyUnlock.Add(localKey);
-        DisplayPlayGame.Instant?.showResourcePlayer?.UnlockKey(localKey);
+        DisplayPlayGame.InstantIfAny?.showResourcePlayer?.UnlockKey(localKey);
     }
 
     /// <summary>Spends bullets for a ranged attack; false (nothing spent) when the wallet is empty.</summary>
@@ -107,7 +109,7 @@ public sealed class GameLevelData : Script
         var wallet = GameManager.Instant;
         if (wallet is null || wallet.GetBullet() <= 0) return false;
         wallet.LossBullet(bullet);
-        DisplayPlayGame.Instant?.showResourcePlayer?.ShowBullet(wallet.GetBullet());
+        DisplayPlayGame.InstantIfAny?.showResourcePlayer?.ShowBullet(wallet.GetBullet());
         return true;
     }
 
@@ -117,7 +119,7 @@ public sealed class GameLevelData : Script
         if (wallet is null) return;
         if (wallet.GetBullet() == 0) world.Managers.Find<ILevelControls>()?.OnButtonAttackRange();
         wallet.PlussBullet(plusBullet);
-        DisplayPlayGame.Instant?.showResourcePlayer?.ShowBullet(wallet.GetBullet());
+        DisplayPlayGame.InstantIfAny?.showResourcePlayer?.ShowBullet(wallet.GetBullet());
     }
 
     public void PlusCoin(int plusCoin)
@@ -125,7 +127,7 @@ public sealed class GameLevelData : Script
         var wallet = GameManager.Instant;
         if (wallet is null) return;
         wallet.PlussCoin(plusCoin);
-        DisplayPlayGame.Instant?.showResourcePlayer?.ShowCoin(wallet.GetCoin());
+        DisplayPlayGame.InstantIfAny?.showResourcePlayer?.ShowCoin(wallet.GetCoin());
     }
 
     /// <summary>Charges coins without a balance check: the shop checks before.</summary>
@@ -134,7 +136,7 @@ public sealed class GameLevelData : Script
         var wallet = GameManager.Instant;
         if (wallet is null) return;
         wallet.LossCoin(lossCoin);
-        DisplayPlayGame.Instant?.showResourcePlayer?.ShowCoin(wallet.GetCoin());
+        DisplayPlayGame.InstantIfAny?.showResourcePlayer?.ShowCoin(wallet.GetCoin());
     }
 
     public void PlussLife()
@@ -151,7 +153,7 @@ public sealed class GameLevelData : Script
     {
         var manager = GameManager.Instant;
         if (manager is null || manager.indexLevelLoadScene != 0) return;
-        int index = Display_Selection_Level.Instant?.SearchIndexLevelGame(world.Scenes.activeScene) ?? 0;
+        int index = Display_Selection_Level.InstantIfAny?.SearchIndexLevelGame(world.Scenes.activeScene) ?? 0;
         manager.indexLevelLoadScene = index == 0 ? 1 : index;
     }
 
@@ -164,7 +166,7 @@ public sealed class GameLevelData : Script
         ShowLife();
         pointGame = 0;
         pointGameCurrent = 0;
-        DisplayPlayGame.Instant?.showResourcePlayer?.ShowPoint(0);
+        DisplayPlayGame.InstantIfAny?.showResourcePlayer?.ShowPoint(0);
         listKeyUnlock.Clear();
         localCheckPoint = 0;
         var hero = world.Managers.Find<ILevelHero>();
@@ -179,7 +181,7 @@ public sealed class GameLevelData : Script
     {
         deathCount++;
         lifePlayerCurrent -= 1;
-        AdsManager.Instant?.ShowInterstitialAd();
+        AdsManager.InstantIfAny?.ShowInterstitialAd();
         ShowLife();
         if (isMapBoss)
         {
@@ -193,8 +195,8 @@ public sealed class GameLevelData : Script
     public void GameLost()
     {
         world.Managers.Find<ILevelControls>()?.OffDisplayControl();
-        DisplayPlayGame.Instant?.OffDisplayPlayGame();
-        DisplayNotificationResult.Instant?.OnDisplayResultGameLost(lifePlayerCurrent, listKeyUnlock);
+        DisplayPlayGame.InstantIfAny?.OffDisplayPlayGame();
+        DisplayNotificationResult.InstantIfAny?.OnDisplayResultGameLost(lifePlayerCurrent, listKeyUnlock);
         var audio = ILevelAudio.Of(world);
         audio.PlaySfx(soundFunGameOver, volumeSoundFunGameOver);
         audio.StopPlaySoundBG();
@@ -203,8 +205,8 @@ public sealed class GameLevelData : Script
     public void GameOver()
     {
         world.Managers.Find<ILevelControls>()?.OffDisplayControl();
-        DisplayPlayGame.Instant?.OffDisplayPlayGame();
-        DisplayNotificationResult.Instant?.OnDisplayResultGameOver(listKeyUnlock);
+        DisplayPlayGame.InstantIfAny?.OffDisplayPlayGame();
+        DisplayNotificationResult.InstantIfAny?.OnDisplayResultGameOver(listKeyUnlock);
         var audio = ILevelAudio.Of(world);
         audio.PlaySfx(soundFunGameLost, volumeSoundFunGameLost);
         audio.StopPlaySoundBG();
@@ -233,7 +235,7 @@ public sealed class GameLevelData : Script
         var hero = world.Managers.Find<ILevelHero>();
         if (hero is not null) hero.IsPlaying = false;
         world.Managers.Find<ILevelControls>()?.OffDisplayControl();
-        DisplayPlayGame.Instant?.OffDisplayPlayGame();
+        DisplayPlayGame.InstantIfAny?.OffDisplayPlayGame();
 
         int star = listKeyUnlock.Count;
         var manager = GameManager.Instant;
@@ -241,18 +243,18 @@ public sealed class GameLevelData : Script
         if (manager is not null)
         {
             if (reward != 0) manager.PlussCoin(reward);
-            DisplayPlayGame.Instant?.showResourcePlayer?.ShowCoin(manager.GetCoin());
+            DisplayPlayGame.InstantIfAny?.showResourcePlayer?.ShowCoin(manager.GetCoin());
             int level = manager.indexLevelLoadScene;
             // A level started directly from the command line may not be unlocked yet: unlock it first.
             manager.AddLevelInGameData(level);
             try { manager.UpdateStarInGameData(level, star); }
             catch (ArgumentOutOfRangeException e) { Log.Warning(e.Message); }
-            var selection = Display_Selection_Level.Instant;
+            var selection = Display_Selection_Level.InstantIfAny;
             selection?.UpdateStar(level, star);
             selection?.UnlockLevel(level + 1);
         }
 
-        DisplayNotificationResult.Instant?.OnDisplayResultGameFinish(pointGameCurrent, star, listKeyUnlock);
+        DisplayNotificationResult.InstantIfAny?.OnDisplayResultGameFinish(pointGameCurrent, star, listKeyUnlock);
         manager?.SaveData();
         var audio = ILevelAudio.Of(world);
         audio.PlaySfx(soundFunGameFinish, volumeSoundFunGameFinish);
@@ -352,18 +354,18 @@ public sealed class GameLevelData : Script
             hero?.LoadPropertyPlayerCheckPointMapBoss();
             checkPointMapBossCurrent?.LoadLocalPlayMapBoss();
             world.Managers.Find<ILevelControls>()?.OnDisplayControl();
-            DisplayPlayGame.Instant?.OnDisplayPlayGame();
+            DisplayPlayGame.InstantIfAny?.OnDisplayPlayGame();
         }
         else
         {
             pointGameCurrent = pointGame;
-            DisplayPlayGame.Instant?.showResourcePlayer?.ShowPoint(pointGameCurrent);
+            DisplayPlayGame.InstantIfAny?.showResourcePlayer?.ShowPoint(pointGameCurrent);
             var checkPoint = localCheckPoint < listCheckPoint.Count ? listCheckPoint[localCheckPoint] : null;
             checkPoint?.LoadObjInCheckPoint();
             hero?.ResetEnvironment();
             hero?.LoadPropertyPlayerCheckPoint();
             if (checkPoint is not null) PlaceHero(checkPoint.transform.position);
-            DisplayLoadLevel.Instant?.LoadLevelCheckPoint();
+            DisplayLoadLevel.InstantIfAny?.LoadLevelCheckPoint();
             DeleteBullet();
         }
         ILevelAudio.Of(world).PlaySoundBG();
@@ -388,5 +390,5 @@ public sealed class GameLevelData : Script
         if (hero is not null) hero.transform.position = position.Value;
     }
 
-    private void ShowLife() => DisplayPlayGame.Instant?.showPropertyPlayer?.ShowLife(lifePlayerCurrent);
+    private void ShowLife() => DisplayPlayGame.InstantIfAny?.showPropertyPlayer?.ShowLife(lifePlayerCurrent);
 }

@@ -104,6 +104,8 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
     private readonly List<SpriteRenderer> _blinkRenderers = new();
     private Coroutine? _blink;
 
+    // The sound manager, the HUD and the control panel are optional to the hero (a course without
+    // screens or sound, in tests and the bench), so it reaches them with InstantIfAny.
     protected override void Awake()
     {
         if (world.Managers.Find<PlayerManager>() is { } other && !ReferenceEquals(other, this))
@@ -206,7 +208,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
     {
         ResetAnimation();
         actionPlayerFreeDom.ActionFreeDom();
-        SoundManager.Instant?.OffPlaySfxPlayer();
+        SoundManager.InstantIfAny?.OffPlaySfxPlayer();
     }
 
     public void ResetAnimation()
@@ -342,14 +344,14 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
     public void ShowImageButtonPickBulletUnderFoot(GameObject objBullet)
     {
         if (controlPlayer.isPlayerHoldBullet) return;
-        DisplayControl.Instant?.ShowImageButtonPickBullet();
+        DisplayControl.InstantIfAny?.ShowImageButtonPickBullet();
         controlPlayer.isPickBullet = true;
         bulletPick = objBullet;
     }
 
     public void ShowImageButtonBullet()
     {
-        DisplayControl.Instant?.ShowImageButtonBullet();
+        DisplayControl.InstantIfAny?.ShowImageButtonBullet();
         if (!controlPlayer.isPlayerHoldBullet) ClearBulletFlags();
     }
 
@@ -368,7 +370,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
         controlPlayer.isPickBullet = false;
         controlPlayer.isAttackBulletPick = true;
         controlPlayer.isPlayerHoldBullet = true;
-        DisplayControl.Instant?.ShowImageButtonBullet();
+        DisplayControl.InstantIfAny?.ShowImageButtonBullet();
     }
 
     /// <summary>A falling bomb lands in the hero's hands; false when they are full.</summary>
@@ -378,7 +380,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
         controlPlayer.isPickBullet = false;
         controlPlayer.isAttackBulletPick = true;
         controlPlayer.isPlayerHoldBullet = true;
-        DisplayControl.Instant?.ShowImageButtonBullet();
+        DisplayControl.InstantIfAny?.ShowImageButtonBullet();
         if (tfPointAttackBulletPick is not null) HoldAtPickPoint(objBullet);
         bulletPick = objBullet;
         return true;
@@ -398,7 +400,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
         SetFlag("isPlayerPickBullet", false);
         SetFlag("isButtonAttackRange", false);
         bulletPick = null;
-        DisplayControl.Instant?.ShowImageButtonBullet();
+        DisplayControl.InstantIfAny?.ShowImageButtonBullet();
         ClearBulletFlags();
     }
 
@@ -453,10 +455,10 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
 
     // The in-level HUD animates its bar from the first to the current value; it is wired when the HUD exists.
     private static void ShowHpOnHud(float first, float current, float max) =>
-        DisplayPlayGame.Instant?.showPropertyPlayer?.ShowHp(first, current, max);
+        DisplayPlayGame.InstantIfAny?.showPropertyPlayer?.ShowHp(first, current, max);
 
     /// <summary>A one-shot effect of the hero; silent when the scene gave no clip.</summary>
-    internal static void PlaySfx(AudioClip? clip, float volume) => SoundManager.Instant?.PlaySfx(clip, volume);
+    internal static void PlaySfx(AudioClip? clip, float volume) => SoundManager.InstantIfAny?.PlaySfx(clip, volume);
 
     private static void SetFlag(string name, bool value) => animatorPlayer?.SetBool(name, value);
 }

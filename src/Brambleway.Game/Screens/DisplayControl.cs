@@ -56,7 +56,8 @@ public sealed class DisplayControl : Singleton<DisplayControl>, ILevelControls
         groupFade.alpha = MathF.Abs(target - a) <= most ? target : a + MathF.Sign(target - a) * most;
     }
 
-    private static ControlPlayer? Control => PlayerManager.Instant?.controlPlayer;
+    // The panel also stands in front of a stand-in hero, which has no buttons to press.
+    private static ControlPlayer? Control => PlayerManager.InstantIfAny?.controlPlayer;
 
     public void EventButtonRightDown() { Tint(spriteButtonRight, Pressed); Control?.EventButtonRightDown(); }
     public void EventButtonRightUp() { Tint(spriteButtonRight, Color.white); Control?.EventButtonRightUp(); }

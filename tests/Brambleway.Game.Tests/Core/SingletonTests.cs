@@ -47,7 +47,7 @@ public sealed class SingletonTests : IDisposable
         _run.Runner.Step();
 
         // The destroyed one still holds the registration, by reference; the copy lives on unregistered.
-        Assert.Null(TestManager.Instant);
+        Assert.Null(TestManager.InstantIfAny);
         var copy = Assert.Single(_run.World.FindObjectsOfType<TestManager>());
         Assert.False(copy.destroyed);
     }
@@ -74,6 +74,7 @@ public sealed class SingletonTests : IDisposable
     {
         _run.World.Scenes.LoadScene("Empty");
 
+        _run.World.RethrowExceptions = false;
         Assert.Null(TestManager.Instant);
         Assert.Null(TestManager.Instant);
         Assert.Single(_run.Log.Lines, l => l.Line.Contains("No TestManager in this world"));

@@ -37,7 +37,7 @@ public sealed class MainCamera : Script, ILevelCamera
 
     protected override void Start()
     {
-        tfPlayer = PlayerManager.Instant?.transform;
+        tfPlayer = world.Managers.Find<ILevelHero>()?.transform;
         if (tfPlayer is not null)
         {
             localX = tfPlayer.position.X;

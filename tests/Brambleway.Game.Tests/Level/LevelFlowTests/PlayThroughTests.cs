@@ -65,9 +65,9 @@ public sealed class PlayThroughTests : IDisposable
         row.OnDisplaySelectionLevel();
         Assert.False(row.totalLevel[1].isActivitedLevel);
         row.totalLevel[0].EventButtonLoadLevel();
-        Assert.True(runner.StepUntil(() => GameLevelData.Instant is not null && !DisplayLoadLevel.Instant!.isShown
+        Assert.True(runner.StepUntil(() => GameLevelData.InstantIfAny is not null && !DisplayLoadLevel.Instant!.isShown
             && !LoadingScenes.Instant!.isLoading, 600));
-        var level = GameLevelData.Instant!;
+        var level = GameLevelData.InstantIfAny!;
         Assert.Equal(2, level.listCheckPoint.Count);
         Assert.True(DisplayPlayGame.Instant!.isShown);
 
@@ -104,7 +104,7 @@ public sealed class PlayThroughTests : IDisposable
         // Confirm on the finished screen is the next level.
         runner.Step();
         runner.Press("Enter").Step().Release("Enter");
-        Assert.True(runner.StepUntil(() => world.Scenes.activeScene == "Level2" && GameLevelData.Instant is { } next && next != level, 600));
+        Assert.True(runner.StepUntil(() => world.Scenes.activeScene == "Level2" && GameLevelData.InstantIfAny is { } next && next != level, 600));
         Assert.Equal(2, run.GameManager.indexLevelLoadScene);
         Assert.False(results.isShown);
     }
