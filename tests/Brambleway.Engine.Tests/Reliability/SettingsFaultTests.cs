@@ -7,6 +7,7 @@ using Xunit.Abstractions;
 
 namespace Brambleway.Engine.Tests.Reliability;
 
+[Trait("Category", "Slow")]
 public sealed class SettingsFaultTests : IDisposable
 {
     private static readonly TimeSpan CaseBound = TimeSpan.FromSeconds(2);

@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 
 namespace Brambleway.Engine.Tests.Reliability;
 
+[Trait("Category", "Slow")]
 public sealed class SettingsFuzzTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -6,7 +6,6 @@ using Brambleway.Game.Tests.Core.Helpers;
 
 namespace Brambleway.Game.Tests.Ads;
 
-[Collection(SingletonCollection.Name)]
 public sealed class HouseAdTests : IDisposable
 {
     private readonly TempHome _home = new();

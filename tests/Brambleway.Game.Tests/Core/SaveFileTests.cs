@@ -7,7 +7,6 @@ using Brambleway.Game.Tests.Core.Helpers;
 
 namespace Brambleway.Game.Tests.Core;
 
-[Collection(SingletonCollection.Name)]
 public sealed class SaveFileTests : IDisposable
 {
     private readonly TempHome _home = new();

@@ -3,7 +3,6 @@ using Brambleway.Game.Tests.Core.Helpers;
 
 namespace Brambleway.Game.Tests.Core;
 
-[Collection(SingletonCollection.Name)]
 public sealed class SingletonTests : IDisposable
 {
     private readonly TempHome _home = new();

@@ -6,7 +6,6 @@ using Brambleway.Game.Tests.Level.LevelFlowKit;
 
 namespace Brambleway.Game.Tests.Items;
 
-[Collection(SingletonCollection.Name)]
 public sealed class CageTests : IDisposable
 {
     private readonly TempHome _home = new();

@@ -13,7 +13,6 @@ namespace Brambleway.Game.Tests.Levels;
 /// shafts, slide columns, three-tile cliffs, plank climbs) is played with held keys and must work,
 /// so a change to the terrain or to the hero's tuning that breaks a level shows up here.
 /// </summary>
-[Collection(SingletonCollection.Name)]
 public sealed class LevelReachTests(ITestOutputHelper output)
 {
     [Theory]

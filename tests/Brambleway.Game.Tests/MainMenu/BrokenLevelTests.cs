@@ -7,7 +7,6 @@ using Brambleway.Game.Tests.Level.Helpers;
 
 namespace Brambleway.Game.Tests.MainMenu;
 
-[Collection(SingletonCollection.Name)]
 public class BrokenLevelTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "brambleway-broken-" + Guid.NewGuid().ToString("N"));

@@ -9,7 +9,6 @@ using Brambleway.Game.Tests.Player.Helpers;
 
 namespace Brambleway.Game.Tests.Player;
 
-[Collection(SingletonCollection.Name)]
 public sealed class BulletAndMagnetTests : IDisposable
 {
     private readonly HeroWorld _w = new();

@@ -6,7 +6,6 @@ using Brambleway.Game.Tests.Player.Helpers;
 
 namespace Brambleway.Game.Tests.Player;
 
-[Collection(SingletonCollection.Name)]
 public sealed class CameraAndPanelTests : IDisposable
 {
     private HeroWorld _w = new();

@@ -8,7 +8,6 @@ using Brambleway.Game.Tests.Player.Helpers;
 
 namespace Brambleway.Game.Tests.Player;
 
-[Collection(SingletonCollection.Name)]
 public sealed class HeroContentTests
 {
     // The zoom form's controller is not built yet; its two clip events wait for it.

@@ -7,7 +7,6 @@ using Brambleway.Game.Tests.Player.Helpers;
 
 namespace Brambleway.Game.Tests.Player;
 
-[Collection(SingletonCollection.Name)]
 public sealed class HeroSoundTests : IDisposable
 {
     private readonly HeroWorld _w;

@@ -5,7 +5,6 @@ using Brambleway.Game.Tests.Player.Helpers;
 
 namespace Brambleway.Game.Tests.Player;
 
-[Collection(SingletonCollection.Name)]
 public sealed class LandMovementTests : IDisposable
 {
     private readonly HeroWorld _w = new();

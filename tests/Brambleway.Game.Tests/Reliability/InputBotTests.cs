@@ -4,6 +4,7 @@ using Brambleway.Harness;
 
 namespace Brambleway.Game.Tests.Reliability;
 
+[Trait("Category", "Slow")]
 public class InputBotTests
 {
     private const float Dt = 1f / 60f;

@@ -9,7 +9,7 @@ using Xunit.Abstractions;
 
 namespace Brambleway.Game.Tests.Reliability;
 
-[Collection(SingletonCollection.Name)]
+[Trait("Category", "Slow")]
 public sealed class SaveFileFaultTests : IDisposable
 {
     private const int OldCoins = 15;

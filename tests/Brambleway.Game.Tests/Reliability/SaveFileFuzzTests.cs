@@ -7,7 +7,7 @@ using Xunit.Abstractions;
 
 namespace Brambleway.Game.Tests.Reliability;
 
-[Collection(SingletonCollection.Name)]
+[Trait("Category", "Slow")]
 public sealed class SaveFileFuzzTests : IDisposable
 {
     private readonly TempHome _home = new();

@@ -4,7 +4,9 @@ using Xunit.Abstractions;
 
 namespace Brambleway.Game.Tests.Reliability;
 
-[Collection(SingletonCollection.Name)]
+[Trait("Category", "Slow")]
+// Measures the whole process's managed heap, so nothing else may run beside it.
+[Collection("Process memory")]
 public sealed class SceneChurnTests : IDisposable
 {
     private readonly TempHome _home = new();
@@ -33,4 +35,9 @@ public sealed class SceneChurnTests : IDisposable
             Assert.True(r.LiveObjectsSteady, string.Join(", ", r.LiveObjectsByScene.Select(p => $"{p.Key} {p.Value.First} -> {p.Value.Last}")));
         }
     }
+}
+
+[CollectionDefinition("Process memory", DisableParallelization = true)]
+public sealed class ProcessMemoryCollection
+{
 }

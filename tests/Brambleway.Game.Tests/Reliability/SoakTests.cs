@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 
 namespace Brambleway.Game.Tests.Reliability;
 
-[Collection(SingletonCollection.Name)]
+[Trait("Category", "Slow")]
 public sealed class SoakTests : IDisposable
 {
     private readonly TempHome _home = new();

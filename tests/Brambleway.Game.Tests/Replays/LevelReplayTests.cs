@@ -11,7 +11,6 @@ namespace Brambleway.Game.Tests.Replays;
 /// boots the game: a change to a map, the hero or the level flow that makes a level impossible
 /// to finish with all its keys (or breaks the way back from the lost screen) fails here.
 /// </summary>
-[Collection(SingletonCollection.Name)]
 public sealed class LevelReplayTests : IDisposable
 {
     private readonly TempHome _home = new();

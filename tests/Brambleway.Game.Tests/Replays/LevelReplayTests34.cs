@@ -10,7 +10,6 @@ namespace Brambleway.Game.Tests.Replays;
 /// plays them: each must still reach the finish gate with all three keys. A map or tuning change that
 /// makes a key, a slide or a climb unreachable fails here with the replay line that stopped waiting.
 /// </summary>
-[Collection(SingletonCollection.Name)]
 public sealed class LevelReplayTests34 : IDisposable
 {
     private readonly TempHome _home = new();

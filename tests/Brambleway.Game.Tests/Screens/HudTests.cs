@@ -4,7 +4,6 @@ using Brambleway.Game.Tests.Level.LevelFlowKit;
 
 namespace Brambleway.Game.Tests.Screens;
 
-[Collection(SingletonCollection.Name)]
 public sealed class HudTests : IDisposable
 {
     private readonly TempHome _home = new();

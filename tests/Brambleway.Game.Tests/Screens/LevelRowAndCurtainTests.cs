@@ -7,7 +7,6 @@ using Brambleway.Game.Tests.Level.LevelFlowKit;
 
 namespace Brambleway.Game.Tests.Screens;
 
-[Collection(SingletonCollection.Name)]
 public sealed class LevelRowAndCurtainTests : IDisposable
 {
     private readonly TempHome _home = new();

@@ -5,7 +5,6 @@ using Brambleway.Game.Tests.Level.LevelFlowKit;
 
 namespace Brambleway.Game.Tests.Screens;
 
-[Collection(SingletonCollection.Name)]
 public sealed class ResultScreenTests : IDisposable
 {
     private readonly TempHome _home = new();

@@ -4,7 +4,6 @@ using Brambleway.Game.Tests.Level.LevelFlowKit;
 
 namespace Brambleway.Game.Tests.Level.LevelFlowTests;
 
-[Collection(SingletonCollection.Name)]
 public sealed class FinishTests : IDisposable
 {
     private readonly TempHome _home = new();

@@ -10,7 +10,6 @@ using Brambleway.Game.Tests.Level.LevelFlowKit;
 namespace Brambleway.Game.Tests.Level.LevelFlowTests;
 
 /// <summary>Two small Tiled levels played through the real scene loading, screens and save file.</summary>
-[Collection(SingletonCollection.Name)]
 public sealed class PlayThroughTests : IDisposable
 {
     private readonly TempHome _home = new();
