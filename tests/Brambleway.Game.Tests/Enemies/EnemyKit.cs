@@ -42,7 +42,7 @@ internal sealed class EnemyKit
 
     public EnemyKit(int seed = 1)
     {
-        world = new World(seed, new Log(new MemoryLogSink())) { RethrowExceptions = true };
+        world = TestWorlds.Create(seed);
         runner = new HeadlessRunner(world);
         var cam = new GameObject(world, "Main Camera") { tag = "MainCamera" };
         camera = cam.AddComponent<Camera>();

@@ -27,7 +27,10 @@ public class ContentLevelTests
     [Fact]
     public void ContentCheckFindsNothingWrongWithTheShippedLevels()
     {
-        var catalog = Levels.DesignPrefabs.Catalog();
+        // The prefabs and fields the game itself registers, as the --check-content run checks them.
+        var world = TestWorlds.Create();
+        LevelFlowBoot.RegisterPrefabs(world, GameApp.FindContentRoot());
+        var catalog = new PrefabRegistryCatalog(world.Prefabs);
 
         var problems = LevelContentCheck.Run(LevelFixtures.Content(Path.Combine("levels", "levels.json")), catalog);
 

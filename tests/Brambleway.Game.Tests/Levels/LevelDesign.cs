@@ -1,3 +1,5 @@
+using Brambleway.Game.Enemies.Kinds;
+using Brambleway.Game.Items;
 using Brambleway.Game.Level;
 using Brambleway.Game.Level.Tiled;
 using Brambleway.Game.Tests.Level.Helpers;
@@ -7,16 +9,17 @@ namespace Brambleway.Game.Tests.Levels;
 /// <summary>The shipped levels read from their map files alone, and the class names the rules look for.</summary>
 public static class LevelDesign
 {
-    public const string Checkpoint = "PointCheckPlayer";
-    public const string Finish = "CheckPointFinishGame";
-    public const string RescueCage = "ItemsCageAnimal";
-    public const string CagedAnimal = "ItemsAnimalInCage";
-    public const string TrapCage = "TrapAnimalCage";
-    public static readonly string[] LandMonsters = ["MonterLandDamageCollision", "MonterLandCannotCollision"];
+    // Prefabs are named after the game's classes, so the names come from the classes themselves.
+    public const string Checkpoint = LevelConventions.StartCheckpointPrefab;
+    public const string Finish = nameof(CheckPointFinishGame);
+    public const string RescueCage = nameof(ItemsCageAnimal);
+    public const string CagedAnimal = nameof(ItemsAnimalInCage);
+    public const string TrapCage = nameof(TrapAnimalCage);
+    public static readonly string[] LandMonsters = [nameof(MonterLandDamageCollision), nameof(MonterLandCannotCollision)];
 
     /// <summary>Things whose origin is their feet: they must rest on a solid or one-way top.</summary>
     public static readonly string[] StandsOnGround =
-        [Checkpoint, Finish, RescueCage, CagedAnimal, TrapCage, "ChestItems", .. LandMonsters, "AnimalMoveLand_AnimalCage"];
+        [Checkpoint, Finish, RescueCage, CagedAnimal, TrapCage, nameof(ChestItems), .. LandMonsters, nameof(AnimalMoveLand_AnimalCage)];
 
     public static string LevelsJson => LevelFixtures.Content(Path.Combine("levels", "levels.json"));
 

@@ -2,14 +2,14 @@ using System.Diagnostics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Platform;
 using Brambleway.Engine.Platform.Testing;
-using Brambleway.Engine.Tests.Reliability.Helpers;
+using Brambleway.TestSupport.Reliability;
 using Brambleway.Game.Core;
 using Brambleway.Game.Tests.Core.Helpers;
 using Xunit.Abstractions;
 
 namespace Brambleway.Game.Tests.Reliability;
 
-[Trait("Category", "Slow")]
+[Trait(TestCategories.Name, TestCategories.Slow)]
 public sealed class SaveFileFaultTests : IDisposable
 {
     private const int OldCoins = 15;

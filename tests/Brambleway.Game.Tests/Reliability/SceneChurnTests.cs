@@ -4,9 +4,9 @@ using Xunit.Abstractions;
 
 namespace Brambleway.Game.Tests.Reliability;
 
-[Trait("Category", "Slow")]
+[Trait(TestCategories.Name, TestCategories.Slow)]
 // Measures the whole process's managed heap, so nothing else may run beside it.
-[Collection("Process memory")]
+[Collection(ProcessMemoryCollection.Name)]
 public sealed class SceneChurnTests : IDisposable
 {
     private readonly TempHome _home = new();
@@ -35,9 +35,4 @@ public sealed class SceneChurnTests : IDisposable
             Assert.True(r.LiveObjectsSteady, string.Join(", ", r.LiveObjectsByScene.Select(p => $"{p.Key} {p.Value.First} -> {p.Value.Last}")));
         }
     }
-}
-
-[CollectionDefinition("Process memory", DisableParallelization = true)]
-public sealed class ProcessMemoryCollection
-{
 }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Brambleway.Engine.Tests.Reliability.Helpers;
+namespace Brambleway.TestSupport.Reliability;
 
 /// <summary>
 /// Runs fuzz cases one by one under a time bound and counts what happened: a case that throws

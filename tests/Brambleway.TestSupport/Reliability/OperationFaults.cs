@@ -1,7 +1,7 @@
 using Brambleway.Engine.Platform;
 using Brambleway.Engine.Platform.Testing;
 
-namespace Brambleway.Engine.Tests.Reliability.Helpers;
+namespace Brambleway.TestSupport.Reliability;
 
 /// <summary>
 /// A file layer that numbers every operation (opening, flushing, moving, deleting, stat...) and

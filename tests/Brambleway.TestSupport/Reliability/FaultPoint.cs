@@ -1,6 +1,6 @@
 using Brambleway.Engine.Platform.Testing;
 
-namespace Brambleway.Engine.Tests.Reliability.Helpers;
+namespace Brambleway.TestSupport.Reliability;
 
 /// <summary>
 /// One place a write can go wrong: an operation that fails or where the machine dies, or a byte

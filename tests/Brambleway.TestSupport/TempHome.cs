@@ -1,6 +1,6 @@
 using Brambleway.Engine.Platform;
 
-namespace Brambleway.Game.Tests.Core.Helpers;
+namespace Brambleway.TestSupport;
 
 /// <summary>
 /// A throw-away folder standing in for the user's home (what BRAMBLEWAY_HOME points at), so no

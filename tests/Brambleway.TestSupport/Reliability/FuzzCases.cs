@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Brambleway.Engine.Tests.Reliability.Helpers;
+namespace Brambleway.TestSupport.Reliability;
 
 /// <summary>
 /// Hostile file contents for a loader, seeded so a failure reproduces: mutations of a valid file

@@ -1,11 +1,16 @@
-namespace Brambleway.Engine.Tests.Animation;
+namespace Brambleway.TestSupport;
 
 /// <summary>Finds the repository's folders from the test binaries, so tests read the shipped content.</summary>
-internal static class RepoPaths
+public static class RepoPaths
 {
-    public static string Root { get; } = FindRoot();
+    private static readonly Lazy<string> s_root = new(FindRoot);
+
+    public static string Root => s_root.Value;
 
     public static string Content(string relative) => Path.Combine(Root, "content", relative);
+
+    /// <summary>A path under tests/, for fixtures kept beside the tests.</summary>
+    public static string Tests(string relative) => Path.Combine(Root, "tests", relative);
 
     private static string FindRoot()
     {
