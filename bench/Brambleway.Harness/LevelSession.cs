@@ -1,13 +1,13 @@
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Platform;
 using Brambleway.Engine.Rendering;
+using Brambleway.Game.Maps;
 using Brambleway.Game;
 using Brambleway.Game.Core;
 using Brambleway.Game.Enemies;
 using Brambleway.Game.Player;
 using Brambleway.Game.Prefabs;
 using Brambleway.Game.Screens;
-using Brambleway.Game.Level;
 using Brambleway.Harness.StandIns;
 
 namespace Brambleway.Harness;
@@ -22,7 +22,7 @@ public sealed class LevelSession
     /// <summary>The scene name of the generated level-sized map.</summary>
     public const string GeneratedScene = "Generated";
 
-    private LevelScene? _built;
+    private BuiltMap? _built;
     private readonly LevelList _list;
     private readonly bool _gameLevels;
 
@@ -171,7 +171,7 @@ public sealed class LevelSession
         var standIns = StandIns.StandInPrefabs.RegisterMissing(world, list.Levels.Select(list.MapPath));
         // Levels the game registered itself are started the game's way.
         var session = new LevelSession(runner, list, gameLevels: missing.Length < list.Levels.Count, standIns);
-        if (missing.Length > 0) LevelScenes.Register(world, new LevelList(list.File, missing), built: s => session._built = s);
+        if (missing.Length > 0) MapScenes.Register(world, new LevelList(list.File, missing), built: s => session._built = s);
         return session;
     }
 }

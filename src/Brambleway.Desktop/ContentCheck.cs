@@ -4,8 +4,9 @@ using Brambleway.Engine.Audio.Synthesis;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Rendering;
 using Brambleway.Engine.Platform;
+using Brambleway.Game.Boot;
+using Brambleway.Game.Maps;
 using Brambleway.Game;
-using Brambleway.Game.Level;
 
 namespace Brambleway.Desktop;
 
@@ -30,7 +31,7 @@ public static class ContentCheck
         var messages = new List<string>();
         var world = new World(0, new Log(new MemoryLogSink())) { Paths = AppPaths.UnderRoot(Path.Combine(Path.GetTempPath(), "brambleway-check")) };
         world.Rendering.Sprites = SpritesOrNull(root);
-        LevelFlowBoot.RegisterPrefabs(world, root);
+        GameBoot.RegisterPrefabs(world, root);
         foreach (var p in LevelContentCheck.Run(Path.Combine(root, "levels", "levels.json"), new PrefabRegistryCatalog(world.Prefabs), messages.Add))
             messages.Add(p.ToString());
         // The log callback also hears the start-checkpoint line; only problems count.

@@ -3,7 +3,7 @@ using Brambleway.Engine.Core;
 using Brambleway.Engine.Rendering;
 using Brambleway.Engine.Rendering.Text;
 using Brambleway.Engine.UI;
-using Brambleway.Game.Level;
+using Brambleway.Game.Boot;
 
 namespace Brambleway.Game;
 
@@ -26,7 +26,7 @@ public static class GameApp
         GameContent.For(world, options.ContentRoot);
         world.UI.sprites ??= world.Rendering.TryGetSprite;
         if (world.UI.fontMetrics is ApproximateFontMetrics) world.UI.fontMetrics = LoadFont(world, options.ContentRoot) ?? world.UI.fontMetrics;
-        LevelFlowBoot.Start(world, options.ContentRoot, options.Level);
+        GameBoot.Start(world, options.ContentRoot, options.Level);
     }
 
     private static FontMetrics? LoadFont(World world, string contentRoot)

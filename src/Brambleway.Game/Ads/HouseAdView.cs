@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
+using Brambleway.Game.Items;
 using Brambleway.Game.Screens;
 
 namespace Brambleway.Game.Ads;

@@ -5,7 +5,6 @@ using Brambleway.Engine.Physics;
 using Brambleway.Engine.Rendering;
 using Brambleway.Game.Audio;
 using Brambleway.Game.Core;
-using Brambleway.Game.Level;
 
 namespace Brambleway.Game.Items;
 

@@ -3,6 +3,7 @@ using Brambleway.Game.Ads;
 using Brambleway.Game.Audio;
 using Brambleway.Game.Core;
 using Brambleway.Game.Enemies.Bullets;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Screens;
 
 namespace Brambleway.Game.Level;

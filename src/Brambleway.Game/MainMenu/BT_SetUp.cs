@@ -3,7 +3,6 @@ using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
 using Brambleway.Game.Audio;
-using Brambleway.Game.Level;
 
 namespace Brambleway.Game.MainMenu;
 

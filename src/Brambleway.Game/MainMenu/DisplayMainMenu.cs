@@ -2,7 +2,6 @@ using Brambleway.Engine.Core;
 using Brambleway.Game.Ads;
 using Brambleway.Game.Audio;
 using Brambleway.Game.Core;
-using Brambleway.Game.Level;
 using Brambleway.Game.Screens;
 
 namespace Brambleway.Game.MainMenu;

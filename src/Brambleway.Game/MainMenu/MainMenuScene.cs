@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
-using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Screens;
 
 namespace Brambleway.Game.MainMenu;

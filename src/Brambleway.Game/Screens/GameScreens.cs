@@ -5,7 +5,7 @@ using Brambleway.Engine.UI;
 using Brambleway.Game.Audio;
 using Brambleway.Game.Ads;
 using Brambleway.Game.Core;
-using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
 
 namespace Brambleway.Game.Screens;
 

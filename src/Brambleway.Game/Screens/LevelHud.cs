@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
-using Brambleway.Game.Level;
 
 namespace Brambleway.Game.Screens;
 

@@ -1,6 +1,5 @@
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
-using Brambleway.Game.Level;
 
 namespace Brambleway.Game.Screens;
 

@@ -2,7 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
-using Brambleway.Game.Level;
+using Brambleway.Game.Items;
+using Brambleway.Game.Maps;
 
 namespace Brambleway.Game.Screens;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
+using Brambleway.Game.Items;
 
 namespace Brambleway.Game.Screens;
 

@@ -3,6 +3,7 @@ using System.Text;
 using System.Xml.Linq;
 using Brambleway.Engine.Platform.Testing;
 using Brambleway.Game.Core;
+using Brambleway.Game.Items;
 using Brambleway.Game.Tests.Core.Helpers;
 
 namespace Brambleway.Game.Tests.Core;

@@ -5,7 +5,7 @@ using Brambleway.Engine.Rendering;
 using Brambleway.Game.Enemies;
 using Brambleway.Game.Enemies.Bullets;
 using Brambleway.Game.Enemies.Kinds;
-using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
 
 namespace Brambleway.Game.Tests.Enemies;
 
@@ -19,14 +19,14 @@ public class TestArenaTests
     }
 
     /// <summary>The arena built into a fresh world with the real enemy prefabs and sprites.</summary>
-    internal static (World World, LevelScene Scene) LoadArena()
+    internal static (World World, BuiltMap Scene) LoadArena()
     {
         var world = new World(3, new Log(new MemoryLogSink())) { RethrowExceptions = true };
         world.Rendering.Sprites = SpriteCatalog.Load(Path.Combine(Content, "art"));
         world.Prefabs.Register("PointCheckPlayer", root => root.AddComponent<StartPoint>());
         EnemyPrefabs.Register(world, EnemyArt.Load(Content));
-        var map = new LevelLoader(new PrefabRegistryCatalog(world.Prefabs)).Load(Path.Combine(Content, "levels", "test_arena.tmj"));
-        var scene = new LevelSceneBuilder(world).Build(map);
+        var map = new MapLoader(new PrefabRegistryCatalog(world.Prefabs)).Load(Path.Combine(Content, "levels", "test_arena.tmj"));
+        var scene = new MapBuilder(world).Build(map);
         return (world, scene);
     }
 

@@ -1,7 +1,8 @@
 using Brambleway.Game.Enemies.Kinds;
 using Brambleway.Game.Items;
 using Brambleway.Game.Level;
-using Brambleway.Game.Level.Tiled;
+using Brambleway.Game.Maps.Tiled;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Tests.Level.Helpers;
 
 namespace Brambleway.Game.Tests.Levels;
@@ -31,7 +32,7 @@ public static class LevelDesign
         var list = LevelListReader.Read(LevelsJson);
         var entry = list.Levels.Single(l => l.Scene == scene);
         var problems = new List<LevelProblem>();
-        var map = LevelMapBuilder.Build(TiledMapReader.Read(list.MapPath(entry)), problems);
+        var map = TiledMapConverter.Build(TiledMapReader.Read(list.MapPath(entry)), problems);
         Assert.Empty(problems);
         return map;
     }

@@ -1,4 +1,5 @@
 using Brambleway.Game.Core;
+using Brambleway.Game.Level;
 using Brambleway.Game.Tests.Core.Helpers;
 using Brambleway.Game.Tests.Level.LevelFlowKit;
 

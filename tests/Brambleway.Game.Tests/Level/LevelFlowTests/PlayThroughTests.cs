@@ -1,7 +1,10 @@
 using System.Numerics;
 using Brambleway.Engine.UI;
+using Brambleway.Game.Boot;
 using Brambleway.Game.Core;
+using Brambleway.Game.Items;
 using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Screens;
 using Brambleway.Game.Tests.Core.Helpers;
 using Brambleway.Game.Tests.Level.Helpers;
@@ -48,12 +51,13 @@ public sealed class PlayThroughTests : IDisposable
             new LevelListEntry(2, "Level2", "Second steps", "jungle", "b.tmj"),
         });
         world.Scenes.Register("MainMenu", static _ => { });
-        LevelFlowPrefabs.Register(world);
+        LevelPrefabs.Register(world);
+        ItemPrefabs.Register(world);
         FakeHero? hero = null;
-        LevelScenes.Register(world, list, built: scene =>
+        MapScenes.Register(world, list, built: scene =>
         {
             hero = FakeHero.Create(world);
-            LevelFlowScene.Decorate(world, scene, list.ByNumber(1));
+            LevelSetup.Decorate(world, scene, list.ByNumber(1));
         });
         GameScreens.EnsureManagers(world, list, _ => new FakeAds());
         var runner = run.Runner;

@@ -3,7 +3,6 @@ using Brambleway.Engine.Animation;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
 using Brambleway.Game.Core;
-using Brambleway.Game.Items;
 using Brambleway.Game.Level;
 using Brambleway.Game.Player;
 using Brambleway.Game.Prefabs;

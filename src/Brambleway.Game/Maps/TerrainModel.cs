@@ -1,0 +1,25 @@
+namespace Brambleway.Game.Maps;
+
+/// <summary>
+/// The level's ground in world units: merged collision rectangles by kind, plus every tile
+/// layer for drawing. Built once per load; the scene builder turns it into colliders and sprites.
+/// </summary>
+public sealed class TerrainModel
+{
+    public TerrainModel(IReadOnlyList<LevelRect> solid, IReadOnlyList<LevelRect> oneWay,
+        IReadOnlyList<LevelRect> water, IReadOnlyList<TileLayerGrid> layers)
+    {
+        Solid = solid;
+        OneWay = oneWay;
+        Water = water;
+        Layers = layers;
+    }
+
+    public IReadOnlyList<LevelRect> Solid { get; }
+
+    /// <summary>One rectangle per horizontal run of one-way tiles, one tile high.</summary>
+    public IReadOnlyList<LevelRect> OneWay { get; }
+
+    public IReadOnlyList<LevelRect> Water { get; }
+    public IReadOnlyList<TileLayerGrid> Layers { get; }
+}
