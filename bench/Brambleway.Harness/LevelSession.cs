@@ -6,7 +6,6 @@ using Brambleway.Game;
 using Brambleway.Game.Core;
 using Brambleway.Game.Enemies;
 using Brambleway.Game.Player;
-using Brambleway.Game.Prefabs;
 using Brambleway.Game.Screens;
 using Brambleway.Harness.StandIns;
 
@@ -129,17 +128,17 @@ public sealed class LevelSession
     /// </summary>
     private bool PlaceHeroIfMissing()
     {
-        if (_built?.StartCheckpoint is not { } start || !World.Prefabs.Contains(PlayerPrefab.Name)) return false;
+        if (_built?.StartCheckpoint is not { } start || !World.Prefabs.Contains(PlayerPrefabs.Name)) return false;
         if (World.Managers.Find<PlayerManager>() is not null) return false;
         if (World.FindWithTag("MainCamera") is null)
         {
-            if (!World.Prefabs.Contains(MainCameraPrefab.Name)) MainCameraPrefab.Register(World);
-            World.Instantiate(MainCameraPrefab.Name, start.transform.position + new System.Numerics.Vector3(0, 0, -10), System.Numerics.Quaternion.Identity);
+            if (!World.Prefabs.Contains(MainCameraPrefabs.Name)) MainCameraPrefabs.Register(World);
+            World.Instantiate(MainCameraPrefabs.Name, start.transform.position + new System.Numerics.Vector3(0, 0, -10), System.Numerics.Quaternion.Identity);
         }
-        var hero = World.Instantiate(PlayerPrefab.Name, start.transform.position, System.Numerics.Quaternion.Identity).GetComponent<PlayerManager>();
+        var hero = World.Instantiate(PlayerPrefabs.Name, start.transform.position, System.Numerics.Quaternion.Identity).GetComponent<PlayerManager>();
         hero?.LoadPropertyPlayerLoadLevel();
         // The control panel hands the keys to the hero, as the level flow does.
-        var panel = World.FindObjectOfType<DisplayControl>(includeInactive: true) ?? DisplayControlPrefab.Create(World);
+        var panel = World.FindObjectOfType<DisplayControl>(includeInactive: true) ?? DisplayControlPrefabs.Create(World);
         panel.OnDisplayControl();
         return true;
     }

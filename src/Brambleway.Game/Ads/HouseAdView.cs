@@ -3,7 +3,7 @@ using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
 using Brambleway.Game.Items;
-using Brambleway.Game.Screens;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Ads;
 

@@ -4,10 +4,10 @@ using Brambleway.Engine.Scenes;
 using Brambleway.Game.Items;
 using Brambleway.Game.Level;
 using Brambleway.Game.Maps;
-using Brambleway.Game.Prefabs;
 using Brambleway.Game.Core;
 using Brambleway.Game.Enemies;
 using Brambleway.Game.MainMenu;
+using Brambleway.Game.Player;
 using Brambleway.Game.Screens;
 
 namespace Brambleway.Game.Boot;
@@ -76,7 +76,7 @@ public static class GameBoot
     {
         try
         {
-            PlayerPrefab.Register(world, contentRoot);
+            PlayerPrefabs.Register(world, contentRoot);
         }
         catch (Exception e) when (e is AnimationContentException or IOException)
         {

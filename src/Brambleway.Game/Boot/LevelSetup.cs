@@ -6,7 +6,6 @@ using Brambleway.Game.Ads;
 using Brambleway.Game.Level;
 using Brambleway.Game.Maps;
 using Brambleway.Game.Player;
-using Brambleway.Game.Prefabs;
 using Brambleway.Game.Screens;
 
 using Brambleway.Game.Scenery;
@@ -23,11 +22,11 @@ public static class LevelSetup
     {
         // The banner belongs to the menu and the shop; however a level was reached, it is not over it.
         AdsManager.InstantIfAny?.HideBanner();
-        LevelHud.Build(world);
+        HudPrefabs.Build(world);
         AddEdgeWalls(world, scene.Map.Width, scene.Map.Height);
         if (world.Managers.Find<PlayerManager>() is null)
-            if (world.Prefabs.Contains(PlayerPrefab.Name))
-                world.Instantiate(PlayerPrefab.Name, scene.StartCheckpoint?.transform.position ?? Vector3.Zero, Quaternion.Identity);
+            if (world.Prefabs.Contains(PlayerPrefabs.Name))
+                world.Instantiate(PlayerPrefabs.Name, scene.StartCheckpoint?.transform.position ?? Vector3.Zero, Quaternion.Identity);
         if (world.FindObjectOfType<GameLevelData>() is null) new GameObject(world, "GameLevelData").AddComponent<GameLevelData>();
         if (DisplayLoadLevel.InstantIfAny?.textLevel is { } title && entry is not null) title.text = entry.Loading;
         if (world.FindObjectOfType<Camera>() is null) AddCamera(world, scene, entry?.Theme ?? "jungle");

@@ -3,6 +3,7 @@ using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
 using Brambleway.Game.Maps;
 using Brambleway.Game.Screens;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.MainMenu;
 

@@ -2,6 +2,7 @@ using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
 using Brambleway.Game.Audio;
 using Brambleway.Game.Level;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Screens;
 

@@ -3,6 +3,7 @@ using Brambleway.Engine.UI;
 using Brambleway.Game.Ads;
 using Brambleway.Game.Core;
 using Brambleway.Game.Level;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Screens;
 

@@ -6,6 +6,7 @@ using Brambleway.Game.Audio;
 using Brambleway.Game.Ads;
 using Brambleway.Game.Core;
 using Brambleway.Game.Maps;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Screens;
 
@@ -29,11 +30,11 @@ public static class GameScreens
         }
         if (SoundManager.InstantIfAny is null) BuildSound(world);
         if (LoadingScenes.InstantIfAny is null) BuildLoading(world);
-        if (DisplayControl.InstantIfAny is null) DisplayControlPrefab.Create(world);
+        if (DisplayControl.InstantIfAny is null) DisplayControlPrefabs.Create(world);
         bool newRow = Display_Selection_Level.InstantIfAny is null;
-        if (newRow) LevelSelectionScreen.Build(world, levels);
-        if (DisplayNotificationResult.InstantIfAny is null) ResultScreens.Build(world);
-        if (DisplayLoadLevel.InstantIfAny is null) LevelCurtain.Build(world);
+        if (newRow) LevelSelectionPrefabs.Build(world, levels);
+        if (DisplayNotificationResult.InstantIfAny is null) ResultScreenPrefabs.Build(world);
+        if (DisplayLoadLevel.InstantIfAny is null) CurtainPrefabs.Build(world);
         if (AdsManager.InstantIfAny is null) BuildAds(world, ads);
         // The game manager hands the progress to the level row on its first frame; a row made
         // after it started is drawn here. A row that exists keeps its looks between visits.

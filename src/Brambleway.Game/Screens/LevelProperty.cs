@@ -1,5 +1,6 @@
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Screens;
 

@@ -1,6 +1,7 @@
 using Brambleway.Engine.Audio;
 using Brambleway.Game.Audio;
 using Brambleway.Game.Items;
+using Brambleway.Game.Player;
 using Brambleway.Game.Tests.Audio;
 using Brambleway.Game.Tests.Core.Helpers;
 using Brambleway.Game.Tests.Player.Helpers;

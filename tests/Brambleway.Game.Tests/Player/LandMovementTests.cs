@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brambleway.Game.Player;
 using Brambleway.Game.Tests.Core.Helpers;
 using Brambleway.Game.Tests.Player.Helpers;
 

@@ -2,6 +2,7 @@ using Brambleway.Game.Ads;
 using Brambleway.Game.Screens;
 using Brambleway.Game.Tests.Core.Helpers;
 using Brambleway.Game.Tests.Level.LevelFlowKit;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Tests.Screens;
 

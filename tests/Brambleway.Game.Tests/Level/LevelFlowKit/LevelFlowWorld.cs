@@ -98,7 +98,7 @@ public sealed class LevelFlowWorld
     /// <summary>HUD, hero and level state, then the level's first frame.</summary>
     public LevelFlowWorld Begin(Action<GameLevelData>? configure = null)
     {
-        LevelHud.Build(World);
+        HudPrefabs.Build(World);
         Hero = FakeHero.Create(World);
         Run.Add(configure);
         Runner.Step();

@@ -2,11 +2,12 @@ using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
 using Brambleway.Game.Items;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Screens;
 
 /// <summary>Builds the result screens' manager with its three bodies: finished, lost and game over.</summary>
-public static class ResultScreens
+public static class ResultScreenPrefabs
 {
     public static DisplayNotificationResult Build(World world)
     {

@@ -8,14 +8,14 @@ using Brambleway.Game.Items;
 using Brambleway.Game.Player;
 using Brambleway.Game.Replay;
 
-namespace Brambleway.Game.Prefabs;
+namespace Brambleway.Game.Player;
 
 /// <summary>
 /// The hero ("Player") and its bullet ("BulletOfPlayer"): the cut-out rig with its animator, the
 /// body and its four capsules, the probe points, and the tuning the levels are designed around
 /// (docs/levels.md has the resulting jump heights and distances). The origin is at the feet.
 /// </summary>
-public static class PlayerPrefab
+public static class PlayerPrefabs
 {
     public const string Name = "Player";
     public const string BulletName = "BulletOfPlayer";

@@ -4,11 +4,12 @@ using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
 using Brambleway.Game.Items;
 using Brambleway.Game.Maps;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Screens;
 
 /// <summary>Builds the level row from the level list: one button per level, left to right, in a scroll view.</summary>
-public static class LevelSelectionScreen
+public static class LevelSelectionPrefabs
 {
     /// <summary>Anchored x of the first button and the step between buttons (canvas units).</summary>
     public const float FirstX = 260f, StepX = 340f;

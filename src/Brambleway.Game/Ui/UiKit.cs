@@ -3,7 +3,7 @@ using Brambleway.Engine.Core;
 using Brambleway.Engine.Rendering;
 using Brambleway.Engine.UI;
 
-namespace Brambleway.Game.Screens;
+namespace Brambleway.Game.Ui;
 
 /// <summary>
 /// Builds the pieces every screen is made of, in the game's look: cream panels with the dark

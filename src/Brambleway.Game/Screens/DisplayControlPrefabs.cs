@@ -10,7 +10,7 @@ namespace Brambleway.Game.Screens;
 /// press and release, so several fingers (or the mouse and a finger) work at once. A canvas must
 /// be a root object and prefab roots are not UI objects, so the panel is built by <see cref="Create"/>.
 /// </summary>
-public static class DisplayControlPrefab
+public static class DisplayControlPrefabs
 {
     public const string Name = "DisplayControl";
     public const string SpriteBullet = "ui/ctrl_attack_range";

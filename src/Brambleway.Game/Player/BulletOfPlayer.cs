@@ -3,7 +3,7 @@ using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
 using Brambleway.Game.Core;
 
-namespace Brambleway.Game.Items;
+namespace Brambleway.Game.Player;
 
 /// <summary>
 /// The hero's bullet: thrown forward and a little up, then falling; it hurts the first damageable

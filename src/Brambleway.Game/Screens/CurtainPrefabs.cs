@@ -1,11 +1,12 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Screens;
 
 /// <summary>Builds the level curtain: a full-screen drape with the level's title that rises away.</summary>
-public static class LevelCurtain
+public static class CurtainPrefabs
 {
     public static DisplayLoadLevel Build(World world)
     {

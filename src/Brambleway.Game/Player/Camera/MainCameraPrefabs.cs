@@ -3,7 +3,7 @@ using Brambleway.Engine.Core;
 namespace Brambleway.Game.Player;
 
 /// <summary>The level's camera ("MainCamera"): the engine's orthographic camera with the hero follow.</summary>
-public static class MainCameraPrefab
+public static class MainCameraPrefabs
 {
     public const string Name = "MainCamera";
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Screens;
 
@@ -9,7 +10,7 @@ namespace Brambleway.Game.Screens;
 /// points and the keys top right; the pause button; the pause panel and the boss panel.
 /// Escape or pad B pauses while the HUD is shown.
 /// </summary>
-public static class LevelHud
+public static class HudPrefabs
 {
     public static DisplayPlayGame Build(World world)
     {

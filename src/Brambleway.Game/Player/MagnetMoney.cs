@@ -5,7 +5,7 @@ using Brambleway.Engine.Physics;
 using Brambleway.Game.Core;
 using Brambleway.Game.Player;
 
-namespace Brambleway.Game.Items;
+namespace Brambleway.Game.Player;
 
 /// <summary>
 /// A pickup that rides on the hero for <see cref="timeMagnet"/> seconds and pulls stars, coins and
