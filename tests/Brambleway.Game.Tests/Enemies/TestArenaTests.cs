@@ -21,7 +21,7 @@ public class TestArenaTests
     /// <summary>The arena built into a fresh world with the real enemy prefabs and sprites.</summary>
     internal static (World World, BuiltMap Scene) LoadArena()
     {
-        var world = new World(3, new Log(new MemoryLogSink())) { RethrowExceptions = true };
+        var world = TestWorlds.Create(3);
         world.Rendering.Sprites = SpriteCatalog.Load(Path.Combine(Content, "art"));
         world.Prefabs.Register("PointCheckPlayer", root => root.AddComponent<StartPoint>());
         EnemyPrefabs.Register(world, EnemyArt.Load(Content));
