@@ -3,6 +3,7 @@ using Brambleway.Engine.Animation;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
 using Brambleway.Engine.Rendering;
+using Brambleway.Game.Enemies.BulletPick;
 using Brambleway.Game.Enemies.Bullets;
 using Brambleway.Game.Enemies.Kinds;
 using Brambleway.Game.Items;
@@ -27,6 +28,7 @@ public static class EnemyPrefabs
         nameof(BombNoDirection), nameof(BulletArrow), nameof(BulletClusterNoDirection),
         nameof(MonterLandDamageCollision), nameof(MonterLandCannotCollision), nameof(BirdFlying), nameof(MonsterBats),
         nameof(FishFly), nameof(CloundThunder), nameof(TreeFly_TwoAttack),
+        nameof(EnemyBulletMoveCyclic), nameof(EnemyBulletMoveDirection), nameof(Bomb),
     };
 
     /// <summary>Registers with the art of the world's <see cref="GameContent"/>.</summary>
@@ -55,6 +57,16 @@ public static class EnemyPrefabs
         p.Register(nameof(FishFly), r => BuildFish(r, art));
         p.Register(nameof(CloundThunder), r => BuildCloud(r, art, slant));
         p.Register(nameof(TreeFly_TwoAttack), r => BuildTree(r, art, slant));
+
+        p.Register(nameof(EnemyBulletMoveCyclic), r =>
+        {
+            var walker = BuildShellCreature<EnemyBulletMoveCyclic>(r, art);
+            walker.tfCheckLeg = Child(r, "CheckLeg", new Vector2(-0.36f, -0.2f)).transform;
+            walker.tfCheckForward = Child(r, "CheckForward", new Vector2(-0.42f, -0.12f)).transform;
+            walker.layerMove = r.world.Layers.GetMask("Wall");
+        });
+        p.Register(nameof(EnemyBulletMoveDirection), r => BuildShellCreature<EnemyBulletMoveDirection>(r, art));
+        p.Register(nameof(Bomb), r => BuildBomb(r, art, explosion));
     }
 
     // ---- projectiles -----------------------------------------------------------------------------
@@ -199,6 +211,39 @@ public static class EnemyPrefabs
         walk.distanceCheckForward = 0.4f;
         walk.layerMove = root.world.Layers.GetMask("Wall");
         Mortal(root.AddComponent<THealth>(), 20f, ContactDamage, 6f, bar);
+    }
+
+    /// <summary>
+    /// A shell creature, centred on its body so that lying on its back (a half turn) leaves it in place.
+    /// Its body is dynamic: it stands on the ground, and a one-way walker only walks while standing.
+    /// </summary>
+    private static T BuildShellCreature<T>(GameObject root, EnemyArt art) where T : EnemyBulletManager, new()
+    {
+        EnemyRoot(root, new Vector2(1.2f, 1.2f));
+        var body = root.GetComponent<Rigidbody2D>()!;
+        body.bodyType = RigidbodyType2D.Dynamic;
+        body.gravityScale = 1f;
+        root.AddComponent<CircleCollider2D>().radius = 0.3f;
+        PictureArt(root, art, "shell_creature", "enemies/shell_creature", mirrored: true);
+        var shell = root.AddComponent<T>();
+        shell.Hp = 10f;
+        shell.damageAttack = ContactDamage;
+        shell.forcePushPlayer = 6f;
+        return shell;
+    }
+
+    private static void BuildBomb(GameObject root, EnemyArt art, Prefab explosion)
+    {
+        root.layer = root.world.Layers.NameToLayer("Bullet");
+        var body = root.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Dynamic;
+        body.freezeRotation = true;
+        var hit = root.AddComponent<CircleCollider2D>();
+        hit.radius = 0.24f;
+        hit.isTrigger = true;
+        var holder = PictureArt(root, art, "bomb", "enemies/bomb", mirrored: false);
+        holder.transform.GetChild(0).gameObject.GetComponent<SpriteRenderer>()!.sortingOrder = 20;
+        root.AddComponent<Bomb>().objExplossion = explosion;
     }
 
     private static void BuildBird(GameObject root, EnemyArt art)
