@@ -44,6 +44,14 @@ POINT_CLASSES = {'PointCheckPlayer', 'ItemsCageAnimal', 'ItemsAnimalInCage', 'Tr
 SHAPE_WORDS = {'_w', '_h', '_dx', '_dy', '_point', '_rect', '_name', '_on', '_last'}
 
 
+def tileset_source(out, name):
+    """The tileset's path as the map names it: relative to the map, wherever under content/ it is written."""
+    import os
+    tilesets = os.path.normpath(os.path.join(sys.path[0], '..', '..', 'content', 'tilesets'))
+    rel = os.path.relpath(os.path.join(tilesets, name + '.tsj'), os.path.dirname(os.path.abspath(out)))
+    return rel.replace(os.sep, '/')
+
+
 def parse(path):
     sections, current = {'map': [], 'legend': [], 'grid': []}, None
     for raw in open(path, encoding='utf-8').read().split('\n'):
@@ -223,7 +231,7 @@ def build(path, out):
         'compressionlevel': -1, 'height': h, 'width': w, 'infinite': False, 'orientation': 'orthogonal',
         'renderorder': 'right-down', 'tiledversion': '1.10.2', 'version': '1.10', 'type': 'map',
         'tileheight': TILE, 'tilewidth': TILE, 'nextlayerid': 4, 'nextobjectid': next_id,
-        'tilesets': [{'firstgid': 1, 'source': f"../tilesets/{meta.get('tileset', 'jungle')}.tsj"}],
+        'tilesets': [{'firstgid': 1, 'source': tileset_source(out, meta.get('tileset', 'jungle'))}],
         'layers': [layer(1, 'Ground', ground), layer(2, 'Decoration', deco),
                    {'id': 3, 'name': 'Objects', 'type': 'objectgroup', 'draworder': 'topdown', 'x': 0, 'y': 0,
                     'opacity': 1, 'visible': True, 'objects': objects}],
