@@ -11,8 +11,11 @@ public static class WorldScenery
     private static readonly Vector2 View = new(12.8f, 7.2f);
     private const float Margin = 0.6f;
 
-    /// <summary>One particle layer per ambient entry, children of <paramref name="camera"/>, between the near strip and the terrain.</summary>
-    public static IReadOnlyList<ParticleSystem> AddAmbient(World world, Transform camera, WorldTheme theme)
+    /// <summary>
+    /// One particle layer per ambient entry, children of <paramref name="camera"/>, between the near
+    /// strip and the terrain. <paramref name="scale"/> shrinks the whole layer for a smaller view (the gallery's).
+    /// </summary>
+    public static IReadOnlyList<ParticleSystem> AddAmbient(World world, Transform camera, WorldTheme theme, float scale = 1f, float margin = Margin)
     {
         var layers = new List<ParticleSystem>(theme.Ambient.Count);
         for (int i = 0; i < theme.Ambient.Count; i++)
@@ -20,8 +23,8 @@ public static class WorldScenery
             var a = theme.Ambient[i];
             var go = new GameObject(world, $"Ambient {i + 1} ({a.Sprite})");
             go.transform.SetParent(camera, false);
-            var (offset, area) = Birth(a.From);
-            go.transform.localPosition = new Vector3(offset, 10);
+            var (offset, area) = Birth(a.From, margin);
+            go.transform.localPosition = new Vector3(offset * scale, 10);
             var p = go.AddComponent<ParticleSystem>();
             p.sprite = a.Sprite;
             p.sortingLayerName = "Near";
@@ -29,14 +32,14 @@ public static class WorldScenery
             p.maxParticles = a.Max;
             p.rateOverTime = a.Rate;
             p.lifetime = a.Lifetime;
-            p.startSpeed = a.Speed;
+            p.startSpeed = a.Speed * scale;
             p.angle = a.Angle;
             p.spread = a.Spread;
-            p.shapeSize = area;
-            p.gravityScale = a.Gravity;
+            p.shapeSize = area * scale;
+            p.gravityScale = a.Gravity * scale;
             p.drag = a.Drag;
-            p.startSize = a.Size.X;
-            p.endSize = a.Size.Y;
+            p.startSize = a.Size.X * scale;
+            p.endSize = a.Size.Y * scale;
             p.startColor = a.StartColor;
             p.endColor = a.EndColor;
             // A view already full of life when the level opens, not one filling up over seconds.
@@ -46,15 +49,15 @@ public static class WorldScenery
         return layers;
     }
 
-    private static (Vector2 Offset, Vector2 Area) Birth(AmbientSource from)
+    private static (Vector2 Offset, Vector2 Area) Birth(AmbientSource from, float margin)
     {
-        var full = View + new Vector2(2 * Margin);
+        var full = View + new Vector2(2 * margin);
         return from switch
         {
-            AmbientSource.Top => (new Vector2(0, View.Y / 2 + Margin), new Vector2(full.X, 0.2f)),
-            AmbientSource.Bottom => (new Vector2(0, -View.Y / 2 - Margin), new Vector2(full.X, 0.2f)),
-            AmbientSource.Left => (new Vector2(-View.X / 2 - Margin, 0), new Vector2(0.2f, full.Y)),
-            AmbientSource.Right => (new Vector2(View.X / 2 + Margin, 0), new Vector2(0.2f, full.Y)),
+            AmbientSource.Top => (new Vector2(0, View.Y / 2 + margin), new Vector2(full.X, 0.2f)),
+            AmbientSource.Bottom => (new Vector2(0, -View.Y / 2 - margin), new Vector2(full.X, 0.2f)),
+            AmbientSource.Left => (new Vector2(-View.X / 2 - margin, 0), new Vector2(0.2f, full.Y)),
+            AmbientSource.Right => (new Vector2(View.X / 2 + margin, 0), new Vector2(0.2f, full.Y)),
             _ => (Vector2.Zero, full),
         };
     }
