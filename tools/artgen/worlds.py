@@ -24,6 +24,8 @@ WORLDS = {
                     water=('#c2e05a', '#effa9a', '#fbffd6'), lash='#ff8a3d'),
 }
 
+JUNGLE = dict(top=(tiles.GR, tiles.GR_S, tiles.GR_H), earth=(tiles.EA, tiles.EA_S, tiles.EA_D, tiles.EA_P))
+
 def use(world):
     p = WORLDS[world]
     tiles.T = 'tiles/%s/' % world
@@ -85,6 +87,42 @@ def ground_set(world):
             d = ALL_DOCS[tiles.T + n][0]
             d.line(P('M30 20 L38 34 L34 44 L44 60'), color='#d8331f', w=3, opacity=0.7)
             d.save()
+
+def slope(world, name, rising, left=0.0, right=1.0):
+    """A ramp: earth below the line from the left edge's height to the right edge's (fractions of
+    the tile), the surface band along it, tapering into a bottom corner where the lower ground's
+    grass tucks in (the inner corner tile under it). Drawn rising; mirrored for a falling one."""
+    p = WORLDS.get(world, JUNGLE); GR, GR_S, GR_H = p['top']; EA, EA_S, EA_D, EA_P = p['earth']
+    d = Doc('tiles/%s/%s' % (world, name), 100, 100)
+    yl, yr = 100 - left * 100, 100 - right * 100
+    k = (yr - yl) / 100.0
+    def y(x, off=0.0): return yl + k * x + off
+    ground = P('M-1 %s L101 %s L101 101 L-1 101 Z' % (fmt(y(-1)), fmt(y(101))))
+    d.fill(ground, EA)
+    tiles.pebbles(d, 11, (40, max(30, int(min(yl, yr)) + 30), 100, 100))
+    cid = d.clip(ground)
+    band = P('M-10 %s L110 %s L110 %s L-10 %s Z' % (fmt(y(-10)), fmt(y(110)), fmt(y(110, 24)), fmt(y(-10, 24))))
+    light = P('M-10 %s L110 %s L110 %s L-10 %s Z' % (fmt(y(-10)), fmt(y(110)), fmt(y(110, 7)), fmt(y(-10, 7))))
+    edge = 'M-10 %s ' % fmt(y(-10, 24)) + ' '.join('Q%s %s %s %s' % (fmt(x + 6.0), fmt(y(x + 6, 32)), fmt(x + 12.0), fmt(y(x + 12, 24))) for x in range(-10, 110, 12))
+    d.add('<g clip-path="url(#%s)">%s%s%s%s</g>' % (cid, band.el(fill=GR), light.el(fill=GR_H),
+          P(edge).el(fill='none', stroke=GR_S, stroke_width=5), P(edge).el(fill='none', stroke=O, stroke_width=SW - 0.5)))
+    if world in WORLDS and right - left > 0.9: surface_marks_slope(world, d)
+    d.line(P('M-3 %s L103 %s' % (fmt(y(-3, 0)), fmt(y(103, 0)))))
+    if not rising: mirrored(d)
+    d.save()
+
+def slopes(world):
+    slope(world, 'ground_slope_up', True); slope(world, 'ground_slope_down', False)
+    slope(world, 'ground_ramp_up_low', True, 0, 0.5); slope(world, 'ground_ramp_up_high', True, 0.5, 1)
+    slope(world, 'ground_ramp_down_low', False, 0, 0.5); slope(world, 'ground_ramp_down_high', False, 0.5, 1)
+
+def surface_marks_slope(world, d):
+    if world == 'caverns':
+        d.glow(62, 50, 14, '#8ff7ff', 0.45)
+        d.cel(P(poly([(57, 54), (60, 40), (63, 35), (66, 40), (69, 50)])), '#8ff7ff', '#42b8d8', off=(-2, -2), sw=2)
+    elif world == 'volcano':
+        crack = P('M60 52 L66 60 L62 66 L68 76')
+        d.line(crack, color='#ff6a2a', w=5); d.line(crack, color='#ffd84a', w=2)
 
 def ground_bottom(world):
     """Underside: stalactites in the caves and the volcano, coral knobs at the lagoon, roots on the cliffs."""
@@ -412,19 +450,41 @@ def build():
         ground_set(world); wall(world)
         plank(world, 'oneway_platform_left', 'left'); plank(world, 'oneway_platform_middle', 'middle'); plank(world, 'oneway_platform_right', 'right')
         water(world); deco(world)
+        slopes(world)
         sky(world); far(world); mid(world); near(world)
         tileset(world)
     ambient()
+    # The jungle's own tiles are hand-finished; only its ramps are drawn here, in its palette.
+    slopes('jungle')
 
 def tileset(world):
     """The Tiled tileset: the jungle's tiles, ids and classes, pointing at this world's art."""
     import json, os
     folder = os.path.join(ROOT, '..', 'tilesets')
     ts = json.load(open(os.path.join(folder, 'jungle.tsj')))
+    add_slopes(ts, 'jungle'); write_tileset(folder, 'jungle', ts)
+    ts = json.loads(json.dumps(ts))
     ts['name'] = world
     for t in ts['tiles']:
         t['image'] = t['image'].replace('jungle/', world + '/', 1)
         for p in t.get('properties', []):
             if p['name'] == 'sprite': p['value'] = p['value'].replace('tiles/jungle/', 'tiles/%s/' % world, 1)
+    write_tileset(folder, world, ts)
+
+def add_slopes(ts, world):
+    """Slopes after the jungle's first 24 tiles: SlopeUp (a diagonal rising to the right), SlopeDown,
+    and the two halves of a gentle ramp each way (the hero walks up those)."""
+    have = {t['image'] for t in ts['tiles']}
+    for i, (name, cls) in enumerate((('ground_slope_up', 'SlopeUp'), ('ground_slope_down', 'SlopeDown'),
+                                     ('ground_ramp_up_low', 'RampUpLow'), ('ground_ramp_up_high', 'RampUpHigh'),
+                                     ('ground_ramp_down_high', 'RampDownHigh'), ('ground_ramp_down_low', 'RampDownLow'))):
+        image = '%s/%s.png' % (world, name)
+        if image in have: continue
+        ts['tiles'].append({'id': 24 + i, 'image': image, 'imageheight': 100, 'imagewidth': 100,
+                            'properties': [{'name': 'sprite', 'type': 'string', 'value': 'tiles/%s/%s' % (world, name)}], 'type': cls})
+    ts['tilecount'] = len(ts['tiles'])
+
+def write_tileset(folder, world, ts):
+    import json, os
     with open(os.path.join(folder, world + '.tsj'), 'w') as f:
         f.write(json.dumps(ts, indent=1) + '\n')

@@ -19,10 +19,15 @@ public static class WorldContentCheck
         "ground_bottom", "ground_bottom_left", "ground_bottom_right",
         "ground_inner_top_left", "ground_inner_top_right", "ground_inner_bottom_left", "ground_inner_bottom_right",
         "wall", "oneway_platform_left", "oneway_platform_middle", "oneway_platform_right", "water_top", "water_fill",
-        "deco_bush", "deco_flower", "deco_grass", "deco_rock", "deco_vine",
+        "deco_bush", "deco_flower", "deco_grass", "deco_rock", "deco_vine", "ground_slope_up", "ground_slope_down",
+        "ground_ramp_up_low", "ground_ramp_up_high", "ground_ramp_down_high", "ground_ramp_down_low",
     };
 
-    private static readonly TerrainKind[] Classes = { TerrainKind.Solid, TerrainKind.OneWay, TerrainKind.Water, TerrainKind.Decoration };
+    private static readonly TerrainKind[] Classes =
+    {
+        TerrainKind.Solid, TerrainKind.OneWay, TerrainKind.Water, TerrainKind.Decoration, TerrainKind.SlopeUp, TerrainKind.SlopeDown,
+        TerrainKind.RampUpLow, TerrainKind.RampUpHigh, TerrainKind.RampDownHigh, TerrainKind.RampDownLow,
+    };
 
     /// <param name="sprites">The art manifest's names, or null when it did not load (the art check reports that).</param>
     public static IReadOnlyList<string> Validate(string contentRoot, ISpriteLookup? sprites, params string[] levelLists)

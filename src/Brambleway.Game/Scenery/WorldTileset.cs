@@ -57,7 +57,7 @@ public sealed class WorldTileset
         string cls = t.TryGetProperty("class", out var c) ? c.GetString() ?? "" : t.TryGetProperty("type", out var ty) ? ty.GetString() ?? "" : "";
         if (!TileResolver.TryParseKind(cls, out var kind))
         {
-            problems.Add($"{path}: tile {id} has class '{cls}'; use Solid, OneWay, Water or Decoration");
+            problems.Add($"{path}: tile {id} has class '{cls}'; use {TileResolver.TerrainClasses}");
             return null;
         }
         string? sprite = null;

@@ -22,8 +22,7 @@ public class WorldContentTests
 
         var (tileset, problems) = WorldTileset.Read(Path.Combine(Content, theme.TilesetFile));
         Assert.Empty(problems);
-        Assert.Equal(new[] { TerrainKind.Decoration, TerrainKind.Water, TerrainKind.OneWay, TerrainKind.Solid },
-            tileset!.Tiles.Select(t => t.Kind).Distinct().Order());
+        Assert.Equal(Enum.GetValues<TerrainKind>().Where(k => k != TerrainKind.None), tileset!.Tiles.Select(t => t.Kind).Distinct().Order());
         Assert.Equal(WorldContentCheck.Pieces.Order(), tileset.Tiles.Select(t => t.Sprite.Split('/')[^1]).Order());
         Assert.All(tileset.Tiles, t => Assert.True(Sprites.Contains(t.Sprite), t.Sprite));
         Assert.All(tileset.Tiles, t => Assert.StartsWith($"tiles/{name}/", t.Sprite));
