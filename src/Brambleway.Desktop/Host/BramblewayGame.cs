@@ -87,7 +87,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>True when every drawn frame advances the game by exactly one 1/60 s frame (screenshots, replays, tests).</summary>
-    private bool OneGameFramePerDraw => _options.Screenshot is not null || _replay is not null || _options.Replay is not null || _options.Record is not null || _options.FixedFrameTime;
+    private bool OneGameFramePerDraw => _options.Screenshot is not null || _options.Replay is not null || _options.Record is not null || _options.FixedFrameTime;
 
     public World World { get; }
 
@@ -244,7 +244,8 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     private void HandleHostKeys()
     {
         var keys = Keyboard.GetState();
-        bool Pressed(Keys k) => _input.WasTapped(k) || (keys.IsKeyDown(k) && !_previousKeys.IsKeyDown(k));
+        // A tap already over by now counts too; a held key's repeats do not.
+        bool Pressed(Keys k) => keys.IsKeyDown(k) ? !_previousKeys.IsKeyDown(k) : _input.WasTapped(k);
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
         if (IsActive && (Pressed(Keys.F11) || (alt && Pressed(Keys.Enter)))) SetFullscreen(!_fullscreen);
         if (IsActive && Pressed(Keys.F3)) _showOverlay = !_showOverlay;
