@@ -22,7 +22,7 @@ internal static class SdlEvents
     private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void AddEventWatchFn(IntPtr filter, IntPtr userData);
+    private delegate void EventWatchFn(IntPtr filter, IntPtr userData);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int GetCurrentDisplayModeFn(int displayIndex, out DisplayMode mode);
@@ -52,23 +52,25 @@ internal static class SdlEvents
     // Kept alive for as long as SDL may call it: the process.
     private static readonly EventFilter s_filter = OnEvent;
     private static IntPtr s_library;
-    private static bool s_watching;
     private static int s_leftPresses;
     private static int s_lastX, s_lastY;
 
-    /// <summary>Starts watching once per process; false with the reason when SDL is not reachable.</summary>
+    /// <summary>Starts watching for a new window; false with the reason when SDL is not reachable.</summary>
     public static bool TryWatch(out string? problem)
     {
         problem = null;
-        if (s_watching) return true;
         if (!TryLibrary(out problem)) return false;
-        if (!NativeLibrary.TryGetExport(s_library, "SDL_AddEventWatch", out var add))
+        if (!NativeLibrary.TryGetExport(s_library, "SDL_AddEventWatch", out var add) || !NativeLibrary.TryGetExport(s_library, "SDL_DelEventWatch", out var del))
         {
             problem = "SDL_AddEventWatch is missing";
             return false;
         }
-        Marshal.GetDelegateForFunctionPointer<AddEventWatchFn>(add)(Marshal.GetFunctionPointerForDelegate(s_filter), IntPtr.Zero);
-        s_watching = true;
+        // SDL drops its watches when it shuts down with a window, so each window adds it again;
+        // removing it first keeps one watch where SDL stayed up.
+        var filter = Marshal.GetFunctionPointerForDelegate(s_filter);
+        Marshal.GetDelegateForFunctionPointer<EventWatchFn>(del)(filter, IntPtr.Zero);
+        Marshal.GetDelegateForFunctionPointer<EventWatchFn>(add)(filter, IntPtr.Zero);
+        Interlocked.Exchange(ref s_leftPresses, 0);
         return true;
     }
 

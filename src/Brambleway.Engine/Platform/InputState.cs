@@ -54,11 +54,12 @@ public sealed class InputState
         {
             if (_pendingPointers[i].id != id) continue;
             var p = _pendingPointers[i];
-            p.position = position;
-            // A press the game has not seen yet stays down for one frame; the release follows on the next.
+            // A press the game has not seen yet stays down, where it was pressed, for one frame;
+            // the release follows on the next.
             if (!held && p.down && !IsDownThisFrame(id)) p.releaseAfterFrame = true;
             else
             {
+                p.position = position;
                 p.down = held;
                 p.releaseAfterFrame = false;
             }

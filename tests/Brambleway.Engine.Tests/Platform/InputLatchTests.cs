@@ -67,7 +67,7 @@ public class InputLatchTests
         var input = runner.World.Input;
         var at = new Vector2(300, 200);
         input.SetPointer(0, at, true);
-        input.SetPointer(0, at, false);
+        input.SetPointer(0, new Vector2(305, 202), false); // the host's later poll of where the mouse is
         runner.Step();
         var p = Assert.Single(input.pointers);
         Assert.True(p.down && p.pressedThisFrame);
