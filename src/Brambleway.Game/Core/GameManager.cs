@@ -14,6 +14,8 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>1-based number of the level being played; 0 until one is chosen.</summary>
     public int indexLevelLoadScene;
 
+    private const int MaxLevelInSave = 1000;
+
     private SaveFile? _saveFile;
 
     // Built on first use too, so a call before the manager woke still reaches the world's files.
@@ -97,12 +99,15 @@ public sealed class GameManager : Singleton<GameManager>
         bool inPlace = true;
         for (int i = 0; i < levels.Count && inPlace; i++) inPlace = levels[i].level == i + 1;
         if (inPlace) return;
+        // A level number no level list comes near is a damaged entry, not a gap of a million levels to fill.
         int highest = 0;
-        foreach (var entry in levels) highest = Math.Max(highest, entry.level);
+        foreach (var entry in levels)
+            if (entry.level <= MaxLevelInSave) highest = Math.Max(highest, entry.level);
         var placed = new List<GameData.LevelGame>(highest);
         for (int level = 1; level <= highest; level++) placed.Add(new GameData.LevelGame(level, 0));
         foreach (var entry in levels)
-            if (entry.level >= 1) placed[entry.level - 1].star = Math.Max(placed[entry.level - 1].star, entry.star);
+            if (entry.level >= 1 && entry.level <= highest) placed[entry.level - 1].star = Math.Max(placed[entry.level - 1].star, entry.star);
+        if (placed.Count == 0) placed.Add(new GameData.LevelGame(1, 0));
         gameData.data = placed;
         Log.Info($"Save file {fileDatapath}: the levels were out of order; each is back in its place.");
     }

@@ -84,19 +84,28 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(new[] { (1, 1), (2, 0), (3, 2), (4, 0) }, gm.gameData.data.Select(e => (e.level, e.star)));
     }
 
-    [Fact]
-    public void ASaveWithLevelsOutOfOrderIsPutBackInPlaceWhenLoaded()
+    public static TheoryData<(int, int)[], (int, int)[]> OutOfOrderSaves => new()
+    {
+        // Level 3 appended before level 2 by an earlier version.
+        { [(1, 3), (3, 2), (2, 1)], [(1, 3), (2, 1), (3, 2)] },
+        // Level 4 started directly on a new save: the gap is filled, locked levels unlocked at 0 stars.
+        { [(1, 0), (4, 2)], [(1, 0), (2, 0), (3, 0), (4, 2)] },
+        // The same level twice keeps its best stars; a damaged level number is dropped.
+        { [(2, 1), (1, 2), (2, 3), (2000000000, 3)], [(1, 2), (2, 3)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfOrderSaves))]
+    public void ASaveWithLevelsOutOfPlaceIsPutBackInPlaceWhenLoaded((int, int)[] saved, (int, int)[] loaded)
     {
         var gm = GameRun.Start(_home).WithGameManager().GameManager;
         gm.gameData.data.Clear();
-        gm.gameData.data.Add(new Brambleway.Game.Core.GameData.LevelGame(1, 3));
-        gm.gameData.data.Add(new Brambleway.Game.Core.GameData.LevelGame(3, 2));
-        gm.gameData.data.Add(new Brambleway.Game.Core.GameData.LevelGame(2, 1));
+        foreach (var (level, star) in saved) gm.gameData.data.Add(new Brambleway.Game.Core.GameData.LevelGame(level, star));
         gm.SaveData();
 
         Assert.True(gm.LoadData());
 
-        Assert.Equal(new[] { (1, 3), (2, 1), (3, 2) }, gm.gameData.data.Select(e => (e.level, e.star)));
+        Assert.Equal(loaded, gm.gameData.data.Select(e => (e.level, e.star)));
     }
 
     [Theory]
