@@ -25,10 +25,11 @@ public static class LevelFlowScene
         if (PlayerManager.Instant is not { } hero || !ReferenceEquals(hero.world, world))
             if (world.Prefabs.Contains(PlayerPrefab.Name))
                 world.Instantiate(PlayerPrefab.Name, scene.StartCheckpoint?.transform.position ?? Vector3.Zero, Quaternion.Identity);
-        if (world.FindObjectOfType<GameLevelData>() is null) new GameObject(world, "GameLevelData").AddComponent<GameLevelData>();
+        // The map's own objects are still being built and not yet awake: the search must include them.
+        if (world.FindObjectOfType<GameLevelData>(includeInactive: true) is null) new GameObject(world, "GameLevelData").AddComponent<GameLevelData>();
         if (DisplayLoadLevel.Instant?.textLevel is { } title && entry is not null) title.text = entry.Loading;
         var theme = ThemeOf(world, entry?.Theme ?? DefaultTheme);
-        if (world.FindObjectOfType<Camera>() is null)
+        if (world.FindObjectOfType<Camera>(includeInactive: true) is null)
         {
             var camera = AddCamera(world, scene, theme?.Name ?? DefaultTheme);
             if (theme is not null) WorldScenery.AddAmbient(world, camera, theme);

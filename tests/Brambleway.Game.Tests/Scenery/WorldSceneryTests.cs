@@ -47,8 +47,9 @@ public sealed class WorldSceneryTests : IDisposable
         runner.Step(120);
         Assert.All(layers, p => Assert.True(p.particleCount > 0, p.sprite));
 
-        var enemy = world.FindObjectsOfType<EnemyManager>().First();
-        Assert.All(enemy.GetComponentsInChildren<SpriteRenderer>(), r => Assert.Equal(theme.EnemyTint, r.paletteTint));
+        var enemy = world.FindObjectsOfType<EnemyManager>().First().GetComponentsInChildren<SpriteRenderer>();
+        Assert.NotEmpty(enemy);
+        Assert.All(enemy, r => Assert.Equal(theme.EnemyTint, r.paletteTint));
     }
 
     [Fact]
