@@ -27,9 +27,10 @@ public static class LevelSetup
         if (world.Managers.Find<PlayerManager>() is null)
             if (world.Prefabs.Contains(PlayerPrefabs.Name))
                 world.Instantiate(PlayerPrefabs.Name, scene.StartCheckpoint?.transform.position ?? Vector3.Zero, Quaternion.Identity);
-        if (world.FindObjectOfType<GameLevelData>() is null) new GameObject(world, "GameLevelData").AddComponent<GameLevelData>();
+        // The map's own objects are still being built and not yet awake: the search must include them.
+        if (world.FindObjectOfType<GameLevelData>(includeInactive: true) is null) new GameObject(world, "GameLevelData").AddComponent<GameLevelData>();
         if (DisplayLoadLevel.InstantIfAny?.textLevel is { } title && entry is not null) title.text = entry.Loading;
-        if (world.FindObjectOfType<Camera>() is null) AddCamera(world, scene, entry?.Theme ?? "jungle");
+        if (world.FindObjectOfType<Camera>(includeInactive: true) is null) AddCamera(world, scene, entry?.Theme ?? "jungle");
     }
 
     private static void AddCamera(World world, BuiltMap scene, string theme)
