@@ -27,6 +27,7 @@ public sealed class HouseAdTests : IDisposable
 
     private static bool Until(GameRun run, Func<bool> done)
     {
+        // The ad callbacks come from a worker; on a loaded machine they can take seconds, and the wait ends as soon as they arrive.
         var end = DateTime.UtcNow.AddSeconds(30);
         while (DateTime.UtcNow < end)
         {
