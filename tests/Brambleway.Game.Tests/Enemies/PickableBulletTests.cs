@@ -328,4 +328,17 @@ public class PickableBulletTests
         Assert.Equal(1, a.hands.wentOffInHands);
         Assert.Null(bomb.transform.parent);
     }
+
+    [Fact]
+    public void ABombRestingOnTheFloorIsOfferedToTheHeroWalkingUpNotCaught()
+    {
+        var a = new Arena();
+        var bomb = a.Spawn<Bomb>(2f, 0.3f);
+        a.kit.Seconds(0.5);
+        a.kit.HeroAt = new Vector3(1.6f, 0.5f, 0);
+        a.kit.Frames(3);
+        Assert.Null(a.hands.caught);
+        Assert.True(bomb.isBombBasic);
+        Assert.Same(bomb.gameObject, a.hands.offered);
+    }
 }

@@ -3,6 +3,7 @@ using Brambleway.Engine.Core;
 using Brambleway.Engine.Platform;
 using Brambleway.Engine.Rendering;
 using Brambleway.Game.Enemies;
+using Brambleway.Game.Enemies.BulletPick;
 using Brambleway.Game.Enemies.Bullets;
 using Brambleway.Game.Enemies.Kinds;
 using Brambleway.Game.Maps;
@@ -35,13 +36,17 @@ public class TestArenaTests
     {
         var (world, _) = LoadArena();
         Assert.Single(world.FindObjectsOfType<MonterLandDamageCollision>());
-        Assert.Single(world.FindObjectsOfType<MonterLandCannotCollision>());
-        Assert.Equal(2, world.FindObjectsOfType<MonterMoveLand>().Length);
+        // One patrols; the other two stand still as targets for the thrown shell and bomb.
+        Assert.Equal(3, world.FindObjectsOfType<MonterLandCannotCollision>().Length);
+        Assert.Equal(4, world.FindObjectsOfType<MonterMoveLand>().Length);
         Assert.Single(world.FindObjectsOfType<BirdFlying>());
         Assert.Single(world.FindObjectsOfType<MonsterBats>());
         Assert.Single(world.FindObjectsOfType<FishFly>());
         Assert.Single(world.FindObjectsOfType<CloundThunder>());
         Assert.Single(world.FindObjectsOfType<TreeFly_TwoAttack>());
+        Assert.Single(world.FindObjectsOfType<EnemyBulletMoveDirection>());
+        Assert.Single(world.FindObjectsOfType<EnemyBulletMoveCyclic>());
+        Assert.True(world.FindObjectsOfType<Bomb>().Length >= 3, "the arena should hold a pile of bombs");
     }
 
     [Fact]
@@ -52,7 +57,7 @@ public class TestArenaTests
         foreach (var r in renderers)
             if (r.sprite is { } s) Assert.True(world.Rendering.TryGetSprite(s, out _), $"sprite '{s}' of {r.gameObject.name} is not in the art manifest");
         var art = EnemyArt.Load(Content);
-        foreach (var name in new[] { "land_monster", "bird", "bat", "fish", "storm_cloud", "flying_tree" })
+        foreach (var name in new[] { "land_monster", "bird", "bat", "fish", "storm_cloud", "flying_tree", "shell_creature", "bomb" })
             Assert.NotNull(art.Controller(name));
         // The rigged kinds' clips animate parts their rigs have.
         foreach (var (name, rig) in art.Rigs)

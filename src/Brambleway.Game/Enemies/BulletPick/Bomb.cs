@@ -67,11 +67,14 @@ public class Bomb : Script, IObjLoadAtCheckPoint, IPlayerPickBullet
         else if (other.CompareTag(EnemyPrefabs.EnemyTag)) Explode();
     }
 
-    // A falling bomb lands in the hands of a hero under it.
+    // A falling bomb lands in the hands of a hero under it. Only a falling one: the hero's position
+    // is its feet, so a bomb resting on the floor is always "above" a hero walking up to it, and
+    // that hero must pick it up, not catch it.
     private bool HeroBelow(out IPickingHero hands)
     {
         hands = world.Managers.Find<IPickingHero>()!;
-        return hands is not null && world.Managers.Find<IHeroTarget>() is { } hero && hero.heroPosition.Y < transform.position.Y;
+        if (hands is null || rigidbody2D is not { bodyType: RigidbodyType2D.Dynamic } body || body.velocity.Y >= 0f) return false;
+        return world.Managers.Find<IHeroTarget>() is { } hero && hero.heroPosition.Y < transform.position.Y;
     }
 
     protected override void OnTriggerStay2D(Collider2D other)
