@@ -6,6 +6,7 @@ using Brambleway.Engine.Rendering;
 using Brambleway.Game.Enemies.BulletPick;
 using Brambleway.Game.Enemies.Bullets;
 using Brambleway.Game.Enemies.Kinds;
+using Brambleway.Game.Enemies.Shooters;
 using Brambleway.Game.Items;
 
 namespace Brambleway.Game.Enemies;
@@ -29,6 +30,7 @@ public static class EnemyPrefabs
         nameof(MonterLandDamageCollision), nameof(MonterLandCannotCollision), nameof(BirdFlying), nameof(MonsterBats),
         nameof(FishFly), nameof(CloundThunder), nameof(TreeFly_TwoAttack),
         nameof(EnemyBulletMoveCyclic), nameof(EnemyBulletMoveDirection), nameof(Bomb),
+        nameof(EnemyNoMove), nameof(MonterArcher), nameof(TowerWatch),
     };
 
     /// <summary>Registers with the art of the world's <see cref="GameContent"/>.</summary>
@@ -41,12 +43,12 @@ public static class EnemyPrefabs
         p.Register(nameof(BulletMoveStraightNoDirection), r => BuildShot<BulletMoveStraightNoDirection>(r, explosion, "enemies/projectile", dynamic: false));
         p.Register(nameof(BulletMoveStraightDirection), r => BuildShot<BulletMoveStraightDirection>(r, explosion, "enemies/projectile_arrow", dynamic: false, facesLeft: true));
         var slant = p.Register(nameof(BulletMoveSlantNoDirection), r => BuildShot<BulletMoveSlantNoDirection>(r, explosion, "enemies/projectile", dynamic: false));
-        p.Register(nameof(BombNoDirection), r => BuildShot<BombNoDirection>(r, explosion, "enemies/projectile", dynamic: true));
-        p.Register(nameof(BulletArrow), r => BuildShot<BulletArrow>(r, explosion, "enemies/projectile_arrow", dynamic: true, facesLeft: true));
-        p.Register(nameof(BulletClusterNoDirection), r =>
+        var arcBomb = p.Register(nameof(BombNoDirection), r => BuildShot<BombNoDirection>(r, explosion, "enemies/projectile", dynamic: true));
+        var arrow = p.Register(nameof(BulletArrow), r => BuildShot<BulletArrow>(r, explosion, "enemies/projectile_arrow", dynamic: true, facesLeft: true));
+        var cluster = p.Register(nameof(BulletClusterNoDirection), r =>
         {
-            var cluster = BuildShot<BulletClusterNoDirection>(r, explosion, "enemies/projectile", dynamic: false);
-            cluster.objBullet = slant;
+            var carrier = BuildShot<BulletClusterNoDirection>(r, explosion, "enemies/projectile", dynamic: false);
+            carrier.objBullet = slant;
             r.transform.localScale = new Vector3(1.4f, 1.4f, 1f);
         });
 
@@ -67,6 +69,10 @@ public static class EnemyPrefabs
         });
         p.Register(nameof(EnemyBulletMoveDirection), r => BuildShellCreature<EnemyBulletMoveDirection>(r, art));
         p.Register(nameof(Bomb), r => BuildBomb(r, art, explosion));
+
+        p.Register(nameof(EnemyNoMove), r => BuildSpitter(r, art, arcBomb));
+        p.Register(nameof(MonterArcher), r => BuildArcher(r, art, arrow));
+        p.Register(nameof(TowerWatch), r => BuildTower(r, art, cluster));
     }
 
     // ---- projectiles -----------------------------------------------------------------------------
@@ -244,6 +250,59 @@ public static class EnemyPrefabs
         var holder = PictureArt(root, art, "bomb", "enemies/bomb", mirrored: false);
         holder.transform.GetChild(0).gameObject.GetComponent<SpriteRenderer>()!.sortingOrder = 20;
         root.AddComponent<Bomb>().objExplossion = explosion;
+    }
+
+    /// <summary>The shooter's clip events reach the shooter from its art.</summary>
+    private static void RelayShotEvents(GameObject holder, GameObject owner) =>
+        holder.transform.GetChild(0).gameObject.AddComponent<EnemyShotEvents>().owner = owner;
+
+    private static void BuildSpitter(GameObject root, EnemyArt art, Prefab bullet)
+    {
+        EnemyRoot(root, new Vector2(1.2f, 1.2f));
+        var box = root.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(0.8f, 0.6f);
+        box.offset = new Vector2(0f, 0.3f);
+        RelayShotEvents(PictureArt(root, art, "spitter", "enemies/spitter", mirrored: true), root);
+        var spitter = root.AddComponent<EnemyNoMove>();
+        spitter.tfPointAttack = Child(root, "PointAttack", new Vector2(-0.45f, 0.28f)).transform;
+        spitter.bullet = bullet;
+        Mortal(spitter, 20f, ContactDamage, 6f, HealthBar(root, 1.0f));
+    }
+
+    private static void BuildArcher(GameObject root, EnemyArt art, Prefab bullet)
+    {
+        EnemyRoot(root, new Vector2(1.2f, 1.4f));
+        var box = root.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(0.6f, 1.0f);
+        box.offset = new Vector2(0f, 0.5f);
+        RelayShotEvents(PictureArt(root, art, "archer", "enemies/archer", mirrored: true), root);
+        var archer = root.AddComponent<MonterArcher>();
+        archer.tfPointAttack = Child(root, "PointAttack", new Vector2(-0.4f, 0.45f)).transform;
+        archer.bullet = bullet;
+        Mortal(archer, 20f, ContactDamage, 6f, HealthBar(root, 1.25f));
+    }
+
+    /// <summary>A stone tower that cannot be hurt; its root's trigger is the watch zone, its stones are solid.</summary>
+    private static void BuildTower(GameObject root, EnemyArt art, Prefab bullet)
+    {
+        var seen = EnemyRoot(root, new Vector2(1.4f, 2.6f));
+        seen.drawMode = SpriteDrawMode.Tiled;
+        var zone = root.AddComponent<BoxCollider2D>();
+        zone.isTrigger = true;
+        zone.size = new Vector2(12f, 5f);
+        zone.offset = new Vector2(0f, 1.5f);
+        var stones = Child(root, "Stones", new Vector2(0f, 1.0f));
+        stones.tag = root.tag;
+        stones.layer = root.layer;
+        // The zone is no enemy: thrown shells and bombs fly through it and stop at the stones, and
+        // the hero's blink, which parts the hero from enemies, does not blind the tower.
+        root.tag = "Untagged";
+        root.layer = root.world.Layers.NameToLayer("Default");
+        stones.AddComponent<BoxCollider2D>().size = new Vector2(0.8f, 2.0f);
+        PictureArt(root, art, "tower", "enemies/tower", mirrored: false);
+        var tower = root.AddComponent<TowerWatch>();
+        tower.tfPointAttack = Child(root, "PointAttack", new Vector2(0f, 1.25f)).transform;
+        tower.objBullet = bullet;
     }
 
     private static void BuildBird(GameObject root, EnemyArt art)
