@@ -20,8 +20,22 @@ internal static class IconSet
     /// <summary>Renders the square icon of <paramref name="size"/> px as PNG bytes; throws InvalidDataException when the SVG does not draw.</summary>
     public static byte[] RenderPng(string svgPath, int size)
     {
+        using var bitmap = Render(svgPath, size);
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    /// <summary>The square icon as premultiplied RGBA8 rows, ready for a texture.</summary>
+    public static byte[] RenderRgba(string svgPath, int size)
+    {
+        using var bitmap = Render(svgPath, size);
+        return bitmap.Bytes;
+    }
+
+    private static SKBitmap Render(string svgPath, int size)
+    {
         var svgSize = ReadSize(svgPath);
-        using var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
@@ -30,10 +44,13 @@ internal static class IconSet
             int w = Math.Max(1, (int)MathF.Round(svgSize.X * scale)), h = Math.Max(1, (int)MathF.Round(svgSize.Y * scale));
             canvas.Translate((size - w) / 2f, (size - h) / 2f);
             var problem = SvgRasteriser.Draw(canvas, svgPath, svgSize, w, h);
-            if (problem is not null) throw new InvalidDataException($"{svgPath}: {problem}");
+            if (problem is not null)
+            {
+                bitmap.Dispose();
+                throw new InvalidDataException($"{svgPath}: {problem}");
+            }
         }
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        return data.ToArray();
+        return bitmap;
     }
 
     /// <summary>Writes brambleway-N.png for every size, brambleway.ico and brambleway.icns into <paramref name="folder"/>.</summary>

@@ -20,6 +20,8 @@ public sealed class AtlasSpriteSource : ISpriteSource, IDisposable
             var page = atlas.Pages[i];
             _pages[i] = new Texture2D(device, page.Width, page.Height, false, SurfaceFormat.Color);
             _pages[i].SetData(page.Rgba);
+            // The cache was written before the atlas came here, so nothing reads these pixels again.
+            page.ReleasePixels();
         }
         foreach (var (name, r) in atlas.Regions)
         {

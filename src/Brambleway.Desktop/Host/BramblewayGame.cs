@@ -107,11 +107,16 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         else World.Audio.ReportNoDevice(noSound ?? "unknown reason");
         UpdateView();
         Window.ClientSizeChanged += (_, _) => UpdateView();
+        _frameClock.Start();
+        if (_loading is null) StartGame();
+    }
+
+    private void StartGame()
+    {
         // Opened before the game boots so a replay's seed is in place first; Program checked that it parses.
         _replay = ReplaySession.Open(World, _options.Replay, _options.Record);
         GameApp.Boot(World, new GameStartOptions { Level = _options.Level ?? _replay?.Level });
         if (_options.Gallery) GalleryScene.Load(World);
-        _frameClock.Start();
     }
 
     protected override void LoadContent()
@@ -119,7 +124,45 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         _batch = new SpriteBatch(GraphicsDevice);
         _white = new Texture2D(GraphicsDevice, 1, 1);
         _white.SetData(new[] { XColor.White });
-        _sprites = SpriteSourceFactory?.Invoke(GraphicsDevice) ?? LoadArt();
+        if (SpriteSourceFactory is not null) UseSprites(SpriteSourceFactory(GraphicsDevice));
+        else _loading = new LoadingScreen(GraphicsDevice, _batch, _white, GameApp.FindContentRoot());
+    }
+
+    private LoadingScreen? _loading;
+    private readonly LoadProgress _artProgress = new();
+    private double _firstFrameMs = -1;
+
+    /// <summary>True while the loading screen shows: the art or the sound effects are still being made.</summary>
+    public bool IsLoading => _loading is not null;
+
+    /// <summary>Blocks until the art and sound are in and the game has booted (tests, which want the game at once).</summary>
+    public void WaitUntilLoaded()
+    {
+        if (_loading is null) return;
+        _artLoad?.Wait();
+        _ = GameContent.For(World).Sounds;
+        TryFinishLoading();
+    }
+
+    /// <summary>Once the workers are done: the atlas goes to the GPU and the game boots. False while they still work.</summary>
+    private bool TryFinishLoading()
+    {
+        if (_loading is null) return true;
+        if (_artLoad is { IsCompleted: false } || !GameContent.For(World).SoundsSettled) return false;
+        UseSprites(LoadArt());
+        _loading.Dispose();
+        _loading = null;
+        StartGame();
+        return true;
+    }
+
+    /// <summary>Art 0..0.9, then the sounds: the atlas is by far the longer job on a first start.</summary>
+    private float LoadFraction() =>
+        (_artLoad?.IsCompleted == true ? 0.9f : 0.9f * _artProgress.Fraction) + (GameContent.For(World).SoundsSettled ? 0.1f : 0f);
+
+    private void UseSprites(ISpriteSource sprites)
+    {
+        _sprites = sprites;
         if (_sprites is AtlasSpriteSource atlas)
         {
             _text = new TextRenderer(atlas);
@@ -130,7 +173,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         if (_text is not null) World.UI.fontMetrics = ((AtlasSpriteSource)_sprites).Atlas.Font.Metrics;
     }
 
-    /// <summary>Rasterises the art for this window's scale (or loads it from the cache); flat colours if that fails.</summary>
+    /// <summary>The art the worker made, on the GPU; flat colours if it could not be made.</summary>
     private ISpriteSource LoadArt()
     {
         try
@@ -156,7 +199,8 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         var paths = World.Paths;
         float scale = Math.Clamp(Letterbox.Fit(_options.Width, _options.Height).Height / 720f, 0.5f, 3f);
         var log = World.Log;
-        return Task.Run(() => ArtPipeline.Load(GameApp.FindContentRoot(), Path.Combine(paths.CacheFolder, "atlas"), scale, log));
+        var progress = _artProgress;
+        return Task.Run(() => ArtPipeline.Load(GameApp.FindContentRoot(), Path.Combine(paths.CacheFolder, "atlas"), scale, log, progress));
     }
 
     private void UpdateView()
@@ -184,6 +228,11 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         HandleHostKeys();
+        if (!TryFinishLoading())
+        {
+            base.Update(gameTime);
+            return;
+        }
         if (_replay?.FeedsInput != true) _input.Sample(World.Input, _view, World.ScreenSize, IsActive || _options.Screenshot is not null);
         _replay?.BeforeFrame();
         if (_injectedPointer is { } p) World.Input.SetPointer(99, InputMapper.ToView(p.Position, _view, World.ScreenSize), p.Down);
@@ -219,6 +268,13 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     {
         var metrics = GraphicsDevice.Metrics;
         GraphicsDevice.Clear(XColor.Black);
+        if (_loading is not null)
+        {
+            _loading.Draw(_view, LoadFraction(), _frameClock.Elapsed.TotalSeconds);
+            base.Draw(gameTime);
+            if (_firstFrameMs < 0) _firstFrameMs = StartupReport.SinceProcessStart();
+            return;
+        }
         var cam = World.Rendering.mainCamera;
         if (cam is not null)
         {
@@ -235,8 +291,8 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         _framesDrawn++;
         if (_framesDrawn == 1 && Environment.GetEnvironmentVariable("BRAMBLEWAY_REPORT_STARTUP") == "1")
         {
-            // For the start-up benchmark: time from process start to the first presented frame.
-            Console.WriteLine(StartupReport.Line());
+            // For the start-up benchmark: time from process start to the first presented frame and to the game's.
+            Console.WriteLine(StartupReport.Line(_firstFrameMs));
             Exit();
         }
         if (_options.Screenshot is not null && _framesDrawn >= (_options.Frames ?? 60)) SaveScreenshotAndExit();
@@ -270,6 +326,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         (_sprites as IDisposable)?.Dispose();
+        _loading?.Dispose();
         _audio?.Dispose();
         _uiRenderer?.Dispose();
         _white?.Dispose();
