@@ -18,8 +18,20 @@ public sealed class RenderSystem
 
     internal RenderSystem(World world) => _world = world;
 
+    private ISpriteLookup? _sprites;
+    private int _spritesVersion;
+
     /// <summary>Sizes and pivots of sprites by name; without it every sprite is a unit square.</summary>
-    public ISpriteLookup? Sprites { get; set; }
+    public ISpriteLookup? Sprites
+    {
+        get => _sprites;
+        set
+        {
+            _sprites = value;
+            // Every cached bounds used the old sizes.
+            _spritesVersion++;
+        }
+    }
 
     public int RendererCount => _renderers.Count;
 
@@ -85,7 +97,7 @@ public sealed class RenderSystem
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            var (min, max) = r.GetBounds();
+            var (min, max) = r.CachedBounds(_spritesVersion);
             bool visible = min.X <= viewMax.X && max.X >= viewMin.X && min.Y <= viewMax.Y && max.Y >= viewMin.Y;
             if (visible == r.wasVisible) continue;
             r.wasVisible = visible;
@@ -129,7 +141,7 @@ public sealed class RenderSystem
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            var (min, max) = r.GetBounds();
+            var (min, max) = r.CachedBounds(_spritesVersion);
             if (min.X > viewMax.X || max.X < viewMin.X || min.Y > viewMax.Y || max.Y < viewMin.Y) continue;
             r.AddDrawItems(items, this);
         }
