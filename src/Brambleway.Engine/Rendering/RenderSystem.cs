@@ -15,6 +15,7 @@ public sealed class RenderSystem
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _leaving = new();
+    private readonly List<ParticleSystem> _particles = new();
 
     internal RenderSystem(World world) => _world = world;
 
@@ -55,12 +56,15 @@ public sealed class RenderSystem
 
     internal void Add(Renderer r)
     {
-        if (!_renderers.Contains(r)) _renderers.Add(r);
+        if (_renderers.Contains(r)) return;
+        _renderers.Add(r);
+        if (r is ParticleSystem ps) _particles.Add(ps);
     }
 
     internal void Remove(Renderer r)
     {
         if (!_renderers.Remove(r)) return;
+        if (r is ParticleSystem ps) _particles.Remove(ps);
         // A renderer that is switched off leaves the view as far as its scripts are concerned.
         if (r.wasVisible)
         {
@@ -80,8 +84,7 @@ public sealed class RenderSystem
     internal void UpdateVisibility()
     {
         float dt = _world.Time.deltaTime;
-        for (int i = 0; i < _renderers.Count; i++)
-            if (_renderers[i] is ParticleSystem ps) ps.Simulate(dt);
+        for (int i = 0; i < _particles.Count; i++) _particles[i].Simulate(dt);
 
         for (int i = 0; i < _leaving.Count; i++)
         {

@@ -34,6 +34,7 @@ public abstract class Renderer : Behaviour
     public abstract (Vector2 Min, Vector2 Max) GetBounds();
 
     private (Vector2 Min, Vector2 Max) _bounds;
+    private Matrix4x4 _boundsMatrix;
     private int _boundsTransformVersion;
     private int _boundsSpritesVersion = -1;
     private bool _boundsStale = true;
@@ -54,14 +55,23 @@ public abstract class Renderer : Behaviour
     {
         if (!BoundsFollowTransform) return GetBounds();
         var t = transform;
-        if (_boundsStale || t.version != _boundsTransformVersion || spritesVersion != _boundsSpritesVersion)
+        if (!_boundsStale && spritesVersion == _boundsSpritesVersion)
         {
-            _bounds = GetBounds();
-            // Read after GetBounds: working out the matrix never bumps the version, moving does.
-            _boundsTransformVersion = t.version;
-            _boundsSpritesVersion = spritesVersion;
-            _boundsStale = false;
+            if (t.version == _boundsTransformVersion) return _bounds;
+            // Animators write every bone every frame, mostly the values it already had: the
+            // placement is what counts, not that it was written.
+            if (t.localToWorldMatrix == _boundsMatrix)
+            {
+                _boundsTransformVersion = t.version;
+                return _bounds;
+            }
         }
+        _bounds = GetBounds();
+        // Read after GetBounds: working out the matrix never bumps the version, moving does.
+        _boundsMatrix = t.localToWorldMatrix;
+        _boundsTransformVersion = t.version;
+        _boundsSpritesVersion = spritesVersion;
+        _boundsStale = false;
         return _bounds;
     }
 
