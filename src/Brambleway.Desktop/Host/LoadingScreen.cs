@@ -8,7 +8,8 @@ namespace Brambleway.Desktop.Host;
 /// <summary>
 /// What the window shows while the art and sound are made on workers: the hero's head (drawn on a
 /// worker of its own, so even it never holds up the first frame) over a progress bar. It needs
-/// nothing from the atlas, which is exactly what it waits for.
+/// nothing from the atlas, which is exactly what it waits for. With a warm cache the art is usually
+/// in before the first frame, so the head is only drawn once a loading frame is actually shown.
 /// </summary>
 internal sealed class LoadingScreen : IDisposable
 {
@@ -21,7 +22,8 @@ internal sealed class LoadingScreen : IDisposable
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
     private readonly Texture2D _white;
-    private readonly Task<byte[]> _emblemPixels;
+    private readonly string _contentRoot;
+    private Task<byte[]>? _emblemPixels;
     private Texture2D? _emblem;
     private float _shown;
 
@@ -30,13 +32,14 @@ internal sealed class LoadingScreen : IDisposable
         _device = device;
         _batch = batch;
         _white = white;
-        _emblemPixels = Task.Run(() => IconSet.RenderRgba(Path.Combine(contentRoot, IconSet.SourceArt), EmblemPx));
+        _contentRoot = contentRoot;
     }
 
     /// <summary>Draws the screen into <paramref name="view"/>; <paramref name="progress"/> 0..1 never moves the bar back.</summary>
     public void Draw(Rectangle view, float progress, double seconds)
     {
         _shown = Math.Max(_shown, Math.Clamp(progress, 0f, 1f));
+        _emblemPixels ??= Task.Run(() => IconSet.RenderRgba(Path.Combine(_contentRoot, IconSet.SourceArt), EmblemPx));
         if (_emblem is null && _emblemPixels.IsCompletedSuccessfully)
         {
             _emblem = new Texture2D(_device, EmblemPx, EmblemPx, false, SurfaceFormat.Color);
