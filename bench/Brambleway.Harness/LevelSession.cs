@@ -151,9 +151,8 @@ public sealed class LevelSession
         GameApp.Boot(world, new GameStartOptions { ContentRoot = contentRoot });
         // The game's own prefabs where they exist but the boot does not register them yet.
         if (!world.Prefabs.Contains(EnemyPrefabs.Names[^1])) EnemyPrefabs.Register(world);
-        // The sounds render on a worker while the first frames run; measurements start once they are
-        // in, the music too (the game makes a track when it is first played).
-        GameContent.For(world).Sounds.MakeAllMusic();
+        // The sounds render on a worker while the first frames run; measurements start once they are in.
+        _ = GameContent.For(world).Sounds;
         return new HeadlessRunner(world);
     }
 
