@@ -1,5 +1,5 @@
-using Brambleway.Game;
 using System.Diagnostics;
+using Brambleway.Game;
 
 namespace Brambleway.Harness;
 
