@@ -39,7 +39,9 @@ internal sealed class LoadingScreen : IDisposable
     public void Draw(Rectangle view, float progress, double seconds)
     {
         _shown = Math.Max(_shown, Math.Clamp(progress, 0f, 1f));
-        _emblemPixels ??= Task.Run(() => IconSet.RenderRgba(Path.Combine(_contentRoot, IconSet.SourceArt), EmblemPx));
+        // A thread of its own: on the pool it would queue behind the atlas's rasterising, which fills every core.
+        _emblemPixels ??= Task.Factory.StartNew(() => IconSet.RenderRgba(Path.Combine(_contentRoot, IconSet.SourceArt), EmblemPx),
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         if (_emblem is null && _emblemPixels.IsCompletedSuccessfully)
         {
             _emblem = new Texture2D(_device, EmblemPx, EmblemPx, false, SurfaceFormat.Color);
