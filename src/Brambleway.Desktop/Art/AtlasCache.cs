@@ -108,13 +108,21 @@ internal static class AtlasCache
                 Parallel.For(0, pageCount, p =>
                 {
                     var (width, height, checksum, bytes) = stored[p];
-                    var rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
-                    if (ZeroRuns.TryDecode(bytes.Span, rgba) && Checksum(rgba) == checksum) pages[p] = new AtlasPage(width, height, rgba);
-                    else damaged = p;
-                    // Handed straight back: the encoded pages are as big again as the pages themselves.
+                    var rgba = new NativeBuffer(width * height * 4);
+                    if (ZeroRuns.TryDecode(bytes.Span, rgba.Span) && Checksum(rgba.Span) == checksum) pages[p] = new AtlasPage(width, height, rgba);
+                    else
+                    {
+                        damaged = p;
+                        rgba.Dispose();
+                    }
+                    // Handed straight back: the encoded pages are half as big again as the pages themselves.
                     bytes.Dispose();
                 });
-                if (damaged >= 0) return Fail($"page {damaged} is damaged (it does not decode or fails its checksum)", out why);
+                if (damaged >= 0)
+                {
+                    foreach (var page in pages) page?.ReleasePixels();
+                    return Fail($"page {damaged} is damaged (it does not decode or fails its checksum)", out why);
+                }
                 return new CachedAtlas(key, pages, regions, tierEm, tiers, problems);
             }
             finally
