@@ -1,6 +1,7 @@
 using System.Text;
 using Brambleway.Engine.Platform;
 using Brambleway.Engine.Platform.Testing;
+using Brambleway.Engine.Tests.Reliability.Helpers;
 
 namespace Brambleway.Engine.Tests.Platform;
 
@@ -223,7 +224,7 @@ public sealed class SettingsStoreTests : IDisposable
     public async Task SomethingOtherThanAFileInPlaceIsRefusedWithoutOpeningItAndKept(string kind)
     {
         if (kind == "folder") Directory.CreateDirectory(_file);
-        else TempFolder.MakeFifo(_file);
+        else SpecialFiles.MakeFifo(_file);
 
         var store = await Task.Run(() => Open()).WaitAsync(TimeSpan.FromSeconds(5));
         store.SetInt("level", 1);

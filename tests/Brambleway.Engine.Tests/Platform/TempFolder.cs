@@ -21,14 +21,6 @@ public sealed class TempFolder : IDisposable
         return names!;
     }
 
-    /// <summary>Makes a named pipe at <paramref name="path"/> (the tests run on Unix-like systems only for this).</summary>
-    public static void MakeFifo(string path)
-    {
-        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", new[] { path });
-        mkfifo.WaitForExit();
-        Xunit.Assert.True(mkfifo.ExitCode == 0 && System.IO.File.Exists(path), $"mkfifo {path} failed");
-    }
-
     public void Dispose()
     {
         try { Directory.Delete(Path, recursive: true); }
