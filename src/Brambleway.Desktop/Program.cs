@@ -18,8 +18,8 @@ if (options.Help)
 
 var log = Log.Console();
 if (options.CheckContent) return ContentCheck.Run(log);
-var (paths, settings, logFile) = HostServices.Open(log);
-using var logFileOwner = logFile;
+var (paths, settings, owned) = HostServices.Open(log);
+using var ownedForTheRun = owned;
 if (options.Headless) return HeadlessMain.Run(options, log, paths, settings);
 if (ReplaySession.CheckFile(options.Replay) is { } replayError)
 {

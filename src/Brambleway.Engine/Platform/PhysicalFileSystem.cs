@@ -24,7 +24,7 @@ public sealed class PhysicalFileSystem : IFileSystem
         return File.ReadAllText(path, Encoding.UTF8);
     }
 
-    /// <summary>Throws unless <paramref name="path"/> is a regular file: a FIFO would block the read, a device never end it.</summary>
+    /// <summary>Throws if a folder, pipe or device stands at <paramref name="path"/> (nothing there is for the caller to find): a FIFO would block the read, a device never end it.</summary>
     public static void RequireRegular(string path)
     {
         switch (FileKindProbe.Of(path))
