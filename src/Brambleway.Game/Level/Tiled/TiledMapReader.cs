@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Brambleway.Engine.Platform;
 
 namespace Brambleway.Game.Level.Tiled;
 
@@ -45,7 +46,33 @@ public sealed class TiledMapReader
         return reader.ReadMap(doc.RootElement);
     }
 
-    private static string? ReadFileOrNull(string path) => File.Exists(path) ? File.ReadAllText(path) : null;
+    /// <summary>A map, tileset or template larger than this is not a level anyone drew.</summary>
+    public const long MaxFileBytes = 32 * 1024 * 1024;
+
+    // Only regular files are opened: a pipe would block the load and a device (/dev/zero) never end it.
+    private static string? ReadFileOrNull(string path)
+    {
+        switch (PhysicalFileSystem.Instance.GetKind(path))
+        {
+            case FileKind.Missing: return null;
+            case FileKind.Regular: break;
+            default: throw new LevelLoadException(path, "it is not a regular file (a folder, pipe or device) and is not opened");
+        }
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes)
+                throw new LevelLoadException(path, $"the file is {stream.Length} bytes, over the {MaxFileBytes} byte limit");
+            using var reader = new StreamReader(stream, System.Text.Encoding.UTF8);
+            return reader.ReadToEnd();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelLoadException(path, $"the file cannot be read ({e.Message})");
+        }
+    }
+
+    private static FileKind FileKindProbe(string path) => Brambleway.Engine.Platform.PhysicalFileSystem.Instance.GetKind(path);
 
     internal static JsonDocument ParseDocument(string json, string file)
     {
@@ -264,9 +291,45 @@ public sealed class TiledMapReader
         json.ExpectArray(array, "objects", where);
         foreach (var element in array.EnumerateArray())
         {
-            var id = json.Int(element, "id", where, 0);
-            if (id <= 0) throw Fail($"{where}: an object has no valid 'id'");
-            var objectJson = json.ForObject(id);
+            int id = 0;
+            try
+            {
+                id = json.Int(element, "id", where, 0);
+                if (id <= 0) throw Fail($"{where}: an object has no valid 'id'");
+                result.Add(ReadObject(element, id, layerName, offset, json.ForObject(id)));
+            }
+            catch (InvalidOperationException e)
+            {
+                // A lone surrogate escape in a key, or a value of the wrong kind deep in merged template data.
+                var reason = $"its data is not in the shape Tiled writes ({e.Message})";
+                if (id <= 0) id = IdDespiteBadKeys(element);
+                throw id > 0 ? json.ForObject(id).Fail(reason) : Fail($"{where}: an object: {reason}");
+            }
+        }
+
+        return result;
+    }
+
+    // A key the reader cannot decode stops name lookups on the whole object; its id is still findable one key at a time.
+    private static int IdDespiteBadKeys(JsonElement element)
+    {
+        if (element.ValueKind != JsonValueKind.Object) return 0;
+        foreach (var property in element.EnumerateObject())
+        {
+            try
+            {
+                if (property.NameEquals("id") && property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var id)) return id;
+            }
+            catch (InvalidOperationException)
+            {
+            }
+        }
+        return 0;
+    }
+
+    private TiledObject ReadObject(JsonElement element, int id, string layerName, Vector2 offset, JsonFields objectJson)
+    {
+        {
             var o = element.TryGetProperty("template", out _)
                 ? _templates.Apply(element, objectJson.String(element, "template", "object", ""), objectJson)
                 : element;
@@ -285,17 +348,15 @@ public sealed class TiledMapReader
             }
             else if (o.TryGetProperty("text", out _)) shape = TiledObjectShape.Text;
 
-            result.Add(new TiledObject(id,
+            return new TiledObject(id,
                 objectJson.String(o, "name", "object", ""),
                 ClassOrType(o, "object", objectJson),
                 shape,
                 objectJson.Float(o, "x", "object", 0), objectJson.Float(o, "y", "object", 0),
                 objectJson.Float(o, "width", "object", 0), objectJson.Float(o, "height", "object", 0),
                 objectJson.Float(o, "rotation", "object", 0),
-                gid, points, TiledPropertyReader.Read(o, "object", id, objectJson), layerName, offset));
+                gid, points, TiledPropertyReader.Read(o, "object", id, objectJson), layerName, offset);
         }
-
-        return result;
     }
 
     private static Vector2[] ReadPoints(JsonElement array, JsonFields json)
