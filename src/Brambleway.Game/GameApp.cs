@@ -19,7 +19,8 @@ public sealed record GameStartOptions
 /// <summary>The game's entry: registers scenes and prefabs with a world and loads the first scene.</summary>
 public static class GameApp
 {
-    public static void Boot(World world, GameStartOptions options)
+    /// <summary>Null when the first scene is up as asked; otherwise why the level asked for could not be started (the menu is up instead).</summary>
+    public static string? Boot(World world, GameStartOptions options)
     {
         // The managers' static handles may still point into a world that went before (tests, a restart).
         Core.Singletons.ResetAll();
@@ -28,7 +29,7 @@ public static class GameApp
         GameContent.For(world, options.ContentRoot);
         world.UI.sprites ??= world.Rendering.TryGetSprite;
         if (world.UI.fontMetrics is ApproximateFontMetrics) world.UI.fontMetrics = LoadFont(world, options.ContentRoot) ?? world.UI.fontMetrics;
-        LevelFlowBoot.Start(world, options.ContentRoot, options.Level);
+        return LevelFlowBoot.Start(world, options.ContentRoot, options.Level);
     }
 
     private static FontMetrics? LoadFont(World world, string contentRoot)

@@ -12,7 +12,8 @@ namespace Brambleway.Game.Level;
 /// <summary>Registers the menu, the level scenes and the level-flow prefabs, then loads the menu or the level asked for.</summary>
 public static class LevelFlowBoot
 {
-    public static void Start(World world, string contentRoot, int? level)
+    /// <summary>Null when the menu or the level asked for is up; otherwise why the level asked for could not be started (the menu is up then).</summary>
+    public static string? Start(World world, string contentRoot, int? level)
     {
         RegisterPrefabs(world, contentRoot);
         LevelFlowProbes.Register(world);
@@ -23,17 +24,23 @@ public static class LevelFlowBoot
 
         ScreenPreview.InstallFromEnvironment(world);
         var entry = level is { } n ? levels?.ByNumber(n) : null;
-        if (level is not null && entry is null) world.Log.Error($"There is no level {level}; the level list has {levels?.Count ?? 0}. Starting at the menu.");
+        string? problem = null;
+        if (level is not null && entry is null)
+        {
+            problem = $"There is no level {level}; the level list has {levels?.Count ?? 0}.";
+            world.Log.Error(problem + " Starting at the menu.");
+        }
         if (entry is null)
         {
             world.Scenes.LoadScene(MainMenuScene.Name);
-            return;
+            return problem;
         }
         GameScreens.EnsureManagers(world, levels);
         if (GameManager.Instant is { } manager) manager.indexLevelLoadScene = entry.Number;
         try
         {
             world.Scenes.LoadScene(entry.Scene);
+            return null;
         }
         catch (Exception e) when (e is SceneLoadException or LevelLoadException)
         {
@@ -41,9 +48,24 @@ public static class LevelFlowBoot
             var notice = MenuNotice.Of(world);
             notice.title = "This level could not be loaded";
             notice.message = e.InnerException is LevelLoadException inner ? inner.Message : e.Message;
-            world.Log.Error($"Level {entry.Number} could not be loaded: {notice.message}");
+            problem = $"Level {entry.Number} could not be loaded: {notice.message}";
+            world.Log.Error(problem);
             world.Scenes.LoadScene(MainMenuScene.Name);
             DisplayLoadLevel.Instant?.OffDisplayLoadLevel();
+            return problem;
+        }
+    }
+
+    /// <summary>How many levels the content's level list has; null when it cannot be read (the boot reports why).</summary>
+    public static int? LevelCount(string contentRoot)
+    {
+        try
+        {
+            return LevelListReader.Read(Path.Combine(contentRoot, "levels", "levels.json")).Count;
+        }
+        catch (Exception e) when (e is LevelLoadException or IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 
