@@ -94,6 +94,7 @@ public class MalformedMapTests
     {
         var e = Assert.Throws<LevelLoadException>(() => TiledMapReader.Parse("{" + Head + ",\"" + part + "}", "/maps/level.tmj"));
 
+        Assert.StartsWith("/maps/level.tmj: ", e.Message);
         Assert.Contains("not a regular file", e.Message);
     }
 
@@ -109,7 +110,8 @@ public class MalformedMapTests
 
             var e = Assert.Throws<LevelLoadException>(() => TiledMapReader.Parse(json, Path.Combine(folder, "level.tmj")));
 
-            Assert.Equal(Path.Combine(folder, "pipe.tsj"), e.File);
+            Assert.Equal(Path.Combine(folder, "level.tmj"), e.File);
+            Assert.Contains("tileset 'pipe.tsj': " + Path.Combine(folder, "pipe.tsj") + " is not a regular file", e.Message);
         }
         finally
         {

@@ -33,7 +33,7 @@ public sealed class TiledMapReader
 
     /// <summary>Reads a map file; external tilesets are looked up next to it.</summary>
     public static TiledMap Read(string path) =>
-        Parse(ReadFileOrNull(path) ?? throw new LevelLoadException(path, "file not found"), path);
+        Parse(ReadNamedFile(ReadFileOrNull, path, reason => new LevelLoadException(path, reason)) ?? throw new LevelLoadException(path, "file not found"), path);
 
     /// <summary>
     /// Parses map JSON. <paramref name="file"/> names the map in errors and anchors relative
@@ -49,30 +49,42 @@ public sealed class TiledMapReader
     /// <summary>A map, tileset or template larger than this is not a level anyone drew.</summary>
     public const long MaxFileBytes = 32 * 1024 * 1024;
 
-    // Only regular files are opened: a pipe would block the load and a device (/dev/zero) never end it.
+    // Only regular files are opened: a pipe would block the load and a device (/dev/zero) never end
+    // it. Refusals are InvalidDataException, so the map, tileset or object that names the file can be said too.
     private static string? ReadFileOrNull(string path)
     {
         switch (PhysicalFileSystem.Instance.GetKind(path))
         {
             case FileKind.Missing: return null;
             case FileKind.Regular: break;
-            default: throw new LevelLoadException(path, "it is not a regular file (a folder, pipe or device) and is not opened");
+            default: throw new InvalidDataException($"{path} is not a regular file (a folder, pipe or device) and is not opened");
         }
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             if (stream.Length > MaxFileBytes)
-                throw new LevelLoadException(path, $"the file is {stream.Length} bytes, over the {MaxFileBytes} byte limit");
+                throw new InvalidDataException($"{path} is {stream.Length} bytes, over the {MaxFileBytes} byte limit");
             using var reader = new StreamReader(stream, System.Text.Encoding.UTF8);
             return reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelLoadException(path, $"the file cannot be read ({e.Message})");
+            throw new InvalidDataException($"{path} cannot be read ({e.Message})");
         }
     }
 
-    private static FileKind FileKindProbe(string path) => Brambleway.Engine.Platform.PhysicalFileSystem.Instance.GetKind(path);
+    /// <summary>Reads a file the map names through <paramref name="readFile"/>; a refusal becomes <paramref name="fail"/>'s error.</summary>
+    internal static string? ReadNamedFile(Func<string, string?> readFile, string path, Func<string, LevelLoadException> fail)
+    {
+        try
+        {
+            return readFile(path);
+        }
+        catch (InvalidDataException e)
+        {
+            throw fail(e.Message);
+        }
+    }
 
     internal static JsonDocument ParseDocument(string json, string file)
     {
@@ -152,7 +164,8 @@ public sealed class TiledMapReader
             throw Fail($"tileset '{source}' is in XML; save it as JSON (.tsj) in Tiled");
         var mapDir = Path.GetDirectoryName(_file) ?? "";
         var path = Path.GetFullPath(Path.Combine(mapDir, source));
-        var text = _readFile(path) ?? throw Fail($"tileset file '{source}' not found (looked for {path})");
+        var text = ReadNamedFile(_readFile, path, reason => Fail($"tileset '{source}': {reason}"))
+            ?? throw Fail($"tileset file '{source}' not found (looked for {path})");
         using var doc = ParseDocument(text, path);
         var json = new JsonFields(path);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
