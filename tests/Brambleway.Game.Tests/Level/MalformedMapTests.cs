@@ -99,7 +99,7 @@ public class MalformedMapTests
     }
 
     [Fact]
-    public void ANamedPipeAsATilesetDoesNotHangTheLoad()
+    public async Task ANamedPipeAsATilesetDoesNotHangTheLoad()
     {
         var folder = Path.Combine(Path.GetTempPath(), "brambleway-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -108,7 +108,8 @@ public class MalformedMapTests
             Brambleway.Engine.Tests.Reliability.Helpers.SpecialFiles.MakeFifo(Path.Combine(folder, "pipe.tsj"));
             var json = "{" + Head + ",\"tilesets\":[{\"firstgid\":1,\"source\":\"pipe.tsj\"}]}";
 
-            var e = Assert.Throws<LevelLoadException>(() => TiledMapReader.Parse(json, Path.Combine(folder, "level.tmj")));
+            var load = Task.Run(() => TiledMapReader.Parse(json, Path.Combine(folder, "level.tmj")));
+            var e = await Assert.ThrowsAsync<LevelLoadException>(() => load.WaitAsync(TimeSpan.FromSeconds(5)));
 
             Assert.Equal(Path.Combine(folder, "level.tmj"), e.File);
             Assert.Contains("tileset 'pipe.tsj': " + Path.Combine(folder, "pipe.tsj") + " is not a regular file", e.Message);
