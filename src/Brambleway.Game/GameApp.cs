@@ -14,6 +14,8 @@ public sealed record GameStartOptions
     public string ContentRoot { get; init; } = GameApp.FindContentRoot();
     /// <summary>Level number to start in directly, or null for the main menu.</summary>
     public int? Level { get; init; }
+    /// <summary>Level scene to start in by name (a world's sample map), when no number is given.</summary>
+    public string? LevelScene { get; init; }
 }
 
 /// <summary>The game's entry: registers scenes and prefabs with a world and loads the first scene.</summary>
@@ -29,7 +31,7 @@ public static class GameApp
         GameContent.For(world, options.ContentRoot);
         world.UI.sprites ??= world.Rendering.TryGetSprite;
         if (world.UI.fontMetrics is ApproximateFontMetrics) world.UI.fontMetrics = LoadFont(world, options.ContentRoot) ?? world.UI.fontMetrics;
-        return LevelFlowBoot.Start(world, options.ContentRoot, options.Level);
+        return LevelFlowBoot.Start(world, options.ContentRoot, options.Level, options.LevelScene);
     }
 
     private static FontMetrics? LoadFont(World world, string contentRoot)

@@ -12,8 +12,11 @@ namespace Brambleway.Game.Level;
 /// <summary>Registers the menu, the level scenes and the level-flow prefabs, then loads the menu or the level asked for.</summary>
 public static class LevelFlowBoot
 {
+    /// <summary>The worlds' sample maps: a level list of their own, outside the level row.</summary>
+    public static readonly string SamplesList = Path.Combine("levels", "samples", "samples.json");
+
     /// <summary>Null when the menu or the level asked for is up; otherwise why the level asked for could not be started (the menu is up then).</summary>
-    public static string? Start(World world, string contentRoot, int? level)
+    public static string? Start(World world, string contentRoot, int? level, string? levelScene = null)
     {
         RegisterPrefabs(world, contentRoot);
         LevelFlowProbes.Register(world);
@@ -21,6 +24,7 @@ public static class LevelFlowBoot
         MainMenuScene.Register(world, levels);
         if (levels is not null)
             LevelScenes.Register(world, levels, built: scene => LevelFlowScene.Decorate(world, scene, EntryOf(levels, scene)));
+        var samples = ReadSamples(world, contentRoot, levels);
 
         ScreenPreview.InstallFromEnvironment(world);
         var entry = level is { } n ? levels?.ByNumber(n) : null;
@@ -30,16 +34,27 @@ public static class LevelFlowBoot
             problem = $"There is no level {level}; the level list has {levels?.Count ?? 0}.";
             world.Log.Error(problem + " Starting at the menu.");
         }
-        if (entry is null)
+        var scene = entry?.Scene;
+        if (entry is null && levelScene is not null)
+        {
+            if (levels?.ByScene(levelScene) is { } named) (entry, scene) = (named, named.Scene);
+            else if (samples?.ByScene(levelScene) is { } sample) scene = sample.Scene;
+            else
+            {
+                problem = $"There is no level scene '{levelScene}' in the level list or the world samples.";
+                world.Log.Error(problem + " Starting at the menu.");
+            }
+        }
+        if (scene is null)
         {
             world.Scenes.LoadScene(MainMenuScene.Name);
             return problem;
         }
         GameScreens.EnsureManagers(world, levels);
-        if (GameManager.Instant is { } manager) manager.indexLevelLoadScene = entry.Number;
+        if (GameManager.Instant is { } manager && entry is not null) manager.indexLevelLoadScene = entry.Number;
         try
         {
-            world.Scenes.LoadScene(entry.Scene);
+            world.Scenes.LoadScene(scene);
             return null;
         }
         catch (Exception e) when (e is SceneLoadException or LevelLoadException)
@@ -48,7 +63,7 @@ public static class LevelFlowBoot
             var notice = MenuNotice.Of(world);
             notice.title = "This level could not be loaded";
             notice.message = e.InnerException is LevelLoadException inner ? inner.Message : e.Message;
-            problem = $"Level {entry.Number} could not be loaded: {notice.message}";
+            problem = $"Level {entry?.Number.ToString() ?? scene} could not be loaded: {notice.message}";
             world.Log.Error(problem);
             world.Scenes.LoadScene(MainMenuScene.Name);
             DisplayLoadLevel.Instant?.OffDisplayLoadLevel();
@@ -108,6 +123,30 @@ public static class LevelFlowBoot
         foreach (var l in levels.Levels)
             if (Path.GetFullPath(levels.MapPath(l)) == file) return l;
         return null;
+    }
+
+    // Samples are optional content: a game shipped without them starts as before.
+    private static LevelList? ReadSamples(World world, string contentRoot, LevelList? levels)
+    {
+        var path = Path.Combine(contentRoot, SamplesList);
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var samples = LevelListReader.Read(path);
+            foreach (var s in samples.Levels)
+                if (levels?.ByScene(s.Scene) is not null)
+                {
+                    world.Log.Error($"{path}: the sample scene '{s.Scene}' is also a level of the level list; the samples are left out.");
+                    return null;
+                }
+            LevelScenes.Register(world, samples, built: scene => LevelFlowScene.Decorate(world, scene, EntryOf(samples, scene)));
+            return samples;
+        }
+        catch (Exception e) when (e is LevelLoadException or IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"The world samples could not be read: {e.Message}");
+            return null;
+        }
     }
 
     private static LevelList? ReadLevels(World world, string contentRoot)

@@ -5,9 +5,8 @@ using Brambleway.Engine.Rendering;
 using Brambleway.Game.Ads;
 using Brambleway.Game.Player;
 using Brambleway.Game.Prefabs;
-using Brambleway.Game.Screens;
-
 using Brambleway.Game.Scenery;
+using Brambleway.Game.Screens;
 
 namespace Brambleway.Game.Level;
 
@@ -26,12 +25,43 @@ public static class LevelFlowScene
         if (PlayerManager.Instant is not { } hero || !ReferenceEquals(hero.world, world))
             if (world.Prefabs.Contains(PlayerPrefab.Name))
                 world.Instantiate(PlayerPrefab.Name, scene.StartCheckpoint?.transform.position ?? Vector3.Zero, Quaternion.Identity);
-        if (world.FindObjectOfType<GameLevelData>() is null) new GameObject(world, "GameLevelData").AddComponent<GameLevelData>();
+        // The map's own objects are still being built and not yet awake: the search must include them.
+        if (world.FindObjectOfType<GameLevelData>(includeInactive: true) is null) new GameObject(world, "GameLevelData").AddComponent<GameLevelData>();
         if (DisplayLoadLevel.Instant?.textLevel is { } title && entry is not null) title.text = entry.Loading;
-        if (world.FindObjectOfType<Camera>() is null) AddCamera(world, scene, entry?.Theme ?? "jungle");
+        var theme = ThemeOf(world, entry?.Theme ?? DefaultTheme);
+        if (world.FindObjectOfType<Camera>(includeInactive: true) is null)
+        {
+            var camera = AddCamera(world, scene, theme?.Name ?? DefaultTheme);
+            if (theme is not null) WorldScenery.AddAmbient(world, camera, theme);
+        }
+        if (theme is null) return;
+        WorldScenery.ApplyPalette(world, theme);
+        UseWorldMusic(world, theme);
     }
 
-    private static void AddCamera(World world, LevelScene scene, string theme)
+    private const string DefaultTheme = "jungle";
+    // The level data's and the boss area's own defaults.
+    private const string DefaultLevelMusic = "music/jungle";
+    private const string DefaultBossMusic = "music/boss";
+
+    private static WorldTheme? ThemeOf(World world, string name)
+    {
+        var themes = WorldThemes.For(world, GameContent.For(world).ContentRoot);
+        var theme = themes.Find(name);
+        if (theme is null) world.Log.Error($"The level's theme '{name}' is not in {WorldThemes.FileName}; the level has no world scenery or music of its own.");
+        return theme;
+    }
+
+    // The world's tracks replace the defaults; a map that names its own track keeps it.
+    private static void UseWorldMusic(World world, WorldTheme theme)
+    {
+        foreach (var level in world.FindObjectsOfType<GameLevelData>(includeInactive: true))
+            if (level.aCBackGround == DefaultLevelMusic) level.aCBackGround = theme.MusicClip;
+        foreach (var boss in world.FindObjectsOfType<CheckPointMapBoss>(includeInactive: true))
+            if (boss.aCBackGround == DefaultBossMusic) boss.aCBackGround = theme.BossMusicClip;
+    }
+
+    private static Transform AddCamera(World world, LevelScene scene, string theme)
     {
         var at = scene.StartCheckpoint?.transform.position ?? Vector3.Zero;
         var cam = new GameObject(world, "Main Camera") { tag = "MainCamera" };
@@ -57,6 +87,7 @@ public static class LevelFlowScene
         main.offsetY = 1.4f;
         main.tfPointLeft = Marker(world, "CameraLeft", 6.4f);
         main.tfPointRight = Marker(world, "CameraRight", MathF.Max(6.4f, scene.Map.Width - 6.4f));
+        return cam.transform;
     }
 
     /// <summary>Invisible walls just outside both ends of the map, so nothing walks off the level.</summary>

@@ -143,6 +143,7 @@ public sealed class LevelSceneBuilder
         foreach (var r in terrain.Solid) AddPiece(root, "Ground", r, TerrainKind.Solid, PlatformTag, wall);
         foreach (var r in terrain.OneWay) AddPiece(root, "OneWay", r, TerrainKind.OneWay, PlatformTag, wall);
         foreach (var r in terrain.Water) AddPiece(root, "Water", r, TerrainKind.Water, WaterTag, defaultLayer);
+        foreach (var s in terrain.Slopes) AddSlope(root, s, wall);
         foreach (var layer in terrain.Layers)
             if (layer.Visible) AddTileLayer(root, layer);
         return root;
@@ -154,6 +155,15 @@ public sealed class LevelSceneBuilder
         piece.transform.SetParent(root.transform, false);
         piece.transform.position = new Vector3(rect.Center, 0);
         _colliders.AddCollider(piece, rect.Size, kind);
+    }
+
+    private void AddSlope(GameObject root, LevelSlope slope, int layer)
+    {
+        var piece = new GameObject(_world, "Slope") { tag = PlatformTag, layer = layer };
+        piece.transform.SetParent(root.transform, false);
+        piece.transform.position = new Vector3(slope.Cell.Center, 0);
+        _colliders.AddSlope(piece, slope.Cell.Size, slope.Left, slope.Right);
+        piece.AddComponent<TerrainSlope>();
     }
 
     // Cells with the same art are merged like the ground, each block one tiled sprite, so a

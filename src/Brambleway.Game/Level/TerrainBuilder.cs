@@ -30,6 +30,8 @@ public static class TerrainBuilder
             layers.Add(BuildLayer(map, layer, order, origin, resolver, grid, problems));
         }
 
+        var slopes = new List<LevelSlope>();
+        foreach (var layer in layers) AddSlopes(slopes, layer, map.Height);
         var solid = new List<LevelRect>();
         var oneWay = new List<LevelRect>();
         var water = new List<LevelRect>();
@@ -40,7 +42,20 @@ public static class TerrainBuilder
             AddWorld(water, TerrainMerger.MergeRectangles(grid.Water, map.Width, map.Height), origin, map.Height);
         }
 
-        return new TerrainModel(solid, oneWay, water, layers);
+        return new TerrainModel(solid, oneWay, water, layers, slopes);
+    }
+
+    private static void AddSlopes(List<LevelSlope> into, TileLayerGrid layer, int mapHeight)
+    {
+        for (int i = 0; i < layer.Cells.Length; i++)
+        {
+            var tile = layer.Cells[i];
+            if (!LevelSlope.IsSlope(tile.Kind)) continue;
+            var (left, right) = LevelSlope.Heights(tile.Kind);
+            if (tile.FlipX) (left, right) = (right, left);
+            int column = i % layer.Width, row = i / layer.Width;
+            into.Add(new LevelSlope(new LevelRect(layer.Origin.X + column, layer.Origin.Y + mapHeight - row - 1, 1, 1), left, right));
+        }
     }
 
     private static TileLayerGrid BuildLayer(TiledMap map, TiledTileLayer layer, int order, Vector2 origin,
