@@ -112,7 +112,7 @@ public class MalformedMapTests
             var e = await Assert.ThrowsAsync<LevelLoadException>(() => load.WaitAsync(TimeSpan.FromSeconds(5)));
 
             Assert.Equal(Path.Combine(folder, "level.tmj"), e.File);
-            Assert.Contains("tileset 'pipe.tsj': " + Path.Combine(folder, "pipe.tsj") + " is not a regular file", e.Message);
+            Assert.Contains("tileset 'pipe.tsj' (" + Path.Combine(folder, "pipe.tsj") + "): it is not a regular file", e.Message);
         }
         finally
         {

@@ -57,19 +57,19 @@ public sealed class TiledMapReader
         {
             case FileKind.Missing: return null;
             case FileKind.Regular: break;
-            default: throw new InvalidDataException($"{path} is not a regular file (a folder, pipe or device) and is not opened");
+            default: throw new InvalidDataException("it is not a regular file (a folder, pipe or device) and is not opened");
         }
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             if (stream.Length > MaxFileBytes)
-                throw new InvalidDataException($"{path} is {stream.Length} bytes, over the {MaxFileBytes} byte limit");
+                throw new InvalidDataException($"it is {stream.Length} bytes, over the {MaxFileBytes} byte limit");
             using var reader = new StreamReader(stream, System.Text.Encoding.UTF8);
             return reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new InvalidDataException($"{path} cannot be read ({e.Message})");
+            throw new InvalidDataException($"it cannot be read ({e.Message})");
         }
     }
 
@@ -164,7 +164,7 @@ public sealed class TiledMapReader
             throw Fail($"tileset '{source}' is in XML; save it as JSON (.tsj) in Tiled");
         var mapDir = Path.GetDirectoryName(_file) ?? "";
         var path = Path.GetFullPath(Path.Combine(mapDir, source));
-        var text = ReadNamedFile(_readFile, path, reason => Fail($"tileset '{source}': {reason}"))
+        var text = ReadNamedFile(_readFile, path, reason => Fail($"tileset '{source}' ({path}): {reason}"))
             ?? throw Fail($"tileset file '{source}' not found (looked for {path})");
         using var doc = ParseDocument(text, path);
         var json = new JsonFields(path);

@@ -62,7 +62,7 @@ internal sealed class TiledTemplates
         var path = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(_file) ?? "", source));
         if (_loaded.TryGetValue(path, out var cached)) return cached;
 
-        var text = TiledMapReader.ReadNamedFile(_readFile, path, reason => json.Fail($"template '{source}': {reason}")) ?? throw json.Fail($"template file '{source}' not found (looked for {path})");
+        var text = TiledMapReader.ReadNamedFile(_readFile, path, reason => json.Fail($"template '{source}' ({path}): {reason}")) ?? throw json.Fail($"template file '{source}' not found (looked for {path})");
         using var doc = TiledMapReader.ParseDocument(text, path);
         if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("object", out var obj)
             || obj.ValueKind != JsonValueKind.Object)
