@@ -2,7 +2,7 @@ using System.Text.Json;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Platform;
 using Brambleway.Game;
-using Brambleway.Game.Level;
+using Brambleway.Game.Boot;
 using Brambleway.Game.Replay;
 
 namespace Brambleway.Desktop;
@@ -26,7 +26,7 @@ public static class HeadlessMain
         {
             // Made before the game boots: the replay's seed must be in place before anything draws a random number.
             var start = new GameStartOptions();
-            ReplayScript? script = options.Replay is null ? null : ReplayScript.Load(options.Replay, LevelFlowBoot.LevelCount(start.ContentRoot));
+            ReplayScript? script = options.Replay is null ? null : ReplayScript.Load(options.Replay, GameBoot.LevelCount(start.ContentRoot));
             if (script is not null) replay = new ReplayPlayer(script, world);
             // The command line's --level wins over the replay's own "level" line.
             int? level = options.Level ?? script?.Level;

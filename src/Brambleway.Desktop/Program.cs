@@ -2,7 +2,7 @@ using Brambleway.Desktop;
 using Brambleway.Desktop.Host;
 using Brambleway.Engine.Platform;
 using Brambleway.Game;
-using Brambleway.Game.Level;
+using Brambleway.Game.Boot;
 using Brambleway.Game.Replay;
 
 var options = CommandLine.Parse(args, out var error);
@@ -39,7 +39,7 @@ if (options.CheckContent) return ContentCheck.Run(log);
 var (paths, settings, owned) = HostServices.Open(log);
 using var ownedForTheRun = owned;
 if (options.Headless) return HeadlessMain.Run(options, log, paths, settings);
-if (ReplaySession.CheckFile(options.Replay, LevelFlowBoot.LevelCount(GameApp.FindContentRoot())) is { } replayError)
+if (ReplaySession.CheckFile(options.Replay, GameBoot.LevelCount(GameApp.FindContentRoot())) is { } replayError)
 {
     Console.Error.WriteLine(replayError);
     return 2;

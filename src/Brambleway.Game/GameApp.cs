@@ -3,7 +3,7 @@ using Brambleway.Engine.Core;
 using Brambleway.Engine.Rendering;
 using Brambleway.Engine.Rendering.Text;
 using Brambleway.Engine.UI;
-using Brambleway.Game.Level;
+using Brambleway.Game.Boot;
 
 namespace Brambleway.Game;
 
@@ -24,14 +24,12 @@ public static class GameApp
     /// <summary>Null when the first scene is up as asked; otherwise why the level asked for could not be started (the menu is up instead).</summary>
     public static string? Boot(World world, GameStartOptions options)
     {
-        // The managers' static handles may still point into a world that went before (tests, a restart).
-        Core.Singletons.ResetAll();
         // Headless runs need sprite sizes too; the window host sets the catalogue of its atlas first.
         world.Rendering.Sprites ??= LoadSprites(world, options.ContentRoot);
         GameContent.For(world, options.ContentRoot);
         world.UI.sprites ??= world.Rendering.TryGetSprite;
         if (world.UI.fontMetrics is ApproximateFontMetrics) world.UI.fontMetrics = LoadFont(world, options.ContentRoot) ?? world.UI.fontMetrics;
-        return LevelFlowBoot.Start(world, options.ContentRoot, options.Level, options.LevelScene);
+        return GameBoot.Start(world, options.ContentRoot, options.Level, options.LevelScene);
     }
 
     private static FontMetrics? LoadFont(World world, string contentRoot)

@@ -6,6 +6,7 @@ using Brambleway.Engine.Physics;
 using Brambleway.Game.Core;
 using Brambleway.Game.Items;
 using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
 
 namespace Brambleway.Game.Player;
 

@@ -1,6 +1,6 @@
 using Brambleway.Engine.Audio.Synthesis;
 using Brambleway.Engine.Rendering;
-using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
 
 namespace Brambleway.Game.Scenery;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
 
 namespace Brambleway.Game.Scenery;
 

@@ -1,7 +1,7 @@
 using System.Text;
 using Brambleway.Engine.Platform;
 using Brambleway.Engine.Platform.Testing;
-using Brambleway.Engine.Tests.Reliability.Helpers;
+using Brambleway.TestSupport.Reliability;
 
 namespace Brambleway.Engine.Tests.Platform;
 

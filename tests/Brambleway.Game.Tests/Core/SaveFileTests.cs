@@ -3,13 +3,13 @@ using System.Text;
 using System.Xml.Linq;
 using Brambleway.Engine.Platform;
 using Brambleway.Engine.Platform.Testing;
-using Brambleway.Engine.Tests.Reliability.Helpers;
+using Brambleway.TestSupport.Reliability;
 using Brambleway.Game.Core;
+using Brambleway.Game.Items;
 using Brambleway.Game.Tests.Core.Helpers;
 
 namespace Brambleway.Game.Tests.Core;
 
-[Collection(SingletonCollection.Name)]
 public sealed class SaveFileTests : IDisposable
 {
     private readonly TempHome _home = new();

@@ -1,5 +1,5 @@
-using Brambleway.Game.Level;
-using Brambleway.Game.Level.Tiled;
+using Brambleway.Game.Maps.Tiled;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Tests.Level.Helpers;
 
 namespace Brambleway.Game.Tests.Level;
@@ -101,7 +101,7 @@ public class TerrainBuilderTests
         var problems = new List<LevelProblem>();
         var json = new TestMapJson().Tiles("..").Object(3, "", 0, 32, 32, 32, extra: "\"gid\":12").Build();
 
-        LevelMapBuilder.Build(TiledMapReader.Parse(json, "deco.tmj"), problems);
+        TiledMapConverter.Build(TiledMapReader.Parse(json, "deco.tmj"), problems);
 
         Assert.Equal("deco.tmj: object 3: unknown tile GID 12; no tileset has it", Assert.Single(problems).ToString());
     }

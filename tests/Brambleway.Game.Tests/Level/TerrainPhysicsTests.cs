@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
-using Brambleway.Game.Level;
-using Brambleway.Game.Level.Tiled;
+using Brambleway.Game.Maps.Tiled;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Tests.Level.Helpers;
 
 namespace Brambleway.Game.Tests.Level;
@@ -28,8 +28,8 @@ public class TerrainPhysicsTests
     private static (HeadlessRunner Runner, Rigidbody2D Box) LevelWithBox(float x, float y, Vector2 velocity)
     {
         var world = TestLevelWorld.Create(out _);
-        var map = LevelMapBuilder.Build(TiledMapReader.Parse(new TestMapJson().Tiles(Rows).Build(), "physics.tmj"), new List<LevelProblem>());
-        new LevelSceneBuilder(world).Build(map);
+        var map = TiledMapConverter.Build(TiledMapReader.Parse(new TestMapJson().Tiles(Rows).Build(), "physics.tmj"), new List<LevelProblem>());
+        new MapBuilder(world).Build(map);
 
         var box = new GameObject(world, "Box");
         box.transform.position = new Vector3(x, y, 0);
@@ -83,8 +83,8 @@ public class TerrainPhysicsTests
     {
         var world = TestLevelWorld.Create(out _);
         var rows = Array.ConvertAll(Ramp, r => r.Replace("{0}", up.PadLeft(2, '.')).Replace("{1}", down.ToString()));
-        var map = LevelMapBuilder.Build(TiledMapReader.Parse(new TestMapJson().Tiles(rows).Build(), "ramp.tmj"), new List<LevelProblem>());
-        new LevelSceneBuilder(world).Build(map);
+        var map = TiledMapConverter.Build(TiledMapReader.Parse(new TestMapJson().Tiles(rows).Build(), "ramp.tmj"), new List<LevelProblem>());
+        new MapBuilder(world).Build(map);
         new HeadlessRunner(world).Step();
         return world;
     }

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Player;
 using Brambleway.Game.Tests.Core.Helpers;
 using Brambleway.Game.Tests.Player.Helpers;
 
 namespace Brambleway.Game.Tests.Player;
 
-[Collection(SingletonCollection.Name)]
 public sealed class LandMovementTests : IDisposable
 {
     private readonly HeroWorld _w = new();

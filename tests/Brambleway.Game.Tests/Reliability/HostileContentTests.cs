@@ -1,8 +1,8 @@
 using System.IO.Compression;
 using System.Text;
-using Brambleway.Engine.Tests.Reliability.Helpers;
-using Brambleway.Game.Level;
-using Brambleway.Game.Level.Tiled;
+using Brambleway.TestSupport.Reliability;
+using Brambleway.Game.Maps;
+using Brambleway.Game.Maps.Tiled;
 using Brambleway.Game.Replay;
 using Brambleway.Game.Tests.Level.Helpers;
 using Xunit.Abstractions;
@@ -39,7 +39,7 @@ public sealed class HostileContentTests : IDisposable
     {
         var cases = new List<(string Name, string File, Action Load)>();
         foreach (var (name, file) in HostileMaps())
-            cases.Add((name, file, () => new LevelLoader(TestPrefabs.Catalog()).Load(file)));
+            cases.Add((name, file, () => new MapLoader(TestPrefabs.Catalog()).Load(file)));
         foreach (var (name, file) in HostileReplays())
             cases.Add((name, file, () => ReplayScript.Load(file, levelCount: 4)));
 

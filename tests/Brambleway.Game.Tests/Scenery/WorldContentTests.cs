@@ -1,6 +1,7 @@
 using Brambleway.Engine.Audio.Synthesis;
 using Brambleway.Engine.Rendering;
-using Brambleway.Game.Level;
+using Brambleway.Game.Boot;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Scenery;
 
 namespace Brambleway.Game.Tests.Scenery;
@@ -38,7 +39,7 @@ public class WorldContentTests
     public void ShippedWorldsPassTheWorldCheckAndEveryLevelThemeIsAWorld()
     {
         Assert.Equal(Names, Shipped.Worlds.Select(w => w.Name));
-        Assert.Empty(WorldContentCheck.Validate(Content, Sprites, Path.Combine("levels", "levels.json"), LevelFlowBoot.SamplesList));
+        Assert.Empty(WorldContentCheck.Validate(Content, Sprites, Path.Combine("levels", "levels.json"), GameBoot.SamplesList));
     }
 
     // Each row breaks one thing in a one-world copy of the content and names what the check must say.

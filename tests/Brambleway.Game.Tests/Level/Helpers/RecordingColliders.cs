@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
-using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
 
 namespace Brambleway.Game.Tests.Level.Helpers;
 

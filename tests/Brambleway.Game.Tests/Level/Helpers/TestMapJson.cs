@@ -21,7 +21,7 @@ public sealed class TestMapJson
 
     public static uint GidOf(char c) => c switch
     {
-        '#' => 1u, '=' => 2u, '~' => 3u, '*' => 4u, '/' => 5u, '\\' => 6u, '<' => 5u | Brambleway.Game.Level.Tiled.TiledGid.FlipHorizontal,
+        '#' => 1u, '=' => 2u, '~' => 3u, '*' => 4u, '/' => 5u, '\\' => 6u, '<' => 5u | Brambleway.Game.Maps.Tiled.TiledGid.FlipHorizontal,
         '(' => 7u, ')' => 8u, _ => 0u,
     };
 
