@@ -328,6 +328,7 @@ public sealed class SaveFileTests : IDisposable
         else SpecialFiles.MakeFifo(_home.SavePath);
 
         var run = await Task.Run(() => GameRun.Start(_home).WithGameManager()).WaitAsync(TimeSpan.FromSeconds(5));
+        using var current = run.World.MakeCurrent();
         run.GameManager.SaveData();
 
         AssertRecord(run.GameManager.gameData, bullet: 10, coin: 10, (1, 0));
