@@ -26,6 +26,7 @@ public static class GameApp
         // Headless runs need sprite sizes too; the window host sets the catalogue of its atlas first.
         world.Rendering.Sprites ??= LoadSprites(world, options.ContentRoot);
         GameContent.For(world, options.ContentRoot);
+        GameSortingLayers.DeclareIn(world);
         world.UI.sprites ??= world.Rendering.TryGetSprite;
         if (world.UI.fontMetrics is ApproximateFontMetrics) world.UI.fontMetrics = LoadFont(world, options.ContentRoot) ?? world.UI.fontMetrics;
         LevelFlowBoot.Start(world, options.ContentRoot, options.Level);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Brambleway.Engine.Rendering;
 using Brambleway.Game.Level.Tiled;
 
 namespace Brambleway.Game.Level;
@@ -85,9 +84,9 @@ public static class TerrainBuilder
     {
         if (layer.Properties.GetString(LevelSceneBuilder.SortingLayerProperty) is not { Length: > 0 } name)
             return LevelSceneBuilder.TerrainSortingLayer;
-        if (Array.IndexOf(SortingLayers.Names, name) >= 0) return name;
+        if (GameSortingLayers.Contains(name)) return name;
         problems.Add(new LevelProblem(map.File,
-            $"layer '{layer.Name}': sortingLayer '{name}' is not one of {string.Join(", ", SortingLayers.Names)}"));
+            $"layer '{layer.Name}': sortingLayer '{name}' is not one of {string.Join(", ", GameSortingLayers.Names)}"));
         return LevelSceneBuilder.TerrainSortingLayer;
     }
 
