@@ -27,6 +27,7 @@ public static class GameApp
         world.Rendering.Sprites ??= LoadSprites(world, options.ContentRoot);
         GameContent.For(world, options.ContentRoot);
         GameSortingLayers.DeclareIn(world);
+        Core.GameControls.BindIn(world);
         world.UI.sprites ??= world.Rendering.TryGetSprite;
         if (world.UI.fontMetrics is ApproximateFontMetrics) world.UI.fontMetrics = LoadFont(world, options.ContentRoot) ?? world.UI.fontMetrics;
         LevelFlowBoot.Start(world, options.ContentRoot, options.Level);
