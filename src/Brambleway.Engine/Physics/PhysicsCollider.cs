@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brambleway.Engine.Core;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -26,7 +27,7 @@ internal sealed class PhysicsCollider
     public PhysicsCollider(Collider2D collider) => Collider = collider;
 
     public Collider2D Collider { get; }
-    public Core.Transform Transform => Collider.transform;
+    public Transform Transform => Collider.transform;
 
     public List<Fixture> Fixtures => _fixtures;
     /// <summary>The body this collider moves with, or null while it is static.</summary>
