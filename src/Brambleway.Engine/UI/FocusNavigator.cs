@@ -122,7 +122,7 @@ internal sealed class FocusNavigator
         }
 
         var actions = input.actions;
-        if (!movedByFallback && actions.Pressed(MenuActions.Submit)) Submit();
+        if (!movedByFallback && actions.Pressed(MenuActions.Submit)) Submit(front);
         if (actions.Pressed(MenuActions.Back)) Cancel(front, inMenusOnly: false);
         else if (actions.Pressed(MenuActions.BackInMenus)) Cancel(front, inMenusOnly: true);
     }
@@ -173,8 +173,11 @@ internal sealed class FocusNavigator
         if (next is not null) SetFocus(next);
     }
 
-    private void Submit()
+    private void Submit(UiScreen? front)
     {
+        // With nothing focused yet (a menu just opened, or only the mouse was used), confirm means
+        // the screen's default control: focus it and press it, rather than waiting for an arrow key.
+        if (focused is null && DefaultFocus(front) is { } fallback) SetFocus(fallback);
         var target = focused;
         if (target is null || !IsFocusable(target)) return;
         ringVisible = true;
