@@ -6,7 +6,6 @@ using Brambleway.Game.Tests.Core.Helpers;
 namespace Brambleway.Game.Tests.Level;
 
 /// <summary>The game's sorting layers reach the world at boot: the engine alone would draw everything in "Default", in creation order.</summary>
-[Collection(SingletonCollection.Name)]
 public sealed class LevelDrawOrderTests : IDisposable
 {
     private readonly TempHome _home = new();

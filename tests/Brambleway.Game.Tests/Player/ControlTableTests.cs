@@ -7,7 +7,6 @@ using Brambleway.Game.Tests.Player.Helpers;
 namespace Brambleway.Game.Tests.Player;
 
 /// <summary>The hero obeys the game's control table: every binding of an action drives it, and a rebound action moves with its new binding.</summary>
-[Collection(SingletonCollection.Name)]
 public sealed class ControlTableTests : IDisposable
 {
     private readonly HeroWorld _w = new();

@@ -8,7 +8,6 @@ using Brambleway.Game.Tests.Level.LevelFlowKit;
 namespace Brambleway.Game.Tests.Screens;
 
 /// <summary>Every screen driven only by keys or the pad: focus lands on a sensible control, confirm presses it, back leaves.</summary>
-[Collection(SingletonCollection.Name)]
 public sealed class KeyboardAndPadTests : IDisposable
 {
     private readonly TempHome _home = new();
