@@ -37,7 +37,9 @@ public sealed class TrapPrecarious : TrapManager, IObjLoadAtCheckPoint
     public static float TowardsZero(float z, float maxStep)
     {
         float delta = -Signed(z);
-        if (MathF.Abs(delta) <= maxStep) return 0f;
+        // The angle read back from the body drifts by a few millionths a step; a thousandth of slack
+        // keeps the last step landing on 0 when the turn is a whole number of steps.
+        if (MathF.Abs(delta) <= maxStep + 1e-3f) return 0f;
         return Normalised(z + MathF.Sign(delta) * maxStep);
     }
 
