@@ -181,8 +181,10 @@ public static class TrapPrefabs
             Footing(r).bodyType = RigidbodyType2D.Kinematic;
             var tree = r.AddComponent<TreeSprings>();
             tree.sound = "spring_boing";
-            Box(r, new Vector2(1.6f, 0.4f), new Vector2(0f, 1.8f), trigger: false);
+            // The crown is the springboard: 1.4 up, in reach of a single jump from the ground it stands on.
+            Box(r, new Vector2(1.6f, 0.4f), new Vector2(0f, 1.2f), trigger: false);
             var art = Child(r, "Art", Vector2.Zero);
+            art.transform.localScale = new Vector3(0.65f, 0.65f, 1f);
             Art(art, "traps/spring_tree", FootingLayer);
             tree.animator = Animator(r, animations, "traps/spring_tree");
         });

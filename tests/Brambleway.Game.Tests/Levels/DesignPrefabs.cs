@@ -15,7 +15,9 @@ public static class DesignPrefabs
         var b = LevelFieldType.Bool;
         var s = LevelFieldType.String;
         var t = LevelFieldType.Transform;
+        var v = LevelFieldType.Vector2;
         (string, LevelFieldType)[] patrol = [("speedMove", f), ("tfPointLeft", t), ("tfPointRight", t)];
+        (string, LevelFieldType)[] shuttle = patrol;
         (string, LevelFieldType)[] follower =
         [
             ("speedMoveX", f), ("speedMoveY", f), ("limitMovePlayer", f), ("limitMoveY", LevelFieldType.Vector2),
@@ -46,6 +48,29 @@ public static class DesignPrefabs
             .Add("MonsterBats", patrol)
             .Add("FishFly", ("speedMoveUp", f), ("speedMoveDown", f), ("tfPointUp", t), ("tfPointDown", t))
             .Add("CloundThunder", follower)
-            .Add("TreeFly_TwoAttack", follower);
+            .Add("TreeFly_TwoAttack", follower)
+            .Add("TrapOneHit", ("damageAttack", f), ("forcePushPlayer", f))
+            .Add("TrapSaw", ("speedMove", f), ("tfPointUp", t), ("tfPointDown", t))
+            .Add("TrapPendulum", ("TrapPendulum.rotation", f), ("speedRun", f))
+            .Add("TrapIronHide", ("speedAttack", f), ("timeAttack", f), ("tfPointUp", t), ("tfPointDown", t))
+            .Add("HandThreshing", ("height", f), ("speedCombo", f))
+            .Add("TrapLava", ("distanceTimeAttack", v))
+            .Add("FireMoveUp", ("distanceTimeAttack", v), ("speedMove", f), ("tfPointUp", t), ("tfPointDown", t))
+            .Add("FireMoveLeft", ("distanceTimeAttack", v), ("speedMove", f), ("tfPointRight", t), ("tfPointLeft", t))
+            .Add("SwingBridge", shuttle)
+            .Add("SwingBridge2", shuttle)
+            .Add("CloundFly", shuttle)
+            .Add("TrapIslandMovePathNoRotate", ("speedMove", f))
+            .Add("TrapIslandMovePathRotate", ("speedMove", f), ("speedRotate", f))
+            .Add("TrapCircleFloor", ("speedRotation", f))
+            .Add("TrapWindmill", [.. shuttle, ("speedRotation", f), ("isLoop", b)])
+            .Add("CircleMissingRotate", ("speedRotate", f), ("isClockWise", b))
+            .Add("TrapPrecarious", ("speedRotation", f))
+            .Add("TrapStairsFall", ("timeStairFall", f))
+            .Add("TreeSprings", ("forceJump", v))
+            .Add("TrapRockSqueeze")
+            .Add("TrapDoorCave", ("speedMove", f), ("tfPointUp", t), ("tfPointDown", t))
+            .Add("TrapDoorCaveTrapKey", ("isOpenDoor", b), ("trapDoorCave", LevelFieldType.GameObject))
+            .Add("TrapBigBall", ("speedMove", f), ("speedRotation", f), ("tfPointStart", t), ("tfPointTarget", t));
     }
 }

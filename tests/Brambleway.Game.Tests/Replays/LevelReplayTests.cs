@@ -22,6 +22,7 @@ public sealed class LevelReplayTests : IDisposable
         { "level01.txt", 1, 0, 3 },        // every key of level 1, no death
         { "level01_deaths.txt", 1, 2, 1 }, // two deaths, two continues from the lost screen, then the finish
         { "level02.txt", 2, 0, 3 },        // every key of level 2, the three wall-jump shafts
+        { "level05.txt", 5, 0, 3 },        // the trap course: every platform ridden, every trap passed
     };
 
     [Theory]
