@@ -91,7 +91,7 @@ public static class TrapPrefabs
             var jet = Child(r, "Jet", Vector2.Zero);
             jet.layer = r.layer;
             Box(jet, new Vector2(0.8f, 2.2f), new Vector2(0f, 1.1f), trigger: true);
-            Art(jet, "traps/lava_jet", HazardLayer);
+            Art(Child(jet, "lava_jet", Vector2.Zero), "traps/lava_jet", HazardLayer);
             jet.SetActive(false);
             r.AddComponent<TrapSoundEvents>();
             lava.animator = Animator(r, animations, "traps/lava");
