@@ -180,4 +180,25 @@ public class PlatformTests
         foreach (var seat in new[] { wheel.floor_1!, wheel.floor_3!, mill.mount_2!, mill.mount_4! })
             Assert.Equal(0f, MathF.Abs(MathF.Sin(seat.eulerAngles.Z * MathF.PI / 180f)), 3);
     }
+
+    [Theory]
+    [InlineData(true)]  // still on the crown at the throw: flung up
+    [InlineData(false)] // gone before it: nothing, and nothing saved for later
+    public void SpringTreeThrowsOnlyAHeroStillOnItsCrownAtTheThrow(bool stays)
+    {
+        var t = new TrapKit();
+        var tree = t.Spawn<TreeSprings>(nameof(TreeSprings), Vector3.Zero, s => { s.forceJump = new Vector2(0, 12); s.sound = "spring_boing"; });
+        t.hero.body!.gravityScale = 1;
+        t.kit.HeroAt = new Vector3(0, 1.6f, 0);
+        Assert.True(t.StepsUntil(() => t.kit.sfx.played.Count > 0, 60), "the tree never felt the hero land");
+        if (!stays)
+        {
+            t.hero.body.gravityScale = 0;
+            t.kit.HeroAt = new Vector3(-50, 0, 0);
+            t.hero.body.velocity = Vector2.Zero;
+        }
+        bool thrown = t.StepsUntil(() => t.hero.body.velocity.Y > 5f, 40);
+        Assert.Equal(stays, thrown);
+        Assert.False(tree.isCheck);
+    }
 }
