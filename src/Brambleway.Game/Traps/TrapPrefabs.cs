@@ -50,7 +50,7 @@ public static class TrapPrefabs
             // The blade spins on its own child: the animation never turns the object the trap moves.
             var blade = Child(r, "Art", Vector2.Zero);
             Art(blade, "traps/saw", HazardLayer);
-            Animator(blade, animations, "traps/saw");
+            Animate(blade, animations, "traps/saw");
         });
         p.Register(nameof(TrapPendulum), r =>
         {
@@ -94,7 +94,7 @@ public static class TrapPrefabs
             Art(Child(jet, "lava_jet", Vector2.Zero), "traps/lava_jet", HazardLayer);
             jet.SetActive(false);
             r.AddComponent<TrapSoundEvents>();
-            lava.animator = Animator(r, animations, "traps/lava");
+            lava.animator = Animate(r, animations, "traps/lava");
         });
         p.Register(nameof(FireMoveLeft), r => Fire<FireMoveLeft>(r, animations, "traps/fire_ball", new Vector2(0.7f, 0.45f)));
         p.Register(nameof(FireMoveUp), r => Fire<FireMoveUp>(r, animations, "traps/fire_jet", new Vector2(0.45f, 0.7f)));
@@ -186,7 +186,7 @@ public static class TrapPrefabs
             var art = Child(r, "Art", Vector2.Zero);
             art.transform.localScale = new Vector3(0.65f, 0.65f, 1f);
             Art(art, "traps/spring_tree", FootingLayer);
-            tree.animator = Animator(r, animations, "traps/spring_tree");
+            tree.animator = Animate(r, animations, "traps/spring_tree");
         });
 
         p.Register(nameof(TrapRockSqueeze), r =>
@@ -264,7 +264,7 @@ public static class TrapPrefabs
         flame.sortingOrder = 5;
         Box(root, size, Vector2.Zero, trigger: true);
         root.AddComponent<TrapSoundEvents>();
-        Animator(root, animations, name);
+        Animate(root, animations, name);
     }
 
     private static T Shuttle<T>(GameObject root, string sprite, Vector2 size) where T : ShuttlePlatform, new()
@@ -356,7 +356,7 @@ public static class TrapPrefabs
         return r;
     }
 
-    private static Animator Animator(GameObject go, AnimationLibrary animations, string controller)
+    private static Animator Animate(GameObject go, AnimationLibrary animations, string controller)
     {
         var animator = go.AddComponent<Animator>();
         animator.controller = animations.GetController(controller);
