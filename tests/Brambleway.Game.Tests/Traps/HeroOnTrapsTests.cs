@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
+using Brambleway.Game.Player;
 using Brambleway.Game.Tests.Core.Helpers;
 using Brambleway.Game.Tests.Player.Helpers;
 using Brambleway.Game.Traps;
@@ -107,5 +108,26 @@ public sealed class HeroOnTrapsTests : IDisposable
         Assert.Same(bridge.transform, _w.Hero.transform.parent);
         Assert.True(_w.Land.hitCheckLeg);
         Assert.Equal(1.75f, _w.Position.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(PlayerManager.Environment.Land, true)]   // on foot: carried
+    [InlineData(PlayerManager.Environment.Water, false)] // swimming: left behind, the island still sets off
+    public void PathIslandCarriesOnlyAHeroOnLand(PlayerManager.Environment environment, bool carried)
+    {
+        var island = Spawn<TrapIslandMovePathNoRotate>(nameof(TrapIslandMovePathNoRotate), new Vector3(6, 1, 0), i =>
+        {
+            i.speedMove = 1;
+            i.TakeMapPath(new[] { new Vector3(6, 1, 0), new Vector3(12, 1, 0) });
+        });
+        _w.Spawn(6, 3, waitForLanding: false);
+        // Held there each frame: a falling hero would otherwise settle back on land before it touches down.
+        Assert.True(_w.Runner.StepUntil(() =>
+        {
+            _w.Hero.environment = environment;
+            return island.isAction;
+        }, 120), "the island never set off");
+        _w.Runner.Step(5);
+        Assert.Equal(carried, ReferenceEquals(_w.Hero.transform.parent, island.transform));
     }
 }
