@@ -34,6 +34,7 @@ using var game = new BramblewayGame(new HostOptions
     Fullscreen = options.Fullscreen ?? false,
     Seed = options.Seed ?? Environment.TickCount,
     Level = options.Level,
+    LevelScene = options.LevelScene,
     Screenshot = options.Screenshot,
     Frames = options.Frames,
     Gallery = options.Gallery,

@@ -10,6 +10,7 @@ public sealed record HostOptions
     public bool Fullscreen { get; init; }
     public int Seed { get; init; }
     public int? Level { get; init; }
+    public string? LevelScene { get; init; }
     /// <summary>Save the window as PNG after <see cref="Frames"/> frames, then quit.</summary>
     public string? Screenshot { get; init; }
     public int? Frames { get; init; }

@@ -10,4 +10,6 @@ public struct PointerState
     public bool down;
     public bool pressedThisFrame;
     public bool releasedThisFrame;
+    /// <summary>Pending only: the pointer came up before the game saw its press; it goes up after one frame down.</summary>
+    internal bool releaseAfterFrame;
 }

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
+using Brambleway.Game.Audio;
+using Brambleway.Game.Core;
 using Brambleway.Game.Level;
 
 namespace Brambleway.Game.MainMenu;
@@ -50,7 +52,7 @@ public sealed class BT_SetUp : Script
         while (rt_CrollView is not null && rt_CrollView.sizeDelta.Y != localTarget)
         {
             float h = rt_CrollView.sizeDelta.Y, step = Time.fixedDeltaTime * speed * 100f;
-            h = MathF.Abs(localTarget - h) <= step ? localTarget : h + MathF.Sign(localTarget - h) * step;
+            h = StepMath.WithinOneStep(localTarget - h, step) ? localTarget : h + MathF.Sign(localTarget - h) * step;
             rt_CrollView.sizeDelta = new Vector2(rt_CrollView.sizeDelta.X, h);
             UpdateContent();
             yield return null;
@@ -68,13 +70,13 @@ public sealed class BT_SetUp : Script
 
     public void BT_Sound()
     {
-        LevelLinks.Audio(world).BT_Sound();
+        ILevelAudio.Of(world).BT_Sound();
         DrawSwitches();
     }
 
     public void BT_Sound_Ground()
     {
-        LevelLinks.Audio(world).BT_Sound_Ground();
+        ILevelAudio.Of(world).BT_Sound_Ground();
         DrawSwitches();
     }
 
@@ -84,7 +86,7 @@ public sealed class BT_SetUp : Script
 
     private void DrawSwitches()
     {
-        var audio = LevelLinks.Audio(world);
+        var audio = ILevelAudio.Of(world);
         if (imageSound is not null) imageSound.sprite = audio.isSound ? spriteOnSound : spriteOffSound;
         if (imageSoundBG is not null) imageSoundBG.sprite = audio.isSound && audio.isSoundBG ? spriteOnSoundBG : spriteOffSoundBG;
     }

@@ -26,23 +26,23 @@ public sealed class ControlPlayer : Script
     public delegate void delegateButtonAttackNear();
     public delegate void delegateButtonAttackRange();
 
-    // Static and shared by the whole program: they outlive the hero's scene, which is why every
-    // environment entry clears them all before the new controller subscribes.
-    public static event delegateButtonRightDown? eventButtonRightDown;
-    public static event delegateButtonRight? eventButtonRight;
-    public static event delegateButtonRightUp? eventButtonRightUp;
-    public static event delegateButtonLeftDown? eventButtonLeftDown;
-    public static event delegateButtonLeft? eventButtonLeft;
-    public static event delegateButtonLeftUp? eventButtonLeftUp;
-    public static event delegateButtonUpDown? eventButtonUpDown;
-    public static event delegateButtonUp? eventButtonUp;
-    public static event delegateButtonUpUp? eventButtonUpUp;
+    // Static names over the current world's events: they outlive the hero's scene, which is why
+    // every environment entry clears them all before the new controller subscribes.
+    public static event delegateButtonRightDown? eventButtonRightDown { add => ButtonEvents.Current.eventButtonRightDown += value; remove => ButtonEvents.Current.eventButtonRightDown -= value; }
+    public static event delegateButtonRight? eventButtonRight { add => ButtonEvents.Current.eventButtonRight += value; remove => ButtonEvents.Current.eventButtonRight -= value; }
+    public static event delegateButtonRightUp? eventButtonRightUp { add => ButtonEvents.Current.eventButtonRightUp += value; remove => ButtonEvents.Current.eventButtonRightUp -= value; }
+    public static event delegateButtonLeftDown? eventButtonLeftDown { add => ButtonEvents.Current.eventButtonLeftDown += value; remove => ButtonEvents.Current.eventButtonLeftDown -= value; }
+    public static event delegateButtonLeft? eventButtonLeft { add => ButtonEvents.Current.eventButtonLeft += value; remove => ButtonEvents.Current.eventButtonLeft -= value; }
+    public static event delegateButtonLeftUp? eventButtonLeftUp { add => ButtonEvents.Current.eventButtonLeftUp += value; remove => ButtonEvents.Current.eventButtonLeftUp -= value; }
+    public static event delegateButtonUpDown? eventButtonUpDown { add => ButtonEvents.Current.eventButtonUpDown += value; remove => ButtonEvents.Current.eventButtonUpDown -= value; }
+    public static event delegateButtonUp? eventButtonUp { add => ButtonEvents.Current.eventButtonUp += value; remove => ButtonEvents.Current.eventButtonUp -= value; }
+    public static event delegateButtonUpUp? eventButtonUpUp { add => ButtonEvents.Current.eventButtonUpUp += value; remove => ButtonEvents.Current.eventButtonUpUp -= value; }
     // Declared with the held-down type, as it always was; delegateButtonDownDown is unused.
-    public static event delegateButtonDown? eventButtonDownDown;
-    public static event delegateButtonDown? eventButtonDown;
-    public static event delegateButtonDownUp? eventButtonDownUp;
-    public static event delegateButtonAttackNear? eventButtonAttackNear;
-    public static event delegateButtonAttackRange? eventButtonAttackRange;
+    public static event delegateButtonDown? eventButtonDownDown { add => ButtonEvents.Current.eventButtonDownDown += value; remove => ButtonEvents.Current.eventButtonDownDown -= value; }
+    public static event delegateButtonDown? eventButtonDown { add => ButtonEvents.Current.eventButtonDown += value; remove => ButtonEvents.Current.eventButtonDown -= value; }
+    public static event delegateButtonDownUp? eventButtonDownUp { add => ButtonEvents.Current.eventButtonDownUp += value; remove => ButtonEvents.Current.eventButtonDownUp -= value; }
+    public static event delegateButtonAttackNear? eventButtonAttackNear { add => ButtonEvents.Current.eventButtonAttackNear += value; remove => ButtonEvents.Current.eventButtonAttackNear -= value; }
+    public static event delegateButtonAttackRange? eventButtonAttackRange { add => ButtonEvents.Current.eventButtonAttackRange += value; remove => ButtonEvents.Current.eventButtonAttackRange -= value; }
 
     public bool isButtonRight, isButtonLeft, isButtonDown, isButtonUp;
     public bool isControlPlayer;
@@ -71,25 +71,26 @@ public sealed class ControlPlayer : Script
 
     public static void ClearAllEventButton()
     {
-        eventButtonRightDown = null;
-        eventButtonRight = null;
-        eventButtonRightUp = null;
-        eventButtonLeftDown = null;
-        eventButtonLeft = null;
-        eventButtonLeftUp = null;
-        eventButtonUpDown = null;
-        eventButtonUp = null;
-        eventButtonUpUp = null;
-        eventButtonDownDown = null;
-        eventButtonDown = null;
-        eventButtonDownUp = null;
-        eventButtonAttackNear = null;
-        eventButtonAttackRange = null;
+        var events = ButtonEvents.Current;
+        events.eventButtonRightDown = null;
+        events.eventButtonRight = null;
+        events.eventButtonRightUp = null;
+        events.eventButtonLeftDown = null;
+        events.eventButtonLeft = null;
+        events.eventButtonLeftUp = null;
+        events.eventButtonUpDown = null;
+        events.eventButtonUp = null;
+        events.eventButtonUpUp = null;
+        events.eventButtonDownDown = null;
+        events.eventButtonDown = null;
+        events.eventButtonDownUp = null;
+        events.eventButtonAttackNear = null;
+        events.eventButtonAttackRange = null;
     }
 
     public void EventButtonRightDown()
     {
-        eventButtonRightDown?.Invoke();
+        ButtonEvents.Of(world).eventButtonRightDown?.Invoke();
         isButtonRight = true;
         SetFlag("isButtonRight", true);
     }
@@ -97,56 +98,56 @@ public sealed class ControlPlayer : Script
     public void EventButtonRightUp()
     {
         isButtonRight = false;
-        eventButtonRightUp?.Invoke();
+        ButtonEvents.Of(world).eventButtonRightUp?.Invoke();
         SetFlag("isButtonRight", false);
     }
 
     public void EventButtonLeftDown()
     {
         isButtonLeft = true;
-        eventButtonLeftDown?.Invoke();
+        ButtonEvents.Of(world).eventButtonLeftDown?.Invoke();
         SetFlag("isButtonLeft", true);
     }
 
     public void EventButtonLeftUp()
     {
         isButtonLeft = false;
-        eventButtonLeftUp?.Invoke();
+        ButtonEvents.Of(world).eventButtonLeftUp?.Invoke();
         SetFlag("isButtonLeft", false);
     }
 
     public void EventButtonUpDown()
     {
         isButtonUp = true;
-        eventButtonUpDown?.Invoke();
+        ButtonEvents.Of(world).eventButtonUpDown?.Invoke();
         SetFlag("isButtonUp", true);
     }
 
     public void EventButtonUpUp()
     {
         isButtonUp = false;
-        eventButtonUpUp?.Invoke();
+        ButtonEvents.Of(world).eventButtonUpUp?.Invoke();
         SetFlag("isButtonUp", false);
     }
 
     public void EventButtonDownDown()
     {
         isButtonDown = true;
-        eventButtonDownDown?.Invoke();
+        ButtonEvents.Of(world).eventButtonDownDown?.Invoke();
         SetFlag("isButtonDown", true);
     }
 
     public void EventButtonDownUp()
     {
         isButtonDown = false;
-        eventButtonDownUp?.Invoke();
+        ButtonEvents.Of(world).eventButtonDownUp?.Invoke();
         SetFlag("isButtonDown", false);
     }
 
     public void EventButtonAttackNear()
     {
         if (!isAttackNear || isEffectAttackNear) return;
-        eventButtonAttackNear?.Invoke();
+        ButtonEvents.Of(world).eventButtonAttackNear?.Invoke();
         SetFlag("isButtonAttackNear", true);
         isEffectAttackNear = true;
         timeAttackNearCurrent = PlayerManager.Instant?.timeWaitAttackNear ?? 0f;
@@ -170,7 +171,7 @@ public sealed class ControlPlayer : Script
 
         int bullets = GameManager.Instant?.GetBullet() ?? 0;
         if (bullets <= 0 || !isAttackRange || isEffectAttackRange) return;
-        eventButtonAttackRange?.Invoke();
+        ButtonEvents.Of(world).eventButtonAttackRange?.Invoke();
         // The last bullet leaves the button looking spent instead of running a cool-down.
         if (bullets == 1) DisplayControl.Instant?.OffButtonAttackRange();
         else isEffectAttackRange = true;
@@ -228,10 +229,10 @@ public sealed class ControlPlayer : Script
     {
         if (!PlayerManager.isPlaying || !isControlPlayer) return;
 
-        if (isButtonRight) eventButtonRight?.Invoke();
-        if (isButtonLeft) eventButtonLeft?.Invoke();
-        if (isButtonDown) eventButtonDown?.Invoke();
-        if (isButtonUp) eventButtonUp?.Invoke();
+        if (isButtonRight) ButtonEvents.Of(world).eventButtonRight?.Invoke();
+        if (isButtonLeft) ButtonEvents.Of(world).eventButtonLeft?.Invoke();
+        if (isButtonDown) ButtonEvents.Of(world).eventButtonDown?.Invoke();
+        if (isButtonUp) ButtonEvents.Of(world).eventButtonUp?.Invoke();
 
         var hero = PlayerManager.Instant;
         var panel = DisplayControl.Instant;

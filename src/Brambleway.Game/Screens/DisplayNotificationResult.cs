@@ -3,6 +3,7 @@ using Brambleway.Engine.UI;
 using Brambleway.Game.Ads;
 using Brambleway.Game.Core;
 using Brambleway.Game.Level;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Screens;
 
@@ -82,7 +83,7 @@ public sealed class DisplayNotificationResult : Singleton<DisplayNotificationRes
     public void ButtonHomeInGameFinish()
     {
         OffDisplayResultGameFinish();
-        LevelLinks.ShowLoading(world, "MainMenu", "Main Menu");
+        LoadingScenes.ShowLoading(world, "MainMenu", "Main Menu");
     }
 
     public void ButtonResetLevelInGameFinish()
@@ -100,7 +101,7 @@ public sealed class DisplayNotificationResult : Singleton<DisplayNotificationRes
     public void ButtonHomeInGameLost()
     {
         OffDisplayResultGameLost();
-        LevelLinks.ShowLoading(world, "MainMenu", "Main Menu");
+        LoadingScenes.ShowLoading(world, "MainMenu", "Main Menu");
     }
 
     public void ButtonResetCheckPointInGameLost()
@@ -118,7 +119,7 @@ public sealed class DisplayNotificationResult : Singleton<DisplayNotificationRes
     public void ButtonHomeInGameOver()
     {
         OffDisplayResultGameOver();
-        LevelLinks.ShowLoading(world, "MainMenu", "Main Menu");
+        LoadingScenes.ShowLoading(world, "MainMenu", "Main Menu");
     }
 
     public void ButtonResetLevelInGameOver()

@@ -2,6 +2,7 @@ using System.Collections;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
 using Brambleway.Game.Core;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Screens;
 

@@ -9,5 +9,5 @@ public sealed class TrapSoundEvents : Script
     public float volume = 0.8f;
 
     /// <summary>Animation event: plays the effect of that name.</summary>
-    public void PlayTrapSound(string clip) => EnemyLinks.Of(world).PlaySfx(clip, volume);
+    public void PlayTrapSound(string clip) => EnemySfx.Play(world, clip, volume);
 }

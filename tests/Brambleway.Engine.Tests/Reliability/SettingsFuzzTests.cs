@@ -1,10 +1,11 @@
 using Brambleway.Engine.Platform;
 using Brambleway.Engine.Tests.Platform;
-using Brambleway.Engine.Tests.Reliability.Helpers;
+using Brambleway.TestSupport.Reliability;
 using Xunit.Abstractions;
 
 namespace Brambleway.Engine.Tests.Reliability;
 
+[Trait(TestCategories.Name, TestCategories.Slow)]
 public sealed class SettingsFuzzTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -102,6 +102,23 @@ public class RenderModelTests
     }
 
     [Fact]
+    public void PaletteTintLiesUnderTheColourSoAFlashToWhiteKeepsIt()
+    {
+        var (runner, _) = Scene();
+        var (r, _) = Sprite(runner.World, Vector3.Zero);
+        r.paletteTint = new Color(1f, 0.5f, 0.25f);
+        var items = new List<DrawItem>();
+
+        r.color = Color.red;
+        runner.World.Rendering.BuildDrawList(items);
+        Assert.Equal(new Color(1f, 0f, 0f), Assert.Single(items).color);
+        items.Clear();
+        r.color = Color.white;
+        runner.World.Rendering.BuildDrawList(items);
+        Assert.Equal(new Color(1f, 0.5f, 0.25f), Assert.Single(items).color);
+    }
+
+    [Fact]
     public void ScrollingOffsetKeepsOnlyItsFraction()
     {
         var (runner, _) = Scene();

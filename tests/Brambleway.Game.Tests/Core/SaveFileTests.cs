@@ -3,11 +3,11 @@ using System.Text;
 using System.Xml.Linq;
 using Brambleway.Engine.Platform.Testing;
 using Brambleway.Game.Core;
+using Brambleway.Game.Items;
 using Brambleway.Game.Tests.Core.Helpers;
 
 namespace Brambleway.Game.Tests.Core;
 
-[Collection(SingletonCollection.Name)]
 public sealed class SaveFileTests : IDisposable
 {
     private readonly TempHome _home = new();

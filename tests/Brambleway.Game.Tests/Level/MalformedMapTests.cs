@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Brambleway.Game.Level;
-using Brambleway.Game.Level.Tiled;
+using Brambleway.Game.Maps.Tiled;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Tests.Level.Helpers;
 
 namespace Brambleway.Game.Tests.Level;
@@ -56,7 +56,7 @@ public class MalformedMapTests
         // Every value of a valid level, swapped in turn for each JSON kind it might wrongly be.
         var original = JsonNode.Parse(File.ReadAllText(LevelFixtures.Fixture("every_property_type_in_groups.tmj")))!;
         var replacements = new Func<JsonNode?>[] { () => null, () => "x", () => 1.5, () => -1, () => true, () => new JsonObject(), () => new JsonArray() };
-        var loader = new LevelLoader(TestPrefabs.Catalog());
+        var loader = new MapLoader(TestPrefabs.Catalog());
         var paths = new List<string>();
         var crashes = new List<string>();
         CollectValuePaths(original, paths);

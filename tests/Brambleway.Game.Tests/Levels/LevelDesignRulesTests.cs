@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brambleway.Game.Items;
 using Brambleway.Game.Level;
-using Brambleway.Game.Level.Tiled;
+using Brambleway.Game.Maps.Tiled;
+using Brambleway.Game.Maps;
 
 namespace Brambleway.Game.Tests.Levels;
 

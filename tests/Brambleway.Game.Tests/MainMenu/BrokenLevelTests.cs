@@ -7,14 +7,12 @@ using Brambleway.Game.Tests.Level.Helpers;
 
 namespace Brambleway.Game.Tests.MainMenu;
 
-[Collection(SingletonCollection.Name)]
 public class BrokenLevelTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "brambleway-broken-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        Singletons.ResetAll();
         try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 

@@ -1,13 +1,13 @@
 using System.Text;
 using Brambleway.Engine.Platform;
-using Brambleway.Engine.Tests.Reliability.Helpers;
+using Brambleway.TestSupport.Reliability;
 using Brambleway.Game.Core;
 using Brambleway.Game.Tests.Core.Helpers;
 using Xunit.Abstractions;
 
 namespace Brambleway.Game.Tests.Reliability;
 
-[Collection(SingletonCollection.Name)]
+[Trait(TestCategories.Name, TestCategories.Slow)]
 public sealed class SaveFileFuzzTests : IDisposable
 {
     private readonly TempHome _home = new();

@@ -8,7 +8,6 @@ using Brambleway.Game.Traps;
 namespace Brambleway.Game.Tests.Traps;
 
 /// <summary>The real hero with traps: the blink as the only rate limit, and being carried by parenting.</summary>
-[Collection(SingletonCollection.Name)]
 public sealed class HeroOnTrapsTests : IDisposable
 {
     private readonly HeroWorld _w = new();

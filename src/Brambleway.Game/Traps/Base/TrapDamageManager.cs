@@ -24,7 +24,7 @@ public class TrapDamageManager : TrapManager
     protected bool HurtPlayer(Collider2D other)
     {
         if (!EnemyContact.IsHero(other)) return false;
-        EnemyContact.HurtOnTouch(links, other, transform.position.X, damageAttack, forcePushPlayer);
+        EnemyContact.HurtOnTouch(world, other, transform.position.X, damageAttack, forcePushPlayer);
         return true;
     }
 }

@@ -17,10 +17,10 @@ public class TrapManager : Script
     public float timeOffActivitedCurrent;
     public bool isInvisible;
 
-    private EnemyLinks? _links;
+    /// <summary>The hero of this trap's world, if it has one.</summary>
+    protected IHeroTarget? heroTarget => world.Managers.Find<IHeroTarget>();
 
-    /// <summary>The hero and the sound effects of this trap's world.</summary>
-    protected EnemyLinks links => _links ??= EnemyLinks.Of(world);
+    protected void PlaySfx(string? clip, float volume) => EnemySfx.Play(world, clip, volume);
 
     protected override void Start() => ResetActivity();
 

@@ -51,6 +51,6 @@ public sealed class HandThreshing : TrapDamageManager
         }
         isStart = true;
         transform.position = target;
-        if (transform.position == localEntry) links.PlaySfx(hitSound, hitSoundVolume);
+        if (transform.position == localEntry) PlaySfx(hitSound, hitSoundVolume);
     }
 }

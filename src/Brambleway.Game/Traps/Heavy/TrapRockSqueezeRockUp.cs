@@ -26,13 +26,7 @@ public sealed class TrapRockSqueezeRockUp : Script, IObjLoadAtCheckPoint
     public bool isPlayerInRockDown;
     public bool isUpCurrent;
 
-    private EnemyLinks? _links;
-
-    protected override void Start()
-    {
-        _links = EnemyLinks.Of(world);
-        ResetToStart();
-    }
+    protected override void Start() => ResetToStart();
 
     public void LoadObjAtCheckPoint() => ResetToStart();
 
@@ -79,7 +73,7 @@ public sealed class TrapRockSqueezeRockUp : Script, IObjLoadAtCheckPoint
         }
         if (isPlayerInRockUp && isPlayerInRockDown)
         {
-            _links?.hero?.UndergoDamage(CrushDamage, Vector2.Zero, 0f);
+            world.Managers.Find<IHeroTarget>()?.UndergoDamage(CrushDamage, Vector2.Zero, 0f);
             isActivited = false;
         }
     }

@@ -16,7 +16,7 @@ public abstract class CarriedSeat : Script
     protected override void Start()
     {
         boxCollider2D = GetComponent<BoxCollider2D>();
-        carry.Begin(boxCollider2D, EnemyLinks.Of(world));
+        carry.Begin(boxCollider2D, world.Managers.Find<IHeroTarget>());
         tfParentPlayer = carry.parentEntry;
     }
 

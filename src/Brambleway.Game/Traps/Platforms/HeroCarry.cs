@@ -27,10 +27,10 @@ public sealed class HeroCarry
     public bool isCarrying => _hero is not null;
 
     /// <summary>First frame: takes the box, makes it a free trigger and remembers the hero's parent.</summary>
-    public void Begin(BoxCollider2D? box, EnemyLinks links)
+    public void Begin(BoxCollider2D? box, IHeroTarget? hero)
     {
         _box = box;
-        parentEntry = links.hero?.heroBody?.transform.parent;
+        parentEntry = hero?.heroBody?.transform.parent;
         Free();
     }
 

@@ -1,5 +1,6 @@
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
+using Brambleway.Game.Enemies;
 
 namespace Brambleway.Game.Traps;
 
@@ -23,7 +24,7 @@ public abstract class ShuttlePlatform : TrapManager
     {
         base.Start();
         boxCol = GetComponent<BoxCollider2D>();
-        carry.Begin(boxCol, links);
+        carry.Begin(boxCol, heroTarget);
         tfParentPlayerEntry = carry.parentEntry;
     }
 

@@ -23,7 +23,7 @@ public sealed class TrapCircleFloor : TrapManager
     protected override void Start()
     {
         base.Start();
-        tfPlayer = links.hero?.heroBody?.transform;
+        tfPlayer = heroTarget?.heroBody?.transform;
         _started = true;
     }
 

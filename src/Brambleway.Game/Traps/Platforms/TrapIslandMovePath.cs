@@ -3,7 +3,7 @@ using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
 using Brambleway.Game.Core;
 using Brambleway.Game.Enemies;
-using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
 
 namespace Brambleway.Game.Traps;
 

@@ -10,13 +10,10 @@ public sealed class TrapIslandMovePathNoRotate : TrapIslandMovePath
 {
     public Transform? tfParentPlayer;
 
-    private EnemyLinks? _links;
-
     protected override void Start()
     {
         base.Start();
-        _links ??= EnemyLinks.Of(world);
-        tfParentPlayer = _links.hero?.heroBody?.transform.parent;
+        tfParentPlayer = world.Managers.Find<IHeroTarget>()?.heroBody?.transform.parent;
     }
 
     protected override void OnHeroLanded(Collision2D collision)

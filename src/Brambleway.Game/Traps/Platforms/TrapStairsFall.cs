@@ -28,11 +28,9 @@ public sealed class TrapStairsFall : Script, IObjLoadAtCheckPoint
     public readonly List<Quaternion> listRotationEntry = new();
 
     private readonly List<Rigidbody2D> _bodies = new();
-    private EnemyLinks? _links;
 
     protected override void Start()
     {
-        _links = EnemyLinks.Of(world);
         isStart = false;
         timeCurrent = 0f;
         gameObject.GetComponentsInChildren(false, _bodies);
@@ -60,7 +58,7 @@ public sealed class TrapStairsFall : Script, IObjLoadAtCheckPoint
         if (!isStart) return;
         timeCurrent += Time.fixedDeltaTime;
         if (timeCurrent < timeStairFall) return;
-        _links?.PlaySfx(breakSound, breakSoundVolume);
+        EnemySfx.Play(world, breakSound, breakSoundVolume);
         if (listStairs.Count > 0)
         {
             var step = listStairs[0];

@@ -18,20 +18,14 @@ public sealed class TreeSprings : Script
     public float rangeSound = 1f;
     public string? sound;
 
-    private EnemyLinks? _links;
-
-    protected override void Awake()
-    {
-        animator ??= GetComponent<Animator>();
-        _links = EnemyLinks.Of(world);
-    }
+    protected override void Awake() => animator ??= GetComponent<Animator>();
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         if (!EnemyContact.IsHero(collision.collider) || collision.collider.attachedRigidbody is not { } body) return;
         if (body.transform.position.Y <= transform.position.Y) return;
         animator?.SetBool("isAction", true);
-        _links?.PlaySfx(sound, rangeSound);
+        EnemySfx.Play(world, sound, rangeSound);
     }
 
     protected override void OnCollisionStay2D(Collision2D collision)
