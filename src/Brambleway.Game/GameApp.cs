@@ -27,6 +27,8 @@ public static class GameApp
         // Headless runs need sprite sizes too; the window host sets the catalogue of its atlas first.
         world.Rendering.Sprites ??= LoadSprites(world, options.ContentRoot);
         GameContent.For(world, options.ContentRoot);
+        GameSortingLayers.DeclareIn(world);
+        Core.GameControls.BindIn(world);
         world.UI.sprites ??= world.Rendering.TryGetSprite;
         if (world.UI.fontMetrics is ApproximateFontMetrics) world.UI.fontMetrics = LoadFont(world, options.ContentRoot) ?? world.UI.fontMetrics;
         return GameBoot.Start(world, options.ContentRoot, options.Level, options.LevelScene);

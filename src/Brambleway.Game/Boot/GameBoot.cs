@@ -9,6 +9,7 @@ using Brambleway.Game.Enemies;
 using Brambleway.Game.MainMenu;
 using Brambleway.Game.Player;
 using Brambleway.Game.Screens;
+using Brambleway.Game.Traps;
 
 namespace Brambleway.Game.Boot;
 
@@ -87,14 +88,27 @@ public static class GameBoot
         }
     }
 
-    /// <summary>Every prefab a level map may name: the level flow's, the enemies' and the hero's.</summary>
+    /// <summary>Every prefab a level map may name: the level flow's, the enemies', the traps' and the hero's.</summary>
     public static void RegisterPrefabs(World world, string contentRoot)
     {
         GameContent.For(world, contentRoot);
         LevelPrefabs.Register(world);
         ItemPrefabs.Register(world);
         RegisterEnemies(world);
+        RegisterTraps(world);
         RegisterHero(world, contentRoot);
+    }
+
+    private static void RegisterTraps(World world)
+    {
+        try
+        {
+            TrapPrefabs.Register(world);
+        }
+        catch (Exception e) when (e is AnimationContentException or IOException)
+        {
+            world.Log.Error($"The traps could not be built: {e.Message}");
+        }
     }
 
     private static void RegisterEnemies(World world)
