@@ -21,14 +21,17 @@ public sealed record GameStartOptions
 /// <summary>The game's entry: registers scenes and prefabs with a world and loads the first scene.</summary>
 public static class GameApp
 {
-    public static void Boot(World world, GameStartOptions options)
+    /// <summary>Null when the first scene is up as asked; otherwise why the level asked for could not be started (the menu is up instead).</summary>
+    public static string? Boot(World world, GameStartOptions options)
     {
         // Headless runs need sprite sizes too; the window host sets the catalogue of its atlas first.
         world.Rendering.Sprites ??= LoadSprites(world, options.ContentRoot);
         GameContent.For(world, options.ContentRoot);
+        GameSortingLayers.DeclareIn(world);
+        Core.GameControls.BindIn(world);
         world.UI.sprites ??= world.Rendering.TryGetSprite;
         if (world.UI.fontMetrics is ApproximateFontMetrics) world.UI.fontMetrics = LoadFont(world, options.ContentRoot) ?? world.UI.fontMetrics;
-        GameBoot.Start(world, options.ContentRoot, options.Level, options.LevelScene);
+        return GameBoot.Start(world, options.ContentRoot, options.Level, options.LevelScene);
     }
 
     private static FontMetrics? LoadFont(World world, string contentRoot)

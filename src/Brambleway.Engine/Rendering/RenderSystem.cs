@@ -34,6 +34,9 @@ public sealed class RenderSystem
         }
     }
 
+    /// <summary>The sorting layers back to front: only "Default" until the game declares its own.</summary>
+    public SortingLayers SortingLayers { get; } = new();
+
     public int RendererCount => _renderers.Count;
 
     /// <summary>The camera tagged "MainCamera", else the first enabled camera.</summary>

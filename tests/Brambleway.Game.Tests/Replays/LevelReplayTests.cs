@@ -23,6 +23,7 @@ public sealed class LevelReplayTests : IDisposable
         ["level02.txt"] = (2, 0, 3),        // the three wall-jump shafts
         ["level03.txt"] = (3, 0, 3),        // slides, the tunnel shot, the cave key
         ["level04.txt"] = (4, 0, 3),        // plank climb, wall jumps, columns, the hanging-rock key
+        ["level05.txt"] = (5, 0, 3),        // the trap course: every platform ridden, every trap passed
     };
 
     /// <summary>Every replay file shipped, so a new one is played (and must be given its outcome) at once.</summary>
