@@ -35,6 +35,8 @@ Words starting with `_` shape the object instead of becoming properties:
     _on=~       the cell also holds this terrain character (a fish in water, a coin on a ledge)
     _last       put the object after all others in the layer, so it is built last (the level
                 data object looks for the checkpoints when it wakes)
+    _path=0,0/4,2/8,0   make the object a polyline through these points, in tiles from its point
+                (y up): a path for prefabs that follow one (the path islands)
 
 Grass, flowers, bushes and rocks decorate open ground tops and vines hang under overhangs,
 chosen by the seed, so the same source always gives the same map.
@@ -47,7 +49,7 @@ TERRAIN = {'ground', 'oneway', 'water', 'wall'} | SLOPES
 POINT_CLASSES = {'PointCheckPlayer', 'ItemsCageAnimal', 'ItemsAnimalInCage', 'TrapAnimalCage', 'ChestItems',
                  'CheckPointFinishGame', 'MonterLandDamageCollision', 'MonterLandCannotCollision',
                  'AnimalMoveLand_AnimalCage'}
-SHAPE_WORDS = {'_w', '_h', '_dx', '_dy', '_point', '_rect', '_name', '_on', '_last'}
+SHAPE_WORDS = {'_w', '_h', '_dx', '_dy', '_point', '_rect', '_name', '_on', '_last', '_path'}
 
 
 def tileset_source(out, name):
@@ -190,7 +192,12 @@ def build(path, out):
             as_point = '_point' in shape or ((cls in POINT_CLASSES or cls == '-') and '_rect' not in shape)
             obj = {'id': new_id(), 'name': str(shape.get('_name', '')).replace('_', ' '), 'type': '' if cls == '-' else cls,
                    'rotation': 0, 'visible': True}
-            if as_point:
+            if '_path' in shape:
+                px, py = x + 0.5 + dx, y + 1 - dy
+                pts = [tuple(float(c) for c in pt.split(',')) for pt in str(shape['_path']).split('/')]
+                obj.update(x=px * TILE, y=py * TILE, width=0, height=0,
+                           polyline=[{'x': round(ox * TILE, 3), 'y': round(-oy * TILE, 3)} for ox, oy in pts])
+            elif as_point:
                 px, py = x + 0.5 * tw + dx, y + 1 - dy
                 obj.update(point=True, x=px * TILE, y=py * TILE, width=0, height=0)
             else:

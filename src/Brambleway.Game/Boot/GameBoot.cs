@@ -9,6 +9,7 @@ using Brambleway.Game.Enemies;
 using Brambleway.Game.MainMenu;
 using Brambleway.Game.Player;
 using Brambleway.Game.Screens;
+using Brambleway.Game.Traps;
 
 namespace Brambleway.Game.Boot;
 
@@ -18,7 +19,8 @@ public static class GameBoot
     /// <summary>The worlds' sample maps: a level list of their own, outside the level row.</summary>
     public static readonly string SamplesList = Path.Combine("levels", "samples", "samples.json");
 
-    public static void Start(World world, string contentRoot, int? level, string? levelScene = null)
+    /// <summary>Null when the menu or the level asked for is up; otherwise why the level asked for could not be started (the menu is up then).</summary>
+    public static string? Start(World world, string contentRoot, int? level, string? levelScene = null)
     {
         RegisterPrefabs(world, contentRoot);
         LevelProbes.Register(world);
@@ -30,24 +32,34 @@ public static class GameBoot
 
         ScreenPreview.InstallFromEnvironment(world);
         var entry = level is { } n ? levels?.ByNumber(n) : null;
-        if (level is not null && entry is null) world.Log.Error($"There is no level {level}; the level list has {levels?.Count ?? 0}. Starting at the menu.");
+        string? problem = null;
+        if (level is not null && entry is null)
+        {
+            problem = $"There is no level {level}; the level list has {levels?.Count ?? 0}.";
+            world.Log.Error(problem + " Starting at the menu.");
+        }
         var scene = entry?.Scene;
         if (entry is null && levelScene is not null)
         {
             if (levels?.ByScene(levelScene) is { } named) (entry, scene) = (named, named.Scene);
             else if (samples?.ByScene(levelScene) is { } sample) scene = sample.Scene;
-            else world.Log.Error($"There is no level scene '{levelScene}' in the level list or the world samples. Starting at the menu.");
+            else
+            {
+                problem = $"There is no level scene '{levelScene}' in the level list or the world samples.";
+                world.Log.Error(problem + " Starting at the menu.");
+            }
         }
         if (scene is null)
         {
             world.Scenes.LoadScene(MainMenuScene.Name);
-            return;
+            return problem;
         }
         GameScreens.EnsureManagers(world, levels);
         if (GameManager.Instant is { } manager && entry is not null) manager.indexLevelLoadScene = entry.Number;
         try
         {
             world.Scenes.LoadScene(scene);
+            return null;
         }
         catch (Exception e) when (e is SceneLoadException or LevelLoadException)
         {
@@ -55,20 +67,48 @@ public static class GameBoot
             var notice = MenuNotice.Of(world);
             notice.title = "This level could not be loaded";
             notice.message = e.InnerException is LevelLoadException inner ? inner.Message : e.Message;
-            world.Log.Error($"Level {entry?.Number.ToString() ?? scene} could not be loaded: {notice.message}");
+            problem = $"Level {entry?.Number.ToString() ?? scene} could not be loaded: {notice.message}";
+            world.Log.Error(problem);
             world.Scenes.LoadScene(MainMenuScene.Name);
             DisplayLoadLevel.Instant?.OffDisplayLoadLevel();
+            return problem;
         }
     }
 
-    /// <summary>Every prefab a level map may name: the level flow's, the enemies' and the hero's.</summary>
+    /// <summary>How many levels the content's level list has; null when it cannot be read (the boot reports why).</summary>
+    public static int? LevelCount(string contentRoot)
+    {
+        try
+        {
+            return LevelListReader.Read(Path.Combine(contentRoot, "levels", "levels.json")).Count;
+        }
+        catch (Exception e) when (e is LevelLoadException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Every prefab a level map may name: the level flow's, the enemies', the traps' and the hero's.</summary>
     public static void RegisterPrefabs(World world, string contentRoot)
     {
         GameContent.For(world, contentRoot);
         LevelPrefabs.Register(world);
         ItemPrefabs.Register(world);
         RegisterEnemies(world);
+        RegisterTraps(world);
         RegisterHero(world, contentRoot);
+    }
+
+    private static void RegisterTraps(World world)
+    {
+        try
+        {
+            TrapPrefabs.Register(world);
+        }
+        catch (Exception e) when (e is AnimationContentException or IOException)
+        {
+            world.Log.Error($"The traps could not be built: {e.Message}");
+        }
     }
 
     private static void RegisterEnemies(World world)

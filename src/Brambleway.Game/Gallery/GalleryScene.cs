@@ -18,6 +18,7 @@ public static class GalleryScene
     public static void Register(World world, string? contentRoot = null)
     {
         if (world.Scenes.HasScene(Name)) return;
+        GameSortingLayers.DeclareIn(world);
         string root = contentRoot ?? GameApp.FindContentRoot();
         world.Scenes.Register(Name, w => Build(w, root));
     }

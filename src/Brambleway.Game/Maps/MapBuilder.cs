@@ -49,6 +49,8 @@ public sealed class MapBuilder
             var converter = new LevelValueConverter(id => objects.TryGetValue(id, out var go) ? go : null);
             foreach (var o in map.Objects)
                 if (!o.IsMarker) SetFields(map, o, objects[o.Id], converter);
+            foreach (var o in map.Objects)
+                if (!o.IsMarker && o.Points.Count > 0) HandOverPath(o, objects[o.Id]);
 
             var start = map.StartCheckpoint;
             return new BuiltMap(map, terrain, objects, start is null ? null : objects[start.Id]);
@@ -132,6 +134,30 @@ public sealed class MapBuilder
                 throw new LevelLoadException(map.File, $"field '{p.Name}' of prefab '{o.Prefab}' {e.Message}", o.Id);
             }
         }
+    }
+
+    // After the fields, so a path drawn in Tiled wins over one the prefab or a property gave.
+    private static void HandOverPath(LevelObject o, GameObject go)
+    {
+        IReadOnlyList<Vector3>? points = null;
+        foreach (var component in go.components)
+        {
+            if (component is not IMapPathReceiver receiver) continue;
+            points ??= WorldPoints(o);
+            receiver.TakeMapPath(points);
+        }
+    }
+
+    private static Vector3[] WorldPoints(LevelObject o)
+    {
+        var (sin, cos) = MathF.SinCos(o.Rotation * (MathF.PI / 180f));
+        var points = new Vector3[o.Points.Count];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var p = o.Points[i];
+            points[i] = new Vector3(o.Position.X + cos * p.X - sin * p.Y, o.Position.Y + sin * p.X + cos * p.Y, 0);
+        }
+        return points;
     }
 
     private GameObject BuildTerrain(TerrainModel terrain, List<GameObject> created)

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Brambleway.Engine.Rendering;
 using Brambleway.Game.Maps.Tiled;
 
 namespace Brambleway.Game.Maps;
@@ -95,14 +94,14 @@ public static class TerrainBuilder
             SortingLayerOf(map, layer, problems));
     }
 
-    /// <summary>A layer's sortingLayer property, checked against the engine's sorting layers.</summary>
+    /// <summary>A layer's sortingLayer property, checked against the game's sorting layers.</summary>
     public static string SortingLayerOf(TiledMap map, TiledLayer layer, List<LevelProblem> problems)
     {
         if (layer.Properties.GetString(MapBuilder.SortingLayerProperty) is not { Length: > 0 } name)
             return MapBuilder.TerrainSortingLayer;
-        if (Array.IndexOf(SortingLayers.Names, name) >= 0) return name;
+        if (GameSortingLayers.Contains(name)) return name;
         problems.Add(new LevelProblem(map.File,
-            $"layer '{layer.Name}': sortingLayer '{name}' is not one of {string.Join(", ", SortingLayers.Names)}"));
+            $"layer '{layer.Name}': sortingLayer '{name}' is not one of {string.Join(", ", GameSortingLayers.Names)}"));
         return MapBuilder.TerrainSortingLayer;
     }
 

@@ -24,6 +24,7 @@ public sealed class LevelReplayTests : IDisposable
         ["level02.txt"] = ("Level2", 0, 3, true),        // the three wall-jump shafts
         ["level03.txt"] = ("Level3", 0, 3, true),        // slides, the tunnel shot, the cave key
         ["level04.txt"] = ("Level4", 0, 3, true),        // plank climb, wall jumps, columns, the hanging-rock key
+        ["level05.txt"] = ("Level5", 0, 3, true),        // the trap course: every platform ridden, every trap passed
         ["test_arena.txt"] = ("TestArena", 0, 3, false), // a shell and a bomb picked up and thrown, each killing a monster
     };
 
