@@ -154,12 +154,13 @@ def spider():
     angry_eye(d, 42, 28, 5); angry_eye(d, 58, 28, 5)
     d.fill(P('M44 62 L47 72 L50 63 Z M50 63 L53 72 L56 62 Z'), '#ffffff', stroke=O, stroke_width=1.4, stroke_linejoin='round')
     d.save(pivot_px=(50, 40))
-    t = Doc('enemies/spider_thread', 100, 10)
-    t.fill(R(0, 2, 100, 6, 3), RED_S)
-    t.fill(R(0, 3.5, 100, 3, 1.5), '#ff9a8a')
-    for x in (25, 75):
-        t.fill(C(x, 5, 2.5), '#ffd0c8')
-    t.save(pivot_px=(0, 5))
+    # Upright, hanging from its top: the game stretches it down to the spider.
+    t = Doc('enemies/spider_thread', 10, 100)
+    t.fill(R(2, 0, 6, 100, 3), RED_S)
+    t.fill(R(3.5, 0, 3, 100, 1.5), '#ff9a8a')
+    for y in (25, 75):
+        t.fill(C(5, y, 2.5), '#ffd0c8')
+    t.save(pivot_px=(5, 0))
 
 def build():
     spitter(); archer(); tower(); chimney(); snake(); plant(); spider()

@@ -406,11 +406,9 @@ public static class EnemyPrefabs
         spring.frequency = 2.5f;
         spring.dampingRatio = 0.35f;
         var thread = Child(root, "Thread", Vector2.Zero);
-        // Turned to point down, so the thread's width is its length.
-        thread.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
         var rope = Picture(thread, "enemies/spider_thread", 1);
         rope.drawMode = SpriteDrawMode.Tiled;
-        rope.size = new Vector2(0f, 0.1f);
+        rope.size = new Vector2(0.1f, 0f);
         thread.AddComponent<StayBehind>();
         var spider = root.AddComponent<Spider>();
         spider.spriteRendererRope = rope;

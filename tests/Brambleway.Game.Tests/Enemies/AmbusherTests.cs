@@ -125,13 +125,13 @@ public class AmbusherTests
         zone.spider = spider;
         kit.Seconds(1);
         Assert.InRange(spider.transform.position.Y, 4.6f, 5f);
-        Assert.Equal(0f, spider.spriteRendererRope!.size.X);
+        Assert.Equal(0f, spider.spriteRendererRope!.size.Y);
 
         kit.HeroAt = new Vector3(0, 0.5f, 0);
         kit.Seconds(2);
         Assert.Equal(spider.distanceAttack, spider.springJoint2D!.distance);
         Assert.InRange(spider.transform.position.Y, 5f - spider.distanceAttack - 0.6f, 5f - spider.distanceAttack + 0.6f);
-        Assert.Equal(5f - spider.transform.position.Y, spider.spriteRendererRope.size.X, 1);
+        Assert.Equal(5f - spider.transform.position.Y, spider.spriteRendererRope.size.Y, 1);
 
         kit.HeroAt = new Vector3(-20, 0.5f, 0);
         kit.Seconds(0.3);
@@ -141,7 +141,7 @@ public class AmbusherTests
 
         spider.UndergoDamage(1000, Vector2.Zero, 0);
         Assert.False(spider.springJoint2D.enabled);
-        Assert.Equal(0f, spider.spriteRendererRope.size.X);
+        Assert.Equal(0f, spider.spriteRendererRope.size.Y);
         spider.LoadObjAtCheckPoint();
         Assert.True(spider.springJoint2D.enabled);
         Assert.Equal(Spider.HangingLength, spider.springJoint2D.distance);

@@ -14,7 +14,10 @@ public class Spider : EnemyNomalManager
 {
     public const float HangingLength = 0.1f;
 
-    /// <summary>The thread, drawn pointing down from its anchor; its width is its length.</summary>
+    /// <summary>
+    /// The thread, hanging from its anchor. It is drawn upright, so its length is its drawn height
+    /// (a tiled picture cannot be turned on its side).
+    /// </summary>
     public SpriteRenderer? spriteRendererRope;
     public float distanceAttack = 3f;
     public SpringJoint2D? springJoint2D;
@@ -60,10 +63,10 @@ public class Spider : EnemyNomalManager
         SetThread(MathF.Abs(spriteRendererRope.transform.position.Y - transform.position.Y));
     }
 
-    private void SetThread(float width)
+    private void SetThread(float length)
     {
         if (spriteRendererRope is null) return;
-        spriteRendererRope.size = spriteRendererRope.size with { X = width };
+        spriteRendererRope.size = spriteRendererRope.size with { Y = length };
     }
 
     public override void UndergoDamage(float damage, Vector2 directionForce, float force)
