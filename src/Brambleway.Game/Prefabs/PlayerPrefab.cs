@@ -102,6 +102,9 @@ public static class PlayerPrefab
         land.damageAttackRange = 25;
         land.damageAttackJumpUpHead = 50;
         land.speedMove = 4.5f;
+        // Three frames: enough to tell a tap that only turns the hero from a run the other way,
+        // short enough that reversing never feels stuck.
+        land.timeDelayButtonMove = 0.05f;
         land.speedMoveFly = 3.5f;
         land.NewtonJumpOne = new Vector2(0, 495);
         land.NewtonJumpTwo = new Vector2(0, 430);
@@ -132,6 +135,8 @@ public static class PlayerPrefab
             hero.acSoundDied = sounds.Sfx("player_death");
             hero.soundFunStar = sounds.Sfx("thank_you");
             land.soundJump = sounds.Sfx("jump");
+            land.soundJumpTwo = sounds.Sfx("double_jump");
+            land.soundLand = sounds.Sfx("land");
             land.soundAttackNear = sounds.Sfx("strike");
             land.soundAttackRange = sounds.Sfx("shot");
         }

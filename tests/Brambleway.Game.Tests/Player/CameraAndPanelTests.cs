@@ -60,6 +60,48 @@ public sealed class CameraAndPanelTests : IDisposable
         Assert.InRange(camera.transform.position.X, -6f, -5.8f); // caught up (the shared velocity makes leftward catch-up slow)
     }
 
+    [Theory]
+    [InlineData(1.5f, 1.5f)]   // facing right: the view leads the run
+    [InlineData(-1.5f, -1.5f)] // facing left: it leads the other way
+    [InlineData(0f, 0f)]       // none: centred on the hero
+    public void TheViewLooksAheadTheWayTheHeroFaces(float lookAhead, float expectedLead)
+    {
+        var camera = Camera(-20, 20);
+        camera.lookAheadX = MathF.Abs(lookAhead);
+        _w.Spawn(2, 0);
+        if (lookAhead < 0) _w.Runner.Press("Left").Step().Release("Left");
+        _w.Runner.StepSeconds(4); // leftward catch-up is slow (the axes share one velocity)
+        Assert.Equal(_w.Position.X + expectedLead, camera.transform.position.X, 1);
+    }
+
+    [Theory]
+    [InlineData(1.2f, true)] // a jump within the band leaves the view where it was
+    [InlineData(0f, false)]  // no band: the view rises with every jump
+    public void AJumpInsideTheDeadZoneDoesNotMoveTheViewUpOrDown(float deadZone, bool still)
+    {
+        var camera = Camera(-20, 20);
+        camera.deadZoneY = deadZone;
+        _w.Spawn(0, 0);
+        _w.Runner.StepSeconds(1);
+        float ground = camera.transform.position.Y;
+        float highest = ground;
+        _w.Control.EventButtonUpDown();
+        _w.Control.EventButtonUpUp();
+        for (int i = 0; i < 40; i++)
+        {
+            _w.Runner.Step();
+            highest = MathF.Max(highest, camera.transform.position.Y);
+        }
+        Assert.True(_w.Position.Y > 1.5f || highest > ground, "the hero jumped");
+        Assert.Equal(still, highest - ground < 0.6f);
+
+        // Higher than the band, the view follows, and it centres again once the hero stands.
+        _w.Block(-2, 3, 2, 4, "Shelf");
+        _w.Hero.transform.position = new Vector3(0, 4, 0);
+        _w.Runner.StepSeconds(3);
+        Assert.Equal(4f + camera.offsetY, camera.transform.position.Y, 1);
+    }
+
     [Fact]
     public void TheSmoothingLandsOnTheTargetWithoutPassingIt()
     {
