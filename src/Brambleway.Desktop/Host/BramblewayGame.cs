@@ -197,6 +197,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         _lastFrameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         World.Rendering.BuildDrawList(_drawItems);
         World.UI.BuildDrawList(_uiItems);
+        if (World.QuitRequested) Exit();
         base.Update(gameTime);
     }
 

@@ -13,6 +13,7 @@ namespace Brambleway.Game.Level;
 public static class LevelFlowPrefabs
 {
     public const string ItemsLayer = "Items";
+    private static readonly string[] CoinFrames = { "items/coin_0", "items/coin_0", "items/coin_1", "items/coin_2", "items/coin_3" };
 
     public static void Register(World world)
     {
@@ -42,7 +43,14 @@ public static class LevelFlowPrefabs
         });
         p.Register("GameLevelData", root => root.AddComponent<GameLevelData>());
 
-        p.Register("CoinItems", root => Pickup<CoinItems>(root, "items/coin", 0.3f));
+        p.Register("CoinItems", root =>
+        {
+            Pickup<CoinItems>(root, "items/coin", 0.3f);
+            var spin = root.AddComponent<SpriteSpin>();
+            spin.target = root.GetComponentInChildren<SpriteRenderer>();
+            spin.frames = CoinFrames;
+            spin.framesPerSecond = 8f;
+        });
         p.Register("Star", root => Pickup<Star>(root, "items/star", 0.32f));
         p.Register("ItemsPlusBullet", root => Pickup<ItemsPlusBullet>(root, "items/bullet_pickup", 0.32f));
         p.Register("ItemPlusHealth", root => Pickup<ItemPlusHealth>(root, "items/health", 0.32f));

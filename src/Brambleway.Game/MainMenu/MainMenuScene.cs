@@ -51,7 +51,14 @@ public static class MainMenuScene
         promoButton.interactable = PromotionLink.Length > 0;
 
         var setup = BuildSettings(root);
-        UiKit.Screen(root, play, () => { if (setup.isShow) setup.OnButtonSetup(); });
+        var quit = QuitPrompt.Build(root);
+        UiKit.Button(root, "Quit", "ui/icon_close", "Quit", new Vector2(1, 0), new Vector2(-190, 95), new Vector2(300, 110), quit.Show);
+        // Escape shuts the settings first; on the bare menu it asks whether to quit.
+        UiKit.Screen(root, play, () =>
+        {
+            if (setup.isShow) setup.OnButtonSetup();
+            else if (!quit.isShow) quit.Show();
+        });
         ShowNotice(world, root);
         return menu;
     }
@@ -95,6 +102,8 @@ public static class MainMenuScene
 
         UiKit.Button(node, "Settings", "ui/icon_settings", null, new Vector2(1, 1), new Vector2(-110, -110), new Vector2(140, 140), setup.OnButtonSetup);
         var list = UiKit.Node(node, "List");
+        setup.maxHeightContent = 620f;
+        setup.speed = 12.4f; // still 25 frames to open with the extra switch
         var listRect = UiKit.Place(list, new Vector2(1, 1), new Vector2(-110, -190), new Vector2(170, setup.maxHeightContent), new Vector2(0.5f, 1f));
         var back = list.AddComponent<Image>();
         back.sprite = "ui/panel";
@@ -103,14 +112,18 @@ public static class MainMenuScene
         setup.contentGroup = list.AddComponent<CanvasGroup>();
         var sound = UiKit.Button(list, "Sound", "ui/icon_sound_on", null, new Vector2(0.5f, 1f), new Vector2(0, -85), new Vector2(120, 120), setup.BT_Sound);
         var music = UiKit.Button(list, "Music", "ui/icon_music_on", null, new Vector2(0.5f, 1f), new Vector2(0, -205), new Vector2(120, 120), setup.BT_Sound_Ground);
-        var more = UiKit.Button(list, "More", "ui/icon_link", null, new Vector2(0.5f, 1f), new Vector2(0, -325), new Vector2(120, 120), setup.OnButtonMore);
-        var tutorial = UiKit.Button(list, "Tutorial", "ui/icon_levels", null, new Vector2(0.5f, 1f), new Vector2(0, -445), new Vector2(120, 120), setup.BT_Tutorial);
+        var jumps = UiKit.Button(list, "Forgiving Jumps", "ui/ctrl_up", null, new Vector2(0.5f, 1f), new Vector2(0, -325), new Vector2(120, 120), setup.BT_ForgivingJumps);
+        setup.textForgivingJumps = UiKit.Label(list, "Forgiving Jumps Label", "", 38, new Vector2(0.5f, 1f), new Vector2(-300, -325), new Vector2(420, 80),
+            TextAnchor.MiddleRight, overWorld: true);
+        var more = UiKit.Button(list, "More", "ui/icon_link", null, new Vector2(0.5f, 1f), new Vector2(0, -445), new Vector2(120, 120), setup.OnButtonMore);
+        var tutorial = UiKit.Button(list, "Tutorial", "ui/icon_levels", null, new Vector2(0.5f, 1f), new Vector2(0, -565), new Vector2(120, 120), setup.BT_Tutorial);
         setup.linkGame = MoreLink;
         setup.MoreGame = TutorialLink;
         more.interactable = MoreLink.Length > 0;
         tutorial.interactable = TutorialLink.Length > 0;
         setup.imageSound = sound.transform.Find("Icon")?.GetComponent<Image>();
         setup.imageSoundBG = music.transform.Find("Icon")?.GetComponent<Image>();
+        setup.imageForgivingJumps = jumps.transform.Find("Icon")?.GetComponent<Image>();
         return setup;
     }
 }

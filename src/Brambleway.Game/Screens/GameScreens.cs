@@ -92,7 +92,7 @@ public static class GameScreens
             var root = UiKit.CanvasRoot(world, "Advertising", 80);
             var manager = root.AddComponent<AdsManager>();
             bool on = (world.Settings?.GetInt(HouseAdsSetting, 1) ?? 1) != 0;
-            manager.service = ads is not null ? ads(root) : on ? new HouseAdService(HouseAdView.Create(root)) : null;
+            manager.service = ads is not null ? ads(root) : on ? new HouseAdService(HouseAdView.Create(root), playClock: () => world.Time.unscaledTimeAsDouble) : null;
             var startup = new GameObject(world, "AdsStartupManager");
             startup.AddComponent<AdsStartupManager>();
         }

@@ -121,6 +121,8 @@ public static class UiKit
         button.targetGraphic = back;
         button.transition = SelectableTransition.ColorTintAndSpriteSwap;
         button.spriteState = new SpriteState { pressedSprite = round ? "ui/button_round_pressed" : "ui/button_pressed" };
+        var world = parent.world;
+        button.onClick.AddListener(() => UiSounds.Play(world, UiSounds.Click));
         button.onClick.AddListener(onClick);
 
         float iconSize = MathF.Min(size.Y * 0.62f, 96f * size.Y / 120f);
@@ -167,7 +169,12 @@ public static class UiKit
     {
         var screen = go.GetComponent<UiScreen>() ?? go.AddComponent<UiScreen>();
         screen.defaultSelectable = first;
-        if (back is not null) screen.onBack.AddListener(back);
+        if (back is not null)
+        {
+            var world = go.world;
+            screen.onBack.AddListener(() => UiSounds.Play(world, UiSounds.Back));
+            screen.onBack.AddListener(back);
+        }
         return screen;
     }
 
