@@ -133,8 +133,14 @@ public static class UiKit
         }
         if (caption is not null)
         {
-            float left = icon is null ? 0f : size.Y * 0.45f;
-            Label(go, "Caption", caption, size.Y * 0.4f, new Vector2(0.5f), new Vector2(left, 4), new Vector2(size.X - left * 2f - 30f, size.Y),
+            // The caption fills the space right of the icon and shrinks to fit it, outline included,
+            // so a long word never runs past the button's edge.
+            float start = icon is null ? 24f : size.Y * 0.55f + iconSize * 0.5f + 12f;
+            float width = size.X - start - 28f;
+            float font = size.Y * 0.4f;
+            float measured = parent.world.UI.fontMetrics.MeasureLine(caption, font) + 12f;
+            if (measured > width) font *= width / measured;
+            Label(go, "Caption", caption, font, new Vector2(0.5f), new Vector2(-size.X * 0.5f + start + width * 0.5f, 4), new Vector2(width, size.Y),
                 overWorld: true);
         }
         return button;
