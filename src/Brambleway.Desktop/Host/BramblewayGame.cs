@@ -176,17 +176,17 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         World.SendApplicationPause(paused);
     }
 
-    private (Vector2 Position, bool Down)? _injectedPointer;
+    private (Vector2 Position, bool Down, bool Touch)? _injectedPointer;
 
-    /// <summary>Tests press the window as a mouse would: window pixels, held or not, from the next frame.</summary>
-    public void InjectPointer(Vector2 windowPosition, bool down) => _injectedPointer = (windowPosition, down);
+    /// <summary>Tests press the window as a finger (or, with touch false, the mouse) would: window pixels, held or not, from the next frame.</summary>
+    public void InjectPointer(Vector2 windowPosition, bool down, bool touch = true) => _injectedPointer = (windowPosition, down, touch);
 
     protected override void Update(GameTime gameTime)
     {
         HandleHostKeys();
         if (_replay?.FeedsInput != true) _input.Sample(World.Input, _view, World.ScreenSize, IsActive || _options.Screenshot is not null);
         _replay?.BeforeFrame();
-        if (_injectedPointer is { } p) World.Input.SetPointer(99, InputMapper.ToView(p.Position, _view, World.ScreenSize), p.Down);
+        if (_injectedPointer is { } p) World.Input.SetPointer(99, InputMapper.ToView(p.Position, _view, World.ScreenSize), p.Down, p.Touch);
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         // Screenshots and recordings step at exactly 60 Hz so they show the same frame every time.
         if (_options.Screenshot is not null || _replay is not null || _options.FixedFrameTime) dt = ReplaySession.FrameSeconds;

@@ -102,7 +102,7 @@ public sealed class InputMapper
         {
             int id = TouchPointerBase + touch.Id;
             bool held = touch.State is TouchLocationState.Pressed or TouchLocationState.Moved;
-            input.SetPointer(id, ToView(touch.Position, view, screenSize), held);
+            input.SetPointer(id, ToView(touch.Position, view, screenSize), held, touch: true);
             if (held)
             {
                 _liveTouches.Add(id);
@@ -112,7 +112,7 @@ public sealed class InputMapper
         }
         foreach (int id in _endedTouches)
         {
-            input.SetPointer(id, default, false);
+            input.SetPointer(id, default, false, touch: true);
             _liveTouches.Remove(id);
         }
     }

@@ -34,8 +34,8 @@ public sealed class InputState
     public void SetKey(Key key, bool held) => _keys[(int)key] = held;
     public void SetButton(GamepadButton button, bool held) => _pad[(int)button] = held;
 
-    /// <summary>Reports a pointer for the next frame: position and whether it is held.</summary>
-    public void SetPointer(int id, Vector2 position, bool held)
+    /// <summary>Reports a pointer for the next frame: position, whether it is held, and whether it is a finger.</summary>
+    public void SetPointer(int id, Vector2 position, bool held, bool touch = false)
     {
         for (int i = 0; i < _pendingPointers.Count; i++)
         {
@@ -43,10 +43,11 @@ public sealed class InputState
             var p = _pendingPointers[i];
             p.position = position;
             p.down = held;
+            p.touch = touch;
             _pendingPointers[i] = p;
             return;
         }
-        _pendingPointers.Add(new PointerState { id = id, position = position, down = held });
+        _pendingPointers.Add(new PointerState { id = id, position = position, down = held, touch = touch });
     }
 
     public void ReleaseAll()

@@ -10,4 +10,6 @@ public struct PointerState
     public bool down;
     public bool pressedThisFrame;
     public bool releasedThisFrame;
+    /// <summary>A finger on a touch screen rather than the mouse.</summary>
+    public bool touch;
 }

@@ -167,25 +167,26 @@ public sealed class CameraAndPanelTests : IDisposable
     public void EachFingerPressesAndReleasesItsOwnButton()
     {
         _w.Spawn(0, 0);
+        Touch(9, new Vector2(640, 40)); // the first touch only brings the buttons out
         static Vector2 Centre(Engine.UI.Image button)
         {
             var r = button.rectTransform.screenRect;
             return new Vector2(r.x + r.width / 2, r.y + r.height / 2);
         }
 
-        _w.World.Input.SetPointer(1, Centre(_w.Panel.spriteButtonRight!), true);
-        _w.World.Input.SetPointer(2, Centre(_w.Panel.spriteButtonUp!), true);
+        _w.World.Input.SetPointer(1, Centre(_w.Panel.spriteButtonRight!), true, touch: true);
+        _w.World.Input.SetPointer(2, Centre(_w.Panel.spriteButtonUp!), true, touch: true);
         _w.Runner.Step();
         Assert.True(_w.Control.isButtonRight);
         Assert.True(_w.Control.isButtonUp);
 
-        _w.World.Input.SetPointer(2, Centre(_w.Panel.spriteButtonUp!), false);
+        _w.World.Input.SetPointer(2, Centre(_w.Panel.spriteButtonUp!), false, touch: true);
         _w.Runner.Step();
         Assert.True(_w.Control.isButtonRight);
         Assert.False(_w.Control.isButtonUp);
         Assert.Equal(1f, _w.Panel.spriteButtonUp!.color.a);
 
-        _w.World.Input.SetPointer(1, Centre(_w.Panel.spriteButtonRight!), false);
+        _w.World.Input.SetPointer(1, Centre(_w.Panel.spriteButtonRight!), false, touch: true);
         _w.Runner.Step();
         Assert.False(_w.Control.isButtonRight);
     }
@@ -209,16 +210,36 @@ public sealed class CameraAndPanelTests : IDisposable
         Assert.False(_w.Panel.canvasGroup.blocksRaycasts);
     }
 
+    private void Touch(int finger, Vector2 at, bool touch = true)
+    {
+        _w.World.Input.SetPointer(finger, at, true, touch);
+        _w.Runner.Step();
+        _w.World.Input.SetPointer(finger, at, false, touch);
+        _w.Runner.Step();
+    }
+
     [Fact]
-    public void ThePanelFadesWhileTheKeyboardIsUsedAndComesBackOnATouch()
+    public void TheButtonsShowOnlyAfterATouchAndHideOnKeysAndTheMouse()
     {
         _w.Spawn(0, 0);
-        _w.Runner.Press("Right").Step(30);
-        Assert.Equal(_w.Panel.alphaKeyboard, _w.Panel.groupFade!.alpha);
-        Assert.Equal(1f, _w.Panel.canvasGroup!.alpha); // still shown: only its buttons fade
+        Assert.Equal(0f, _w.Panel.groupFade!.alpha); // a desktop starts without them
+        Assert.False(_w.Panel.groupFade.blocksRaycasts);
 
-        _w.World.Input.SetPointer(1, new Vector2(640, 360), true);
+        Touch(1, new Vector2(640, 360));
         _w.Runner.Step(30);
         Assert.Equal(_w.Panel.alphaPointer, _w.Panel.groupFade.alpha);
+        Assert.True(_w.Panel.groupFade.blocksRaycasts);
+
+        _w.Runner.Press("Right").Step(30);
+        Assert.Equal(0f, _w.Panel.groupFade.alpha);
+        Assert.Equal(1f, _w.Panel.canvasGroup!.alpha); // the panel itself stays: only its buttons go
+
+        _w.Runner.Release("Right");
+        Touch(2, new Vector2(640, 360));
+        _w.Runner.Step(30);
+        Touch(0, new Vector2(640, 360), touch: false); // a mouse click hides them too
+        _w.Runner.Step(30);
+        Assert.Equal(0f, _w.Panel.groupFade.alpha);
+        Assert.False(_w.Panel.groupFade.blocksRaycasts);
     }
 }
