@@ -14,9 +14,11 @@ using XColor = Microsoft.Xna.Framework.Color;
 namespace Brambleway.Desktop.Host;
 
 /// <summary>
-/// The MonoGame window around the engine. Each MonoGame update runs one engine frame with the real
-/// elapsed time (the engine does its own fixed steps), and the engine's draw list is drawn
-/// letterboxed to 16:9. Losing focus pauses the game; closing writes settings through the quit event.
+/// The MonoGame window around the engine. Each drawn frame samples the devices, then runs as many
+/// 1/60 s game frames as the real time since the last one makes due (none, one or several, see
+/// <see cref="FrameClock"/>), and draws the picture the latest of them left: the draw lists are
+/// taken at the engine's draw point, before the end-of-frame destroys. The picture is letterboxed
+/// to 16:9. Losing focus pauses the game; closing writes settings through the quit event.
 /// </summary>
 public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
 {
@@ -26,7 +28,8 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     private readonly List<Brambleway.Engine.UI.UiDrawItem> _uiItems = new(256);
     private UiRenderer _uiRenderer = null!;
     private readonly InputMapper _input = new();
-    private readonly Stopwatch _frameClock = new();
+    private readonly FrameClock _clock = new();
+    private FramePacer? _pacer;
     private SpriteBatch _batch = null!;
     private ISpriteSource _sprites = null!;
     private WorldRenderer _worldRenderer = null!;
@@ -39,6 +42,10 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     private KeyboardState _previousKeys;
     private double _lastFrameMs;
     private long _lastFrameBytes;
+    // Game frames still to run in this drawn frame: only the last one's draw point fills the lists.
+    private int _framesLeftInDraw;
+    private bool _fullscreen;
+    private Rectangle _windowed;
 
     public BramblewayGame(HostOptions options, Log log)
     {
@@ -55,7 +62,6 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferWidth = options.Width,
             PreferredBackBufferHeight = options.Height,
             SynchronizeWithVerticalRetrace = options.Screenshot is null,
-            IsFullScreen = options.Fullscreen,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
@@ -76,7 +82,12 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
             _replay?.Close();
             World.SendApplicationQuit();
         };
+        Window.KeyDown += (_, e) => _input.NoteKeyDown(e.Key);
+        World.Draw += TakeDrawLists;
     }
+
+    /// <summary>True when every drawn frame advances the game by exactly one 1/60 s frame (screenshots, replays, tests).</summary>
+    private bool OneGameFramePerDraw => _options.Screenshot is not null || _options.Replay is not null || _options.Record is not null || _options.FixedFrameTime;
 
     public World World { get; }
 
@@ -92,6 +103,9 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     /// <summary>The letterboxed view in window pixels.</summary>
     public Rectangle View => _view;
 
+    /// <summary>The world's draw list of the picture last drawn (tests).</summary>
+    internal IReadOnlyList<DrawItem> DrawItems => _drawItems;
+
     /// <summary>Set by tests: sprites come from this source instead of the art atlas.</summary>
     public Func<GraphicsDevice, ISpriteSource>? SpriteSourceFactory { get; init; }
 
@@ -102,6 +116,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        if (_options.Fullscreen) SetFullscreen(true);
         _audio = MonoGameAudioBackend.TryCreate(out var noSound);
         if (_audio is not null) World.Audio.UseBackend(_audio);
         else World.Audio.ReportNoDevice(noSound ?? "unknown reason");
@@ -111,7 +126,12 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         _replay = ReplaySession.Open(World, _options.Replay, _options.Record);
         GameApp.Boot(World, new GameStartOptions { Level = _options.Level ?? _replay?.Level });
         if (_options.Gallery) GalleryScene.Load(World);
-        _frameClock.Start();
+        if (!SdlEvents.TryWatch(out var noWatch)) World.Log.Info($"Quick clicks may be missed: {noWatch}.");
+        if (!OneGameFramePerDraw)
+        {
+            int hz = SdlEvents.RefreshRate();
+            _pacer = new FramePacer(1.0 / (hz is >= 24 and <= 500 ? hz : 60));
+        }
     }
 
     protected override void LoadContent()
@@ -154,7 +174,8 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     private Task<ArtAtlas> StartArtLoad()
     {
         var paths = World.Paths;
-        float scale = Math.Clamp(Letterbox.Fit(_options.Width, _options.Height).Height / 720f, 0.5f, 3f);
+        var size = _options.Fullscreen ? DesktopSize() : new Point(_options.Width, _options.Height);
+        float scale = Math.Clamp(Letterbox.Fit(size.X, size.Y).Height / 720f, 0.5f, 3f);
         var log = World.Log;
         return Task.Run(() => ArtPipeline.Load(GameApp.FindContentRoot(), Path.Combine(paths.CacheFolder, "atlas"), scale, log));
     }
@@ -183,43 +204,95 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_pacer is not null)
+        {
+            bool wasSleeping = _pacer.Sleeping;
+            _pacer.BeginFrame();
+            if (_pacer.Sleeping && !wasSleeping) World.Log.Info($"The display does not hold the frames to its refresh; pacing them at {1 / _pacer.TargetSeconds:0} per second.");
+        }
         HandleHostKeys();
         if (_replay?.FeedsInput != true) _input.Sample(World.Input, _view, World.ScreenSize, IsActive || _options.Screenshot is not null);
-        _replay?.BeforeFrame();
+        _input.ForgetTaps();
         if (_injectedPointer is { } p) World.Input.SetPointer(99, InputMapper.ToView(p.Position, _view, World.ScreenSize), p.Down, p.Touch);
-        float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
-        // Screenshots and recordings step at exactly 60 Hz so they show the same frame every time.
-        if (_options.Screenshot is not null || _replay is not null || _options.FixedFrameTime) dt = ReplaySession.FrameSeconds;
-        var start = Stopwatch.GetTimestamp();
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        World.Frame(dt);
-        _lastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        _lastFrameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        World.Rendering.BuildDrawList(_drawItems);
-        World.UI.BuildDrawList(_uiItems);
+        // Screenshots, replays and recordings step exactly one frame per update so they show the same frames every time.
+        int frames = OneGameFramePerDraw ? 1 : _clock.Advance(gameTime.ElapsedGameTime.TotalSeconds);
+        for (int i = 0; i < frames; i++)
+        {
+            _framesLeftInDraw = frames - 1 - i;
+            _replay?.BeforeFrame();
+            var start = Stopwatch.GetTimestamp();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            World.Frame((float)FrameClock.FrameSeconds);
+            _lastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            _lastFrameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        _framesLeftInDraw = 0;
         if (World.QuitRequested) Exit();
         base.Update(gameTime);
+    }
+
+    /// <summary>
+    /// The engine's draw point: what the frame shows, taken before the end-of-frame destroys so an
+    /// object destroyed this frame is still in this frame's picture.
+    /// </summary>
+    private void TakeDrawLists()
+    {
+        if (_framesLeftInDraw > 0) return;
+        World.Rendering.BuildDrawList(_drawItems);
+        World.UI.BuildDrawList(_uiItems);
     }
 
     private void HandleHostKeys()
     {
         var keys = Keyboard.GetState();
-        bool Pressed(Keys k) => keys.IsKeyDown(k) && !_previousKeys.IsKeyDown(k);
+        // A tap already over by now counts too; a held key's repeats do not.
+        bool Pressed(Keys k) => keys.IsKeyDown(k) ? !_previousKeys.IsKeyDown(k) : _input.WasTapped(k);
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        if (IsActive && (Pressed(Keys.F11) || (alt && Pressed(Keys.Enter))))
-        {
-            _graphics.IsFullScreen = !_graphics.IsFullScreen;
-            _graphics.ApplyChanges();
-            UpdateView();
-        }
+        if (IsActive && (Pressed(Keys.F11) || (alt && Pressed(Keys.Enter)))) SetFullscreen(!_fullscreen);
         if (IsActive && Pressed(Keys.F3)) _showOverlay = !_showOverlay;
         _previousKeys = keys;
+    }
+
+    /// <summary>True while the window covers its display.</summary>
+    public bool IsFullscreen => _fullscreen;
+
+    /// <summary>
+    /// Fullscreen is a borderless window laid over the whole display at the desktop's resolution,
+    /// the picture letterboxed in it; the windowed size and place come back on the way out. It does
+    /// not ask the window manager for its fullscreen state: where none answers (or one ignores the
+    /// request) the window would stay small while the game drew for the whole display.
+    /// </summary>
+    public void SetFullscreen(bool on)
+    {
+        if (on == _fullscreen) return;
+        var display = DisplayBounds();
+        if (on) _windowed = new Rectangle(Window.Position, new Point(Window.ClientBounds.Width, Window.ClientBounds.Height));
+        var target = on ? display : _windowed;
+        _graphics.IsFullScreen = false;
+        Window.IsBorderless = on;
+        _graphics.PreferredBackBufferWidth = target.Width;
+        _graphics.PreferredBackBufferHeight = target.Height;
+        _graphics.ApplyChanges();
+        Window.Position = target.Location;
+        _fullscreen = on;
+        UpdateView();
+    }
+
+    private Rectangle DisplayBounds() =>
+        SdlEvents.DisplayBounds(Window.Handle) is { Width: > 0, Height: > 0 } bounds ? bounds : new Rectangle(Point.Zero, DesktopSize());
+
+    private static Point DesktopSize()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return mode.Width > 0 && mode.Height > 0 ? new Point(mode.Width, mode.Height) : new Point(1280, 720);
     }
 
     protected override void Draw(GameTime gameTime)
     {
         var metrics = GraphicsDevice.Metrics;
+        // The bars are black on purpose; everything else is clipped to the view.
         GraphicsDevice.Clear(XColor.Black);
+        GraphicsDevice.ScissorRectangle = _view;
         var cam = World.Rendering.mainCamera;
         if (cam is not null)
         {

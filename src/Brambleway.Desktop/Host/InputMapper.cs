@@ -8,9 +8,11 @@ using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
 namespace Brambleway.Desktop.Host;
 
 /// <summary>
-/// Copies the devices into the engine's input once per frame. The gamepad also holds the keys
+/// Copies the devices into the engine's input once per drawn frame. The gamepad also holds the keys
 /// the game's keyboard mapping reads (d-pad/stick = arrows, A = jump, X = near attack, B = ranged
 /// attack, Start = pause), so one mapping serves both. Pointers arrive in letterboxed view pixels.
+/// Keys and left clicks that went down and up again since the last poll are reported as presses
+/// too; the engine holds such a press for the next game frame.
 /// </summary>
 public sealed class InputMapper
 {
@@ -21,12 +23,25 @@ public sealed class InputMapper
     private static readonly (EngineKey Engine, XnaKeys Xna)[] s_keys = BuildKeyTable();
     private readonly HashSet<int> _liveTouches = new();
     private readonly List<int> _endedTouches = new();
+    private readonly bool[] _tapped = new bool[256];
     private bool _mouseWasDown;
     private int _lastWheel;
     private bool _haveWheel;
 
     /// <summary>True after a pointer was used last, false after a key or button: the host fades touch controls by it.</summary>
     public bool PointerInUse { get; private set; } = true;
+
+    /// <summary>From the window's key-down event: remembered until the next sample, so a tap shorter than a frame counts.</summary>
+    public void NoteKeyDown(XnaKeys key)
+    {
+        if ((uint)key < (uint)_tapped.Length) _tapped[(int)key] = true;
+    }
+
+    /// <summary>True when the key went down since the last sample, even if it is up again.</summary>
+    public bool WasTapped(XnaKeys key) => (uint)key < (uint)_tapped.Length && _tapped[(int)key];
+
+    /// <summary>Ends the drawn frame's taps (also when a replay feeds the input instead of the devices).</summary>
+    public void ForgetTaps() => Array.Clear(_tapped);
 
     public void Sample(InputState input, Rectangle view, Vector2 screenSize, bool windowActive)
     {
@@ -46,7 +61,9 @@ public sealed class InputMapper
         foreach (var (engine, xna) in s_keys)
         {
             bool held = windowActive && kb.IsKeyDown(xna);
-            anyKey |= held;
+            bool tapped = windowActive && _tapped[(int)xna];
+            anyKey |= held || tapped;
+            if (tapped && !held) input.SetKey(engine, true);
             input.SetKey(engine, held);
         }
         if (padOn)
@@ -75,7 +92,7 @@ public sealed class InputMapper
                       || pad.Buttons.X == ButtonState.Pressed || pad.Buttons.Start == ButtonState.Pressed;
         }
         // P pauses as Escape does (the level's pause is Escape's back action).
-        if (windowActive && kb.IsKeyDown(XnaKeys.P)) input.SetKey(EngineKey.Escape, true);
+        if (windowActive && (kb.IsKeyDown(XnaKeys.P) || _tapped[(int)XnaKeys.P])) input.SetKey(EngineKey.Escape, true);
         if (anyKey) PointerInUse = false;
 
         SamplePointers(input, view, screenSize, windowActive);
@@ -89,6 +106,14 @@ public sealed class InputMapper
         _lastWheel = mouse.ScrollWheelValue;
         _haveWheel = true;
         bool mouseDown = windowActive && mouse.LeftButton == ButtonState.Pressed;
+        int clicks = SdlEvents.TakeLeftPresses(out int clickX, out int clickY);
+        if (windowActive && clicks > 0 && !_mouseWasDown)
+        {
+            // Pressed (and maybe released already) since the last poll: report the press where it happened.
+            input.SetPointer(MousePointerId, ToView(new Vector2(clickX, clickY), view, screenSize), true);
+            _mouseWasDown = true;
+            PointerInUse = true;
+        }
         if (mouseDown || _mouseWasDown)
         {
             input.SetPointer(MousePointerId, ToView(new Vector2(mouse.X, mouse.Y), view, screenSize), mouseDown);

@@ -20,6 +20,8 @@ public sealed class UiRenderer : IDisposable
     private readonly BasicEffect _effect;
     private readonly VertexPositionColorTexture[] _fan = new VertexPositionColorTexture[RadialSegments * 3];
     private bool _begun;
+    // Kept inside the view like the world, so nothing the canvas lays out past its edge lands on the bars.
+    private readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     public UiRenderer(GraphicsDevice device, SpriteBatch batch, ISpriteSource sprites, TextRenderer? text)
     {
@@ -54,7 +56,7 @@ public sealed class UiRenderer : IDisposable
     private void Begin()
     {
         if (_begun) return;
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipped);
         _begun = true;
     }
 
@@ -120,7 +122,7 @@ public sealed class UiRenderer : IDisposable
         }
         device.BlendState = BlendState.AlphaBlend;
         device.SamplerStates[0] = SamplerState.LinearClamp;
-        device.RasterizerState = RasterizerState.CullNone;
+        device.RasterizerState = _clipped;
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {
             pass.Apply();
@@ -151,5 +153,9 @@ public sealed class UiRenderer : IDisposable
 
     private static XColor Premultiply(EColor c) => new(c.r * c.a, c.g * c.a, c.b * c.a, c.a);
 
-    public void Dispose() => _effect.Dispose();
+    public void Dispose()
+    {
+        _effect.Dispose();
+        _clipped.Dispose();
+    }
 }

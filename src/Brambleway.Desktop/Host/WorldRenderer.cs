@@ -16,6 +16,9 @@ public sealed class WorldRenderer
     private readonly SpriteBatch _batch;
     private readonly ISpriteSource _sprites;
     private readonly bool _flatColours;
+    // The world is cut to the 16:9 view (the device's scissor rectangle): past the edge of a map
+    // there is nothing drawn, and that must not show through the bars.
+    private readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     public WorldRenderer(SpriteBatch batch, ISpriteSource sprites)
     {
@@ -33,7 +36,7 @@ public sealed class WorldRenderer
         var (min, max) = camera.viewRect;
         float ppu = view.Height / (max.Y - min.Y);
         var origin = new Vector2(view.X - min.X * ppu, view.Y + max.Y * ppu);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipped);
         foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
         {
             if (!_sprites.TryGet(item.sprite, out var region)) continue;

@@ -4,16 +4,20 @@ namespace Brambleway.Engine.Platform;
 
 /// <summary>
 /// The input devices as sampled at the start of a frame. The host (or a test) sets what is held;
-/// the world turns that into this frame's presses and releases when the frame begins.
+/// the world turns that into this frame's presses and releases when the frame begins. A press
+/// reported since the last frame is always seen by the next one, even when its release came in
+/// before that frame began (a quick tap, or a display running faster than the game's frames).
 /// </summary>
 public sealed class InputState
 {
     private readonly bool[] _keys = new bool[(int)Key.Count];
     private readonly bool[] _keysPrev = new bool[(int)Key.Count];
     private readonly bool[] _keysFrame = new bool[(int)Key.Count];
+    private readonly bool[] _keysLatched = new bool[(int)Key.Count];
     private readonly bool[] _pad = new bool[(int)GamepadButton.Count];
     private readonly bool[] _padPrev = new bool[(int)GamepadButton.Count];
     private readonly bool[] _padFrame = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _padLatched = new bool[(int)GamepadButton.Count];
     private readonly List<PointerState> _pointers = new();
     private readonly List<PointerState> _pendingPointers = new();
 
@@ -31,8 +35,17 @@ public sealed class InputState
     /// <summary>True when a key or button was used this frame (the host fades touch controls then).</summary>
     public bool anyKeyOrButtonDown { get; private set; }
 
-    public void SetKey(Key key, bool held) => _keys[(int)key] = held;
-    public void SetButton(GamepadButton button, bool held) => _pad[(int)button] = held;
+    public void SetKey(Key key, bool held)
+    {
+        _keys[(int)key] = held;
+        if (held && !_keysFrame[(int)key]) _keysLatched[(int)key] = true;
+    }
+
+    public void SetButton(GamepadButton button, bool held)
+    {
+        _pad[(int)button] = held;
+        if (held && !_padFrame[(int)button]) _padLatched[(int)button] = true;
+    }
 
     /// <summary>Reports a pointer for the next frame: position, whether it is held, and whether it is a finger.</summary>
     public void SetPointer(int id, Vector2 position, bool held, bool touch = false)
@@ -41,8 +54,15 @@ public sealed class InputState
         {
             if (_pendingPointers[i].id != id) continue;
             var p = _pendingPointers[i];
-            p.position = position;
-            p.down = held;
+            // A press the game has not seen yet stays down, where it was pressed, for one frame;
+            // the release follows on the next.
+            if (!held && p.down && !IsDownThisFrame(id)) p.releaseAfterFrame = true;
+            else
+            {
+                p.position = position;
+                p.down = held;
+                p.releaseAfterFrame = false;
+            }
             p.touch = touch;
             _pendingPointers[i] = p;
             return;
@@ -53,14 +73,24 @@ public sealed class InputState
     public void ReleaseAll()
     {
         Array.Clear(_keys);
+        Array.Clear(_keysLatched);
         Array.Clear(_pad);
+        Array.Clear(_padLatched);
         leftStick = Vector2.Zero;
         for (int i = 0; i < _pendingPointers.Count; i++)
         {
             var p = _pendingPointers[i];
             p.down = false;
+            p.releaseAfterFrame = false;
             _pendingPointers[i] = p;
         }
+    }
+
+    private bool IsDownThisFrame(int id)
+    {
+        for (int i = 0; i < _pointers.Count; i++)
+            if (_pointers[i].id == id) return _pointers[i].down;
+        return false;
     }
 
     public bool GetKey(Key key) => _keysFrame[(int)key];
@@ -79,9 +109,11 @@ public sealed class InputState
         scrollDelta = _pendingScroll;
         _pendingScroll = 0;
         Array.Copy(_keysFrame, _keysPrev, _keysFrame.Length);
-        Array.Copy(_keys, _keysFrame, _keys.Length);
+        for (int i = 0; i < _keys.Length; i++) _keysFrame[i] = _keys[i] || _keysLatched[i];
+        Array.Clear(_keysLatched);
         Array.Copy(_padFrame, _padPrev, _padFrame.Length);
-        Array.Copy(_pad, _padFrame, _pad.Length);
+        for (int i = 0; i < _pad.Length; i++) _padFrame[i] = _pad[i] || _padLatched[i];
+        Array.Clear(_padLatched);
 
         bool any = false;
         for (int i = 0; i < _keysFrame.Length; i++) any |= _keysFrame[i] && !_keysPrev[i];
@@ -98,11 +130,20 @@ public sealed class InputState
                 if (_pointers[i].id == pending.id) { index = i; break; }
             bool wasDown = index >= 0 && _pointers[index].down;
             var state = pending;
+            state.releaseAfterFrame = false;
             state.pressedThisFrame = pending.down && !wasDown;
             state.releasedThisFrame = !pending.down && wasDown;
             if (index >= 0) _pointers[index] = state;
             else if (pending.down) _pointers.Add(state);
         }
         _pendingPointers.RemoveAll(static p => !p.down);
+        for (int i = 0; i < _pendingPointers.Count; i++)
+        {
+            var p = _pendingPointers[i];
+            if (!p.releaseAfterFrame) continue;
+            p.down = false;
+            p.releaseAfterFrame = false;
+            _pendingPointers[i] = p;
+        }
     }
 }

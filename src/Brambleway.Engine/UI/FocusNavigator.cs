@@ -121,7 +121,7 @@ internal sealed class FocusNavigator
             Move((MoveDirection)direction, front);
         }
 
-        if (!movedByFallback && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetButtonDown(GamepadButton.A))) Submit();
+        if (!movedByFallback && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetButtonDown(GamepadButton.A))) Submit(front);
         if (input.GetKeyDown(Key.Escape)) Cancel(front, fromPadB: false);
         else if (input.GetButtonDown(GamepadButton.B)) Cancel(front, fromPadB: true);
     }
@@ -170,8 +170,11 @@ internal sealed class FocusNavigator
         if (next is not null) SetFocus(next);
     }
 
-    private void Submit()
+    private void Submit(UiScreen? front)
     {
+        // With nothing focused yet (a menu just opened, or only the mouse was used), confirm means
+        // the screen's default control: focus it and press it, rather than waiting for an arrow key.
+        if (focused is null && DefaultFocus(front) is { } fallback) SetFocus(fallback);
         var target = focused;
         if (target is null || !IsFocusable(target)) return;
         ringVisible = true;

@@ -14,6 +14,8 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>1-based number of the level being played; 0 until one is chosen.</summary>
     public int indexLevelLoadScene;
 
+    private const int MaxLevelInSave = 1000;
+
     private SaveFile? _saveFile;
 
     // Built on first use too, so a call before the manager woke still reaches the world's files.
@@ -35,30 +37,36 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void Start() => RefreshLevelSelection();
 
-    /// <summary>Unlocks a level: appends (level, 0 stars) unless it is listed already.</summary>
+    /// <summary>
+    /// Unlocks a level. The list holds level n at position n - 1 (the level row and the star
+    /// records rely on it), so unlocking a level past the end also unlocks the ones before it, as
+    /// when a level is started directly on a new save.
+    /// </summary>
     public void AddLevelInGameData(int levelUnlock)
     {
-        foreach (var entry in gameData.data)
-            if (entry.level == levelUnlock) return;
-        gameData.data.Add(new GameData.LevelGame(levelUnlock, 0));
+        if (levelUnlock < 1) return;
+        for (int level = gameData.data.Count + 1; level <= levelUnlock; level++) gameData.data.Add(new GameData.LevelGame(level, 0));
     }
 
     /// <summary>Records the stars of a finished level, also when fewer than before. The level must be unlocked.</summary>
     public void UpdateStarInGameData(int level, int star)
     {
         int index = level - 1;
-        if ((uint)index >= (uint)gameData.data.Count)
+        if ((uint)index >= (uint)gameData.data.Count || gameData.data[index].level != level)
             throw new ArgumentOutOfRangeException(nameof(level), level, $"Level {level} is not unlocked; {gameData.data.Count} levels are.");
         gameData.data[index].star = star;
     }
 
     public int GetBullet() => gameData.bullet;
-    public void LossBullet(int _bullet) => gameData.bullet -= _bullet;
-    public void PlussBullet(int _bullet) => gameData.bullet += _bullet;
+    public void LossBullet(int _bullet) => gameData.bullet = Saturate((long)gameData.bullet - _bullet);
+    public void PlussBullet(int _bullet) => gameData.bullet = Saturate((long)gameData.bullet + _bullet);
 
     public int GetCoin() => gameData.coin;
-    public void PlussCoin(int _coin) => gameData.coin += _coin;
-    public void LossCoin(int _coin) => gameData.coin -= _coin;
+    public void PlussCoin(int _coin) => gameData.coin = Saturate((long)gameData.coin + _coin);
+    public void LossCoin(int _coin) => gameData.coin = Saturate((long)gameData.coin - _coin);
+
+    // A full wallet stays full: wrapping round would save a large negative number.
+    private static int Saturate(long amount) => (int)Math.Clamp(amount, int.MinValue, int.MaxValue);
 
     /// <summary>Whether the save file exists.</summary>
     public bool CheckGameContainData() => saveFile.Exists(fileDatapath);
@@ -77,7 +85,31 @@ public sealed class GameManager : Singleton<GameManager>
     {
         if (!saveFile.TryLoad(fileDatapath, out var loaded)) return false;
         gameData = loaded;
+        PutLevelsInPlace();
         return true;
+    }
+
+    /// <summary>
+    /// A save written while a level could be appended out of turn may list level 3 before level 2:
+    /// each level goes back to its own place (stars kept, the best of repeated entries), gaps filled.
+    /// </summary>
+    private void PutLevelsInPlace()
+    {
+        var levels = gameData.data;
+        bool inPlace = true;
+        for (int i = 0; i < levels.Count && inPlace; i++) inPlace = levels[i].level == i + 1;
+        if (inPlace) return;
+        // A level number no level list comes near is a damaged entry, not a gap of a million levels to fill.
+        int highest = 0;
+        foreach (var entry in levels)
+            if (entry.level <= MaxLevelInSave) highest = Math.Max(highest, entry.level);
+        var placed = new List<GameData.LevelGame>(highest);
+        for (int level = 1; level <= highest; level++) placed.Add(new GameData.LevelGame(level, 0));
+        foreach (var entry in levels)
+            if (entry.level >= 1 && entry.level <= highest) placed[entry.level - 1].star = Math.Max(placed[entry.level - 1].star, entry.star);
+        if (placed.Count == 0) placed.Add(new GameData.LevelGame(1, 0));
+        gameData.data = placed;
+        Log.Info($"Save file {fileDatapath}: the levels were out of order; each is back in its place.");
     }
 
     /// <summary>Writes the progress and its stamp. A failed write is logged and keeps the previous save; callers go on.</summary>

@@ -182,12 +182,14 @@ public sealed class SaveFile
         }
     }
 
-    /// <summary>Deletes the save (the stamp stays, as it always did); false, logged, if it could not be.</summary>
+    /// <summary>Deletes the save and its backup (the stamp stays); false, logged, if they could not be.</summary>
     public bool Delete(string path)
     {
         try
         {
             _files.Delete(path);
+            // Left behind, the backup would come back as the progress at the next start's restore.
+            if (_files.Exists(path + BackupSuffix)) _files.Delete(path + BackupSuffix);
             return true;
         }
         catch (Exception e) when (IsFileError(e))

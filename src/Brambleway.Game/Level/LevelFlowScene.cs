@@ -26,9 +26,10 @@ public static class LevelFlowScene
         if (PlayerManager.Instant is not { } hero || !ReferenceEquals(hero.world, world))
             if (world.Prefabs.Contains(PlayerPrefab.Name))
                 world.Instantiate(PlayerPrefab.Name, scene.StartCheckpoint?.transform.position ?? Vector3.Zero, Quaternion.Identity);
-        if (world.FindObjectOfType<GameLevelData>() is null) new GameObject(world, "GameLevelData").AddComponent<GameLevelData>();
+        // The map's own objects are still being built and not yet awake: the search must include them.
+        if (world.FindObjectOfType<GameLevelData>(includeInactive: true) is null) new GameObject(world, "GameLevelData").AddComponent<GameLevelData>();
         if (DisplayLoadLevel.Instant?.textLevel is { } title && entry is not null) title.text = entry.Loading;
-        if (world.FindObjectOfType<Camera>() is null) AddCamera(world, scene, entry?.Theme ?? "jungle");
+        if (world.FindObjectOfType<Camera>(includeInactive: true) is null) AddCamera(world, scene, entry?.Theme ?? "jungle");
     }
 
     private static void AddCamera(World world, LevelScene scene, string theme)
@@ -56,7 +57,7 @@ public static class LevelFlowScene
         var main = cam.GetComponent<MainCamera>()!;
         main.offsetY = 1.4f;
         // More of the way ahead, and a view that holds its height through a jump.
-        main.lookAheadX = 0.6f;
+        main.lookAheadX = 0f;
         main.deadZoneY = 1.0f;
         main.tfPointLeft = Marker(world, "CameraLeft", 6.4f);
         main.tfPointRight = Marker(world, "CameraRight", MathF.Max(6.4f, scene.Map.Width - 6.4f));

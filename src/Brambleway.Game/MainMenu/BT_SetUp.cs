@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
+using Brambleway.Game.Core;
 using Brambleway.Game.Level;
 
 namespace Brambleway.Game.MainMenu;
@@ -52,7 +53,7 @@ public sealed class BT_SetUp : Script
         while (rt_CrollView is not null && rt_CrollView.sizeDelta.Y != localTarget)
         {
             float h = rt_CrollView.sizeDelta.Y, step = Time.fixedDeltaTime * speed * 100f;
-            h = MathF.Abs(localTarget - h) <= step ? localTarget : h + MathF.Sign(localTarget - h) * step;
+            h = StepMath.WithinOneStep(localTarget - h, step) ? localTarget : h + MathF.Sign(localTarget - h) * step;
             rt_CrollView.sizeDelta = new Vector2(rt_CrollView.sizeDelta.X, h);
             UpdateContent();
             yield return null;

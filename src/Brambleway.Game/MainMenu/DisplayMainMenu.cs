@@ -6,10 +6,15 @@ using Brambleway.Game.Screens;
 
 namespace Brambleway.Game.MainMenu;
 
-/// <summary>The main menu: play opens the level row; reset-progress shows only when a save file exists.</summary>
+/// <summary>
+/// The main menu: play opens the level row; reset-progress shows only when a save file exists and
+/// asks before it erases anything, with keeping the progress as the choice confirm lands on.
+/// </summary>
 public sealed class DisplayMainMenu : Script
 {
     public GameObject? BT_ResetData;
+    /// <summary>The "start over?" panel the reset-progress button opens; without one the button resets at once.</summary>
+    public GameObject? confirmReset;
     public float volumeACBackGound = 1f;
     public string? aCBackGround = "music/menu";
 
@@ -26,8 +31,19 @@ public sealed class DisplayMainMenu : Script
         AdsManager.Instant?.HideBanner();
     }
 
+    /// <summary>The reset-progress button: asks first.</summary>
+    public void AskResetData()
+    {
+        if (confirmReset is null) ResetData();
+        else confirmReset.SetActive(true);
+    }
+
+    /// <summary>The panel's "keep" choice (also Escape and pad B): nothing changes.</summary>
+    public void KeepData() => confirmReset?.SetActive(false);
+
     public void ResetData()
     {
+        confirmReset?.SetActive(false);
         GameManager.Instant?.ResetData();
         BT_ResetData?.SetActive(false);
     }

@@ -41,7 +41,7 @@ public static class MainMenuScene
         UiKit.Image(root, "Hero", "hero/full_idle", new Vector2(0.5f, 0f), new Vector2(-640, 330), new Vector2(260, 380));
         UiKit.Image(root, "Monkey", "animals/monkey_happy", new Vector2(0.5f, 0f), new Vector2(640, 300), new Vector2(240, 240));
         var play = UiKit.Button(root, "Play", "ui/icon_play", "Play", new Vector2(0.5f), new Vector2(0, -80), new Vector2(520, 160), menu.ButtonOpenSelectionLevel);
-        var reset = UiKit.Button(root, "Reset", "ui/icon_reset", "New game", new Vector2(0.5f), new Vector2(0, -270), new Vector2(520, 130), menu.ResetData);
+        var reset = UiKit.Button(root, "Reset", "ui/icon_reset", "New game", new Vector2(0.5f), new Vector2(0, -270), new Vector2(520, 130), menu.AskResetData);
         menu.BT_ResetData = reset.gameObject;
 
         var promo = UiKit.Node(root, "Promotion");
@@ -59,8 +59,25 @@ public static class MainMenuScene
             if (setup.isShow) setup.OnButtonSetup();
             else if (!quit.isShow) quit.Show();
         });
+        menu.confirmReset = BuildResetConfirm(root, menu);
         ShowNotice(world, root);
         return menu;
+    }
+
+    /// <summary>The panel "New game" opens: keeping the progress is the default, starting over erases it.</summary>
+    private static GameObject BuildResetConfirm(GameObject root, DisplayMainMenu menu)
+    {
+        var layer = UiKit.Node(root, "Confirm New Game");
+        UiKit.Fill(layer);
+        UiKit.Veil(layer, UiKit.Dim);
+        UiKit.Panel(layer, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(1280, 560));
+        UiKit.Label(layer, "Title", "Start a new game?", 64, new Vector2(0.5f), new Vector2(0, 170), new Vector2(1100, 90));
+        UiKit.Label(layer, "Message", "Your unlocked levels, stars and coins will be lost.", 40, new Vector2(0.5f), new Vector2(0, 50), new Vector2(1100, 120));
+        var keep = UiKit.Button(layer, "Keep", "ui/icon_play", "Keep progress", new Vector2(0.5f), new Vector2(-295, -150), new Vector2(560, 130), menu.KeepData);
+        UiKit.Button(layer, "Start over", "ui/icon_reset", "Start over", new Vector2(0.5f), new Vector2(295, -150), new Vector2(560, 130), menu.ResetData);
+        UiKit.Screen(layer, keep, menu.KeepData);
+        layer.SetActive(false);
+        return layer;
     }
 
     /// <summary>A panel over the menu with the message of a failed level load, closed with OK.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
+using Brambleway.Game.Core;
 using Brambleway.Game.Level;
 
 namespace Brambleway.Game.Screens;
@@ -80,8 +81,14 @@ public sealed class ShowPropertyPlayer : Script
             return;
         }
         float target = hpCurrent / hpMax, shown = hpFistEffect / hpMax, d = speedMoveHp * Time.fixedDeltaTime;
-        if (MathF.Abs(target - shown) <= d) spriteHp.fillAmount = target;
-        else spriteHp.fillAmount = target >= shown ? shown + d : shown - d;
+        if (StepMath.WithinOneStep(target - shown, d))
+        {
+            spriteHp.fillAmount = target;
+            // Exactly the hit points, not the fill times the maximum, so the next step sees the bar arrived.
+            hpFistEffect = hpCurrent;
+            return;
+        }
+        spriteHp.fillAmount = target >= shown ? shown + d : shown - d;
         hpFistEffect = spriteHp.fillAmount * hpMax;
     }
 
@@ -92,7 +99,7 @@ public sealed class ShowPropertyPlayer : Script
         {
             if (sliderTimeEnvironment is null) return;
             sliderTimeEnvironment.value -= Time.fixedDeltaTime;
-            if (sliderTimeEnvironment.value > 0f) return;
+            if (!StepMath.RunOut(sliderTimeEnvironment.value, Time.fixedDeltaTime)) return;
             isEffectTimeEnvironment = false;
             _hero.ResetEnvironment();
             SetTimerShown(false);

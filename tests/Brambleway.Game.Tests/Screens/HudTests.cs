@@ -14,19 +14,34 @@ public sealed class HudTests : IDisposable
 
     [Theory]
     // From, to, maximum hit points; bar speed; then the fill it ends on and the physics steps the slide takes.
-    [InlineData(30f, -10f, 100f, 1f, 0f, 15)]
-    [InlineData(100f, 50f, 100f, 1f, 0.5f, 25)]
-    [InlineData(0f, 100f, 100f, 2f, 1f, 25)]
+    [InlineData(30f, -10f, 100f, 1f, 0f, 15)]    // clamped at empty: 0.3 at 0.02 a step
+    [InlineData(100f, 50f, 100f, 1f, 0.5f, 25)]  // 0.5 at 0.02: exactly 25, not a 26th for float rounding
+    [InlineData(0f, 100f, 100f, 2f, 1f, 25)]     // up, twice as fast
+    [InlineData(90f, 30f, 120f, 1f, 0.25f, 25)]  // a maximum whose fractions are not exact floats
     public void TheHitPointBarSlidesByItsSpeedTimesThePhysicsStep(float from, float to, float max, float speed, float end, int steps)
     {
         var f = Level();
         var bar = f.Hud.showPropertyPlayer!;
         bar.speedMoveHp = speed;
+        bar.ShowHp(from, max);
         bar.ShowHp(from, to, max);
         long start = f.World.Time.fixedStepCount;
-        Assert.True(f.Runner.StepUntil(() => !bar.isEffectHealth, 200));
-        Assert.Equal(end, bar.spriteHp!.fillAmount, 3);
-        Assert.InRange(f.World.Time.fixedStepCount - start, steps, steps + 2);
+        Assert.True(f.Runner.StepUntil(() => bar.spriteHp!.fillAmount == end, 200), $"the bar stopped at {bar.spriteHp!.fillAmount}");
+        Assert.Equal(steps, f.World.Time.fixedStepCount - start);
+        Assert.True(f.Runner.StepUntil(() => !bar.isEffectHealth, 3), "the bar kept sliding after it arrived");
+        Assert.Equal(end, bar.spriteHp!.fillAmount);
+    }
+
+    [Fact]
+    public void TheFormTimerRunsOutOnTheStepItsTimeIsSpent()
+    {
+        // Three seconds at 0.02 a step: the 150th step ends it, not a 151st.
+        var f = Level();
+        var props = f.Hud.showPropertyPlayer!;
+        props.StartTimeNewEnvironment(3f);
+        long start = f.World.Time.fixedStepCount;
+        Assert.True(f.Runner.StepUntil(() => !props.isEffectTimeEnvironment, 400));
+        Assert.Equal(150, f.World.Time.fixedStepCount - start);
     }
 
     [Fact]

@@ -55,9 +55,11 @@ public sealed class KeyboardAndPadTests : IDisposable
         f.Runner.Step();
         Assert.False(menu.BT_ResetData!.activeSelf);
 
+        // 500 px at 20 px a frame: the press makes the first step at once (as a click does in its
+        // frame's input step), 24 frames make the rest, and the buttons are usable with the last.
         var setup = f.World.FindObjectOfType<BT_SetUp>()!;
         setup.OnButtonSetup();
-        f.Runner.Step(24);
+        f.Runner.Step(23);
         Assert.False(setup.contentGroup!.interactable);
         f.Runner.Step();
         Assert.Equal(setup.maxHeightContent, setup.rt_CrollView!.sizeDelta.Y);
