@@ -104,8 +104,12 @@ public sealed class HouseAdTests : IDisposable
         var ads = AdsManager.Instant!;
         void LetItLoad()
         {
-            Thread.Sleep(60); // the card loads on a worker; asking would count as a death
-            run.Runner.Step(2);
+            // The card loads on a worker (10 ms); asking whether it has would count as a death.
+            for (int i = 0; i < 20; i++)
+            {
+                Thread.Sleep(10);
+                run.Runner.Step();
+            }
         }
         LetItLoad();
 
@@ -119,8 +123,7 @@ public sealed class HouseAdTests : IDisposable
             {
                 shown.Add(at);
                 view.CloseInterstitial();
-                LetItLoad(); // the close arrives
-                LetItLoad(); // the next card loads
+                LetItLoad(); // the close arrives and the next card loads
             }
         }
         Assert.Equal(new double[] { 200, 381, 700 }, shown);

@@ -29,6 +29,25 @@ public sealed class ResultScreenTests : IDisposable
         Assert.Equal("X 2", lost.textLife.text);
     }
 
+    [Theory]
+    [InlineData(false)] // lost: lives left
+    [InlineData(true)]  // game over
+    public void AfterADeathTheScreenWaitsABeatUnseenThenFadesIn(bool gameOver)
+    {
+        var f = Level();
+        if (gameOver) f.Level.lifePlayerCurrent = 1;
+        f.Hero.Die();
+        var group = f.Results.canvasGroup!;
+        Assert.True(f.Results.isShown);
+        f.Runner.StepSeconds(0.5);
+        Assert.Equal(0f, group.alpha);
+        Assert.False(group.interactable); // no choosing on a screen not yet seen
+        Assert.True(group.blocksRaycasts); // nor pressing what is behind it
+        f.Runner.StepSeconds(0.6);
+        Assert.Equal(1f, group.alpha);
+        Assert.True(group.interactable);
+    }
+
     [Fact]
     public void StarsLightOneByOneALittleOverTwoTenthsOfASecondApart()
     {
