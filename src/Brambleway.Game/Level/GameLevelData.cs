@@ -57,6 +57,12 @@ public sealed class GameLevelData : Script
     /// <summary>Deaths so far in this level (for replays and their summary).</summary>
     public int deathCount { get; private set; }
 
+    /// <summary>Coins picked up in this level, for the results screen (the wallet holds the total).</summary>
+    public int coinsCollected { get; private set; }
+
+    /// <summary>Game time (pauses excluded) when the level started, for the results screen.</summary>
+    public float timeLevelStart { get; private set; }
+
     protected override void Awake()
     {
         Time.timeScale = 1f;
@@ -73,6 +79,7 @@ public sealed class GameLevelData : Script
 
     protected override void Start()
     {
+        timeLevelStart = Time.time;
         DisplayLoadLevel.Instant?.LoadNewLevel();
         LoadCheckPointStart();
         localCheckPoint = 0;
@@ -123,6 +130,7 @@ public sealed class GameLevelData : Script
     {
         var wallet = GameManager.Instant;
         if (wallet is null) return;
+        coinsCollected += plusCoin;
         wallet.PlussCoin(plusCoin);
         DisplayPlayGame.Instant?.showResourcePlayer?.ShowCoin(wallet.GetCoin());
     }
