@@ -101,9 +101,14 @@ public static class LevelFlowPrefabs
         });
         p.Register("TrapAnimalCage", root =>
         {
-            root.AddComponent<TrapAnimalCage>();
+            var trap = root.AddComponent<TrapAnimalCage>();
             Box(root, new Vector2(1.3f, 1.5f), new Vector2(0, 0.75f));
-            Art(root, "items/cage", Vector2.Zero);
+            Art(root, "items/cage_back", Vector2.Zero, order: -1);
+            // The bars stand in front of the creature waiting inside until the cage breaks open.
+            var bars = Art(root, "items/cage", Vector2.Zero, order: 2);
+            bars.gameObject.name = "Bars";
+            bars.sortingLayerName = "Front";
+            trap.spriteBars = bars;
         });
     }
 
