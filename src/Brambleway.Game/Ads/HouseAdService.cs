@@ -43,6 +43,9 @@ public sealed class HouseAdService : IAdvertisingService
     public event Action? RewardedVideoRewarded;
     public event Action? RewardedVideoClosed;
 
+    /// <summary>Whether a card has loaded, whatever the pacing below would answer (asking this counts as no request).</summary>
+    public bool isInterstitialReady => _interstitialLoaded;
+
     /// <summary>Asked at every death; under a play clock the answer is also "no" for the first ask and within the gap.</summary>
     public bool IsInterstitialLoaded
     {

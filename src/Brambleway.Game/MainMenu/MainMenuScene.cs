@@ -37,9 +37,17 @@ public static class MainMenuScene
         UiKit.Fill(bg.gameObject);
         bg.preserveAspect = false;
         var menu = root.AddComponent<DisplayMainMenu>();
+        var life = root.AddComponent<MenuLife>();
+        // Behind the logo: clouds drifting over the canopy, leaves falling through it.
+        float[] cloudsAt = { -700, -150, 420 };
+        for (int i = 0; i < cloudsAt.Length; i++)
+            life.clouds.Add(UiKit.Image(root, "Cloud", i % 2 == 0 ? "bg/cloud_1" : "bg/cloud_2", new Vector2(0.5f), new Vector2(cloudsAt[i], 430 - i * 45), new Vector2(300 - i * 40, 150 - i * 20)).rectTransform);
+        float[] leavesAt = { -820, -380, 300, 760, 60 };
+        for (int i = 0; i < leavesAt.Length; i++)
+            life.leaves.Add(UiKit.Image(root, "Leaf", "fx/leaf", new Vector2(0.5f), new Vector2(leavesAt[i], 500 - i * 260), new Vector2(60, 42)).rectTransform);
         UiKit.Image(root, "Logo", "ui/title_logo", new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(1000, 340));
-        UiKit.Image(root, "Hero", "hero/full_idle", new Vector2(0.5f, 0f), new Vector2(-640, 330), new Vector2(260, 380));
-        UiKit.Image(root, "Monkey", "animals/monkey_happy", new Vector2(0.5f, 0f), new Vector2(640, 300), new Vector2(240, 240));
+        life.hero = UiKit.Image(root, "Hero", "hero/full_idle", new Vector2(0.5f, 0f), new Vector2(-640, 330), new Vector2(260, 380)).rectTransform;
+        life.monkey = UiKit.Image(root, "Monkey", "animals/monkey_happy", new Vector2(0.5f, 0f), new Vector2(640, 300), new Vector2(240, 240)).rectTransform;
         var play = UiKit.Button(root, "Play", "ui/icon_play", "Play", new Vector2(0.5f), new Vector2(0, -80), new Vector2(520, 160), menu.ButtonOpenSelectionLevel);
         var reset = UiKit.Button(root, "Reset", "ui/icon_reset", "New game", new Vector2(0.5f), new Vector2(0, -270), new Vector2(520, 130), menu.AskResetData);
         menu.BT_ResetData = reset.gameObject;

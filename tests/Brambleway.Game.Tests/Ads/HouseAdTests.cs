@@ -102,15 +102,7 @@ public sealed class HouseAdTests : IDisposable
             return service = new HouseAdService(view, TimeSpan.FromMilliseconds(10), () => now);
         });
         var ads = AdsManager.Instant!;
-        void LetItLoad()
-        {
-            // The card loads on a worker (10 ms); asking whether it has would count as a death.
-            for (int i = 0; i < 20; i++)
-            {
-                Thread.Sleep(10);
-                run.Runner.Step();
-            }
-        }
+        void LetItLoad() => Assert.True(Until(run, () => service!.isInterstitialReady), "the card never loaded");
         LetItLoad();
 
         // The death at every place the game asks: which of them shows a card.
@@ -123,7 +115,7 @@ public sealed class HouseAdTests : IDisposable
             {
                 shown.Add(at);
                 view.CloseInterstitial();
-                LetItLoad(); // the close arrives and the next card loads
+                LetItLoad();
             }
         }
         Assert.Equal(new double[] { 200, 381, 700 }, shown);
