@@ -106,6 +106,8 @@ public sealed class InputMapper
         _lastWheel = mouse.ScrollWheelValue;
         _haveWheel = true;
         bool mouseDown = windowActive && mouse.LeftButton == ButtonState.Pressed;
+        bool inWindow = windowActive && view.Contains(mouse.X, mouse.Y);
+        input.hoverPosition = inWindow ? ToView(new Vector2(mouse.X, mouse.Y), view, screenSize) : null;
         int clicks = SdlEvents.TakeLeftPresses(out int clickX, out int clickY);
         if (windowActive && clicks > 0 && !_mouseWasDown)
         {

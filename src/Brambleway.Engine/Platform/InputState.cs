@@ -32,6 +32,9 @@ public sealed class InputState
     public void AddScroll(float notches) => _pendingScroll += notches;
     public bool gamepadConnected { get; set; }
 
+    /// <summary>Where the mouse rests over the window (pixels, y down), pressed or not; null when it is elsewhere.</summary>
+    public Vector2? hoverPosition { get; set; }
+
     /// <summary>True when a key or button was used this frame (the host fades touch controls then).</summary>
     public bool anyKeyOrButtonDown { get; private set; }
 

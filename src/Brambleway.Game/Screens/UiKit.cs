@@ -120,6 +120,11 @@ public static class UiKit
         var button = go.AddComponent<Button>();
         button.targetGraphic = back;
         button.transition = SelectableTransition.ColorTintAndSpriteSwap;
+        // A clear tint under the mouse or the focus, deeper while held (the pressed art shows then too).
+        var colors = ColorBlock.defaultColorBlock;
+        colors.highlightedColor = new Engine.Rendering.Color(0.86f, 0.93f, 1f);
+        colors.pressedColor = new Engine.Rendering.Color(0.72f, 0.78f, 0.72f);
+        button.colors = colors;
         button.spriteState = new SpriteState { pressedSprite = round ? "ui/button_round_pressed" : "ui/button_pressed" };
         var world = parent.world;
         button.onClick.AddListener(() => UiSounds.Play(world, UiSounds.Click));
