@@ -45,9 +45,9 @@ public static class LevelFlowPrefabs
 
         p.Register("CoinItems", root =>
         {
-            Pickup<CoinItems>(root, "items/coin", 0.3f);
+            var art = Pickup<CoinItems>(root, "items/coin", 0.3f);
             var spin = root.AddComponent<SpriteSpin>();
-            spin.target = root.GetComponentInChildren<SpriteRenderer>();
+            spin.target = art;
             spin.frames = CoinFrames;
             spin.framesPerSecond = 8f;
         });
@@ -135,11 +135,11 @@ public static class LevelFlowPrefabs
         go.transform.localPosition = new Vector3(at, 0);
     }
 
-    private static void Pickup<T>(GameObject root, string sprite, float radius) where T : Component, new()
+    private static SpriteRenderer Pickup<T>(GameObject root, string sprite, float radius) where T : Component, new()
     {
         root.AddComponent<T>();
         Circle(root, radius);
-        Art(root, sprite, Vector2.Zero);
+        return Art(root, sprite, Vector2.Zero);
     }
 
     private static void Box(GameObject root, Vector2 size, Vector2 offset)
