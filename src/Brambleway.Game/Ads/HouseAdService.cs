@@ -43,6 +43,13 @@ public sealed class HouseAdService : IAdvertisingService
     public event Action? RewardedVideoRewarded;
     public event Action? RewardedVideoClosed;
 
+    /// <summary>Serves every request from now on, as a network without pacing would (screenshots of the card).</summary>
+    public void LiftPacing()
+    {
+        _firstRequestDeclined = true;
+        interstitialGapSeconds = 0;
+    }
+
     /// <summary>Whether a card has loaded, whatever the pacing below would answer (asking this counts as no request).</summary>
     public bool isInterstitialReady => _interstitialLoaded;
 
