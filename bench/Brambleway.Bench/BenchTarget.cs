@@ -1,4 +1,3 @@
-using Brambleway.Game.Level;
 using Brambleway.Harness;
 
 namespace Brambleway.Bench;

@@ -1,13 +1,12 @@
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Platform;
 using Brambleway.Engine.Rendering;
+using Brambleway.Game.Maps;
 using Brambleway.Game;
 using Brambleway.Game.Core;
 using Brambleway.Game.Enemies;
 using Brambleway.Game.Player;
-using Brambleway.Game.Prefabs;
 using Brambleway.Game.Screens;
-using Brambleway.Game.Level;
 using Brambleway.Harness.StandIns;
 
 namespace Brambleway.Harness;
@@ -22,7 +21,7 @@ public sealed class LevelSession
     /// <summary>The scene name of the generated level-sized map.</summary>
     public const string GeneratedScene = "Generated";
 
-    private LevelScene? _built;
+    private BuiltMap? _built;
     private readonly LevelList _list;
     private readonly bool _gameLevels;
 
@@ -129,17 +128,17 @@ public sealed class LevelSession
     /// </summary>
     private bool PlaceHeroIfMissing()
     {
-        if (_built?.StartCheckpoint is not { } start || !World.Prefabs.Contains(PlayerPrefab.Name)) return false;
-        if (PlayerManager.Instant is { } alive && ReferenceEquals(alive.world, World)) return false;
+        if (_built?.StartCheckpoint is not { } start || !World.Prefabs.Contains(PlayerPrefabs.Name)) return false;
+        if (World.Managers.Find<PlayerManager>() is not null) return false;
         if (World.FindWithTag("MainCamera") is null)
         {
-            if (!World.Prefabs.Contains(MainCameraPrefab.Name)) MainCameraPrefab.Register(World);
-            World.Instantiate(MainCameraPrefab.Name, start.transform.position + new System.Numerics.Vector3(0, 0, -10), System.Numerics.Quaternion.Identity);
+            if (!World.Prefabs.Contains(MainCameraPrefabs.Name)) MainCameraPrefabs.Register(World);
+            World.Instantiate(MainCameraPrefabs.Name, start.transform.position + new System.Numerics.Vector3(0, 0, -10), System.Numerics.Quaternion.Identity);
         }
-        var hero = World.Instantiate(PlayerPrefab.Name, start.transform.position, System.Numerics.Quaternion.Identity).GetComponent<PlayerManager>();
+        var hero = World.Instantiate(PlayerPrefabs.Name, start.transform.position, System.Numerics.Quaternion.Identity).GetComponent<PlayerManager>();
         hero?.LoadPropertyPlayerLoadLevel();
         // The control panel hands the keys to the hero, as the level flow does.
-        var panel = World.FindObjectOfType<DisplayControl>(includeInactive: true) ?? DisplayControlPrefab.Create(World);
+        var panel = World.FindObjectOfType<DisplayControl>(includeInactive: true) ?? DisplayControlPrefabs.Create(World);
         panel.OnDisplayControl();
         return true;
     }
@@ -171,7 +170,7 @@ public sealed class LevelSession
         var standIns = StandIns.StandInPrefabs.RegisterMissing(world, list.Levels.Select(list.MapPath));
         // Levels the game registered itself are started the game's way.
         var session = new LevelSession(runner, list, gameLevels: missing.Length < list.Levels.Count, standIns);
-        if (missing.Length > 0) LevelScenes.Register(world, new LevelList(list.File, missing), built: s => session._built = s);
+        if (missing.Length > 0) MapScenes.Register(world, new LevelList(list.File, missing), built: s => session._built = s);
         return session;
     }
 }

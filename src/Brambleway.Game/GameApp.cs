@@ -3,7 +3,7 @@ using Brambleway.Engine.Core;
 using Brambleway.Engine.Rendering;
 using Brambleway.Engine.Rendering.Text;
 using Brambleway.Engine.UI;
-using Brambleway.Game.Level;
+using Brambleway.Game.Boot;
 
 namespace Brambleway.Game;
 
@@ -14,21 +14,24 @@ public sealed record GameStartOptions
     public string ContentRoot { get; init; } = GameApp.FindContentRoot();
     /// <summary>Level number to start in directly, or null for the main menu.</summary>
     public int? Level { get; init; }
+    /// <summary>Level scene to start in by name (a world's sample map), when no number is given.</summary>
+    public string? LevelScene { get; init; }
 }
 
 /// <summary>The game's entry: registers scenes and prefabs with a world and loads the first scene.</summary>
 public static class GameApp
 {
-    public static void Boot(World world, GameStartOptions options)
+    /// <summary>Null when the first scene is up as asked; otherwise why the level asked for could not be started (the menu is up instead).</summary>
+    public static string? Boot(World world, GameStartOptions options)
     {
-        // The managers' static handles may still point into a world that went before (tests, a restart).
-        Core.Singletons.ResetAll();
         // Headless runs need sprite sizes too; the window host sets the catalogue of its atlas first.
         world.Rendering.Sprites ??= LoadSprites(world, options.ContentRoot);
         GameContent.For(world, options.ContentRoot);
+        GameSortingLayers.DeclareIn(world);
+        Core.GameControls.BindIn(world);
         world.UI.sprites ??= world.Rendering.TryGetSprite;
         if (world.UI.fontMetrics is ApproximateFontMetrics) world.UI.fontMetrics = LoadFont(world, options.ContentRoot) ?? world.UI.fontMetrics;
-        LevelFlowBoot.Start(world, options.ContentRoot, options.Level);
+        return GameBoot.Start(world, options.ContentRoot, options.Level, options.LevelScene);
     }
 
     private static FontMetrics? LoadFont(World world, string contentRoot)

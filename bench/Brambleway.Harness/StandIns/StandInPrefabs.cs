@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
-using Brambleway.Game.Level;
-using Brambleway.Game.Level.Tiled;
+using Brambleway.Game.Maps.Tiled;
+using Brambleway.Game.Maps;
 
 namespace Brambleway.Harness.StandIns;
 
@@ -20,7 +20,7 @@ public static class StandInPrefabs
         var fields = new Dictionary<string, Dictionary<string, TiledPropertyType>>(StringComparer.Ordinal);
         foreach (var path in mapPaths)
         {
-            var map = LevelMapBuilder.Build(TiledMapReader.Read(path), new List<LevelProblem>());
+            var map = TiledMapConverter.Build(TiledMapReader.Read(path), new List<LevelProblem>());
             foreach (var o in map.Objects)
             {
                 if (o.IsMarker || world.Prefabs.Contains(o.Prefab)) continue;

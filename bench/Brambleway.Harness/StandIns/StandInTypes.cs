@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Reflection.Emit;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Rendering;
-using Brambleway.Game.Level.Tiled;
+using Brambleway.Game.Maps.Tiled;
 
 namespace Brambleway.Harness.StandIns;
 

@@ -42,6 +42,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     private KeyboardState _previousKeys;
     private double _lastFrameMs;
     private long _lastFrameBytes;
+    private RenderTarget2D? _offscreen;
     // Game frames still to run in this drawn frame: only the last one's draw point fills the lists.
     private int _framesLeftInDraw;
     private bool _fullscreen;
@@ -124,7 +125,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += (_, _) => UpdateView();
         // Opened before the game boots so a replay's seed is in place first; Program checked that it parses.
         _replay = ReplaySession.Open(World, _options.Replay, _options.Record);
-        GameApp.Boot(World, new GameStartOptions { Level = _options.Level ?? _replay?.Level });
+        GameApp.Boot(World, new GameStartOptions { Level = _options.Level ?? _replay?.Level, LevelScene = _options.LevelScene });
         if (_options.Gallery) GalleryScene.Load(World);
         if (!SdlEvents.TryWatch(out var noWatch)) World.Log.Info($"Quick clicks may be missed: {noWatch}.");
         if (!OneGameFramePerDraw)
@@ -183,7 +184,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     private void UpdateView()
     {
         var bounds = GraphicsDevice.PresentationParameters.Bounds;
-        _view = Letterbox.Fit(bounds.Width, bounds.Height);
+        _view = _options.Offscreen ? Letterbox.Fit(_options.Width, _options.Height) : Letterbox.Fit(bounds.Width, bounds.Height);
         World.ScreenSize = new System.Numerics.Vector2(_view.Width, _view.Height);
     }
 
@@ -289,6 +290,11 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (_options.Offscreen)
+        {
+            _offscreen ??= new RenderTarget2D(GraphicsDevice, _options.Width, _options.Height, false, SurfaceFormat.Color, DepthFormat.None);
+            GraphicsDevice.SetRenderTarget(_offscreen);
+        }
         var metrics = GraphicsDevice.Metrics;
         // The bars are black on purpose; everything else is clipped to the view.
         GraphicsDevice.Clear(XColor.Black);
@@ -305,6 +311,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         _uiRenderer.Draw(_uiItems, _view);
         if (_showOverlay) DrawOverlay();
         DrawCalls = GraphicsDevice.Metrics.DrawCount - metrics.DrawCount;
+        if (_offscreen is not null) GraphicsDevice.SetRenderTarget(null);
         base.Draw(gameTime);
         _framesDrawn++;
         if (_framesDrawn == 1 && Environment.GetEnvironmentVariable("BRAMBLEWAY_REPORT_STARTUP") == "1")
@@ -333,11 +340,13 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     private void SaveScreenshotAndExit()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        var data = new byte[pp.BackBufferWidth * pp.BackBufferHeight * 4];
-        GraphicsDevice.GetBackBufferData(data);
+        int width = _offscreen?.Width ?? pp.BackBufferWidth, height = _offscreen?.Height ?? pp.BackBufferHeight;
+        var data = new byte[width * height * 4];
+        if (_offscreen is not null) _offscreen.GetData(data);
+        else GraphicsDevice.GetBackBufferData(data);
         for (int i = 3; i < data.Length; i += 4) data[i] = 255;
-        PngWriter.Write(_options.Screenshot!, pp.BackBufferWidth, pp.BackBufferHeight, data);
-        World.Log.Info($"Screenshot saved: {Path.GetFullPath(_options.Screenshot!)} ({pp.BackBufferWidth}x{pp.BackBufferHeight}).");
+        PngWriter.Write(_options.Screenshot!, width, height, data);
+        World.Log.Info($"Screenshot saved: {Path.GetFullPath(_options.Screenshot!)} ({width}x{height}{(_offscreen is null ? "" : ", drawn offscreen")}).");
         Exit();
     }
 
@@ -347,6 +356,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         _audio?.Dispose();
         _uiRenderer?.Dispose();
         _white?.Dispose();
+        _offscreen?.Dispose();
         _batch?.Dispose();
         base.UnloadContent();
     }

@@ -31,7 +31,10 @@ public sealed class World
     private int _constructionDepth;
     private bool _needsCompaction;
 
-    public World(int seed = 0, Log? log = null)
+    /// <param name="seed">The seed of the gameplay generator.</param>
+    /// <param name="log">Where the world logs; the console when null.</param>
+    /// <param name="makeCurrent">False for a scratch world built while another world's code runs, which stays <see cref="Current"/>.</param>
+    public World(int seed = 0, Log? log = null, bool makeCurrent = true)
     {
         Log = log ?? Log.Console();
         Time = new Time();
@@ -47,7 +50,37 @@ public sealed class World
         Audio = new AudioSystem(this);
         Scenes = new SceneManager(this);
         Dispatcher = new MainThreadDispatcher(Log);
+        Managers = new ManagerRegistry(this);
+        if (makeCurrent) s_current = this;
     }
+
+    [ThreadStatic] private static World? s_current;
+
+    /// <summary>
+    /// The world whose game code runs on this thread: the one created last on it, or the one whose
+    /// frame, instantiation or scene load is running (the previous one comes back afterwards).
+    /// Static views such as the game's <c>Instant</c> names read their managers from it.
+    /// </summary>
+    public static World? Current => s_current;
+
+    /// <summary>Makes this the thread's <see cref="Current"/> world until the scope is disposed.</summary>
+    public CurrentScope MakeCurrent()
+    {
+        var previous = s_current;
+        s_current = this;
+        return new CurrentScope(previous);
+    }
+
+    /// <summary>Puts the previous current world back; a struct, so entering a frame allocates nothing.</summary>
+    public readonly struct CurrentScope : IDisposable
+    {
+        private readonly World? _previous;
+        internal CurrentScope(World? previous) => _previous = previous;
+        public void Dispose() => s_current = _previous;
+    }
+
+    /// <summary>The world's single-instance managers, the one way subsystems reach each other.</summary>
+    public ManagerRegistry Managers { get; }
 
     public Time Time { get; }
     public RandomSource Random { get; }
@@ -128,6 +161,7 @@ public sealed class World
     /// <summary>Runs one rendered frame of <paramref name="realDeltaSeconds"/> real time.</summary>
     public void Frame(float realDeltaSeconds)
     {
+        using var current = MakeCurrent();
         Time.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
         Dispatcher.RunPending();
@@ -184,6 +218,7 @@ public sealed class World
     public GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null, Action<GameObject>? configure = null)
     {
         ArgumentNullException.ThrowIfNull(prefab);
+        using var current = MakeCurrent();
         BeginConstruction();
         GameObject root;
         try

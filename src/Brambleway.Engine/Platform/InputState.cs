@@ -38,6 +38,9 @@ public sealed class InputState
     /// <summary>True when a key or button was used this frame (the host fades touch controls then).</summary>
     public bool anyKeyOrButtonDown { get; private set; }
 
+    /// <summary>Named actions over the devices (the menus' by default; the game binds its own table).</summary>
+    public InputActions actions { get; } = new();
+
     public void SetKey(Key key, bool held)
     {
         _keys[(int)key] = held;
@@ -122,6 +125,7 @@ public sealed class InputState
         for (int i = 0; i < _keysFrame.Length; i++) any |= _keysFrame[i] && !_keysPrev[i];
         for (int i = 0; i < _padFrame.Length; i++) any |= _padFrame[i] && !_padPrev[i];
         anyKeyOrButtonDown = any;
+        actions.Evaluate(this);
 
         // Pointers released last frame are gone; the rest carry their edge flags for one frame.
         for (int i = _pointers.Count - 1; i >= 0; i--)

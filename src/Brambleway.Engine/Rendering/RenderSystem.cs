@@ -21,6 +21,9 @@ public sealed class RenderSystem
     /// <summary>Sizes and pivots of sprites by name; without it every sprite is a unit square.</summary>
     public ISpriteLookup? Sprites { get; set; }
 
+    /// <summary>The sorting layers back to front: only "Default" until the game declares its own.</summary>
+    public SortingLayers SortingLayers { get; } = new();
+
     public int RendererCount => _renderers.Count;
 
     /// <summary>The camera tagged "MainCamera", else the first enabled camera.</summary>

@@ -9,19 +9,35 @@ namespace Brambleway.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    private string _sortingLayerName = "Default";
+    private string _sortingLayerName = SortingLayers.Default;
+    private int _sortingLayerIndex;
+    private int _sortingLayerVersion = -1;
 
-    internal int sortingLayerIndex = SortingLayers.IndexOf("Default");
     internal bool wasVisible;
 
-    /// <summary>Sorting layer by name; layers draw in the order of <see cref="SortingLayers.Names"/>.</summary>
+    /// <summary>Sorting layer by name; layers draw in the order of the world's <see cref="RenderSystem.SortingLayers"/>.</summary>
     public string sortingLayerName
     {
         get => _sortingLayerName;
         set
         {
             _sortingLayerName = value;
-            sortingLayerIndex = SortingLayers.IndexOf(value);
+            _sortingLayerVersion = -1;
+        }
+    }
+
+    /// <summary>The layer's place back to front, looked up again when the world's layers change.</summary>
+    internal int sortingLayerIndex
+    {
+        get
+        {
+            var layers = world.Rendering.SortingLayers;
+            if (_sortingLayerVersion != layers.Version)
+            {
+                _sortingLayerIndex = layers.IndexOf(_sortingLayerName);
+                _sortingLayerVersion = layers.Version;
+            }
+            return _sortingLayerIndex;
         }
     }
 

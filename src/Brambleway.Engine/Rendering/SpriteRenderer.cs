@@ -12,6 +12,8 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Sprite name in the art manifest (null draws nothing).</summary>
     public string? sprite { get; set; }
     public Color color { get; set; } = Color.white;
+    /// <summary>A second tint under <see cref="color"/> (a world's palette), so code that flashes the colour keeps it.</summary>
+    public Color paletteTint { get; set; } = Color.white;
     public bool flipX { get; set; }
     public bool flipY { get; set; }
     public SpriteDrawMode drawMode { get; set; }
@@ -39,7 +41,7 @@ public sealed class SpriteRenderer : Renderer
         if (sprite is null || color.a <= 0) return;
         var info = Info();
         var kind = drawMode switch { SpriteDrawMode.Sliced => DrawKind.Sliced, SpriteDrawMode.Tiled => DrawKind.Tiled, _ => DrawKind.Sprite };
-        var item = Placed(kind, sprite, color);
+        var item = Placed(kind, sprite, color * paletteTint);
         item.size = DrawnSize(info);
         item.pivot = info.Pivot;
         item.border = info.Border;

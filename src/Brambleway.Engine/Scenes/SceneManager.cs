@@ -77,6 +77,7 @@ public sealed class SceneManager
             throw new SceneLoadException(name, message);
         }
         CancelAsyncLoads($"replaced by loading '{name}' at once");
+        using var current = _world.MakeCurrent();
 
         var op = new SceneLoadOperation(name);
         Begin(op, builder);

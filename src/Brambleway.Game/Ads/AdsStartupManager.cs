@@ -5,22 +5,20 @@ namespace Brambleway.Game.Ads;
 /// <summary>Starts the second advertising network once per run. The desktop build has none, so it only says so.</summary>
 public sealed class AdsStartupManager : Script
 {
-    private static AdsStartupManager? _instance;
-
     public string gameIDAndroid = "";
     public string gameIDIOS = "";
     public bool isTest;
 
-    public static AdsStartupManager? instance => _instance is { destroyed: false } i ? i : null;
+    public static AdsStartupManager? instance => World.Current?.Managers.Find<AdsStartupManager>();
 
     protected override void Awake()
     {
-        if (instance is not null && ReferenceEquals(instance.world, world))
+        if (world.Managers.Find<AdsStartupManager>() is not null)
         {
             Destroy(gameObject);
             return;
         }
-        _instance = this;
+        world.Managers.Set(this);
         world.DontDestroyOnLoad(gameObject);
     }
 

@@ -2,7 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
-using Brambleway.Game.Screens;
+using Brambleway.Game.Items;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Ads;
 

@@ -9,7 +9,7 @@ namespace Brambleway.Game.Audio;
 /// music switches are kept in the settings store under "isSound" and "isSoundBG" (1 on, 0 off,
 /// missing reads as on) and written when the application pauses or quits.
 /// </summary>
-public sealed class SoundManager : Singleton<SoundManager>
+public sealed partial class SoundManager : Singleton<SoundManager>
 {
     public const string SoundKey = "isSound";
     public const string MusicKey = "isSoundBG";
@@ -30,6 +30,7 @@ public sealed class SoundManager : Singleton<SoundManager>
     protected override void Awake()
     {
         base.Awake();
+        if (isRegistered) world.Managers.Set<ILevelAudio>(this);
         var settings = world.Settings;
         isSound = (settings?.GetInt(SoundKey, 1) ?? 1) == 1;
         isSoundBG = (settings?.GetInt(MusicKey, 1) ?? 1) == 1;

@@ -28,10 +28,10 @@ public class BossManager : Script, IDamage
     public SpriteRenderer? spriteRenderer;
     public Rigidbody2D? rigidbody2D;
 
-    private EnemyLinks? _links;
+    /// <summary>The hero of this boss's world, if it has one.</summary>
+    protected IHeroTarget? heroTarget => world.Managers.Find<IHeroTarget>();
 
-    /// <summary>The hero, sound and boss bar of this boss's world.</summary>
-    protected EnemyLinks links => _links ??= EnemyLinks.Of(world);
+    protected void PlaySfx(string? clip, float volume) => EnemySfx.Play(world, clip, volume);
 
     protected override void Awake()
     {
@@ -60,7 +60,7 @@ public class BossManager : Script, IDamage
         isPlayerAttack = false;
         StartCoroutine(EffectNoPlayerDamage());
         hpCurrent -= damage;
-        links.bossHealth?.ShowHealthBoss(hpCurrent, hpMax);
+        world.Managers.Find<IBossHealthBar>()?.ShowHealthBoss(hpCurrent, hpMax);
         BossUndergoDamage();
         if (hpCurrent > 0f) return;
         isLife = false;

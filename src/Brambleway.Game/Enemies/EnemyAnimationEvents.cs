@@ -17,6 +17,6 @@ public class EnemyAnimationEvents : Script
     public void SoundFlap()
     {
         if (visibleBy is { isVisible: false }) return;
-        EnemyLinks.Of(world).PlaySfx(soundFlap, volumeSoundFlap);
+        EnemySfx.Play(world, soundFlap, volumeSoundFlap);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
 
 namespace Brambleway.Game.Enemies;
@@ -16,9 +17,9 @@ public static class EnemyContact
         other.CompareTag(PlayerTag) || (other.attachedRigidbody is { } body && body.CompareTag(PlayerTag));
 
     /// <summary>Hurts the hero if <paramref name="other"/> is the hero's collider.</summary>
-    public static void HurtOnTouch(EnemyLinks links, Collider2D other, float attackerX, float damage, float force)
+    public static void HurtOnTouch(World world, Collider2D other, float attackerX, float damage, float force)
     {
-        if (!IsHero(other) || links.hero is not { } hero) return;
+        if (!IsHero(other) || world.Managers.Find<IHeroTarget>() is not { } hero) return;
         hero.UndergoDamage(damage, PushDirection(hero.heroPosition.X, attackerX), force);
     }
 }

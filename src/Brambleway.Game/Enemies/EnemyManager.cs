@@ -15,10 +15,10 @@ public class EnemyManager : Script
     public float timeOffActivitedCurrent;
     public bool isInvisible;
 
-    private EnemyLinks? _links;
+    /// <summary>The hero of this enemy's world, if it has one.</summary>
+    protected IHeroTarget? heroTarget => world.Managers.Find<IHeroTarget>();
 
-    /// <summary>The hero, sound and boss bar of this enemy's world.</summary>
-    protected EnemyLinks links => _links ??= EnemyLinks.Of(world);
+    protected void PlaySfx(string? clip, float volume) => EnemySfx.Play(world, clip, volume);
 
     protected override void Awake()
     {

@@ -110,9 +110,9 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
     public virtual void UndergoDamageJumOnHead(float damage, Vector2 directionForce, float force)
     {
         if (!isPlayerAttack || !isLife) return;
-        if (links.hero?.heroBody is { } heroBody)
+        if (heroTarget?.heroBody is { } heroBody)
             heroBody.velocity = new Vector2(Random.Range(-0.5f, 0.5f) * forcePushPlayer, forcePushPlayer);
-        links.PlaySfx(soundStomp, volumeSoundStomp);
+        PlaySfx(soundStomp, volumeSoundStomp);
         TakeHit(damage);
     }
 
@@ -124,7 +124,7 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
         showHealthManager?.ShowHealth(Hp, hpEntry);
         if (Hp > 0f)
         {
-            links.PlaySfx(soundDamage, volumeSoundDamage);
+            PlaySfx(soundDamage, volumeSoundDamage);
             SetAnimation(EnemyAnimation.Hurt, true);
             return;
         }
@@ -135,7 +135,7 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
     {
         isLife = false;
         isLoadCheckPoint = false;
-        links.PlaySfx(soundDead, volumeSoundDead);
+        PlaySfx(soundDead, volumeSoundDead);
         var p = transform.position;
         foreach (var reward in listReward)
         {
@@ -232,5 +232,5 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
 
     // The check runs whatever isLife says: a dead enemy's colliders are triggers and no longer collide.
     protected override void OnCollisionStay2D(Collision2D collision) =>
-        EnemyContact.HurtOnTouch(links, collision.collider, transform.position.X, damageAttack, forcePushPlayer);
+        EnemyContact.HurtOnTouch(world, collision.collider, transform.position.X, damageAttack, forcePushPlayer);
 }

@@ -10,5 +10,5 @@ public class EnemyUndyingManager : EnemyManager
 
     // The hero's blink limits the rate; the enemy calls every step of the contact.
     protected override void OnCollisionStay2D(Collision2D collision) =>
-        EnemyContact.HurtOnTouch(links, collision.collider, transform.position.X, damageAttack, forcePushPlayer);
+        EnemyContact.HurtOnTouch(world, collision.collider, transform.position.X, damageAttack, forcePushPlayer);
 }

@@ -5,7 +5,7 @@ namespace Brambleway.Game.Enemies;
 
 /// <summary>
 /// The hero as enemies, projectiles and bosses see it: where it stands, its body (stomps set its
-/// velocity) and its damage intake. The hero registers itself through <see cref="EnemyLinks"/>.
+/// velocity) and its damage intake. The hero registers itself as one in its world's managers.
 /// </summary>
 public interface IHeroTarget
 {

@@ -37,7 +37,7 @@ public sealed class AnimalMoveLand_AnimalCage : EnemyNomalManager
     protected override void Start()
     {
         base.Start();
-        tfPlayer = LevelLinks.Hero(world)?.transform;
+        tfPlayer = world.Managers.Find<ILevelHero>()?.transform;
         localScaleEntry = transform.localScale;
         isMove = false;
     }
@@ -48,7 +48,7 @@ public sealed class AnimalMoveLand_AnimalCage : EnemyNomalManager
     {
         base.FixedUpdate();
         if (!isActivited || !isMove || !isLife) return;
-        tfPlayer ??= LevelLinks.Hero(world)?.transform;
+        tfPlayer ??= world.Managers.Find<ILevelHero>()?.transform;
         if (tfPlayer is null) return;
 
         var leg = (tfCheckLeg ?? transform).position;

@@ -27,7 +27,7 @@ public sealed class Bird_AnimalCage : EnemyNomalManager
     protected override void Start()
     {
         base.Start();
-        tfPlayer = LevelLinks.Hero(world)?.transform;
+        tfPlayer = world.Managers.Find<ILevelHero>()?.transform;
         localScaleEntry = transform.localScale;
         isMove = false;
     }
@@ -55,7 +55,7 @@ public sealed class Bird_AnimalCage : EnemyNomalManager
 
     private IEnumerator Flight()
     {
-        tfPlayer ??= LevelLinks.Hero(world)?.transform;
+        tfPlayer ??= world.Managers.Find<ILevelHero>()?.transform;
         speedCurrent = SpeedAt(0f);
         timeCurrentAC = 0f;
         if (tfPlayer is not null) distancePlayerAndAnimal = tfPlayer.position - transform.position;

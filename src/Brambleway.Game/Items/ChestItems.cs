@@ -3,8 +3,8 @@ using Brambleway.Engine.Animation;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
 using Brambleway.Engine.Rendering;
+using Brambleway.Game.Audio;
 using Brambleway.Game.Core;
-using Brambleway.Game.Level;
 
 namespace Brambleway.Game.Items;
 
@@ -44,7 +44,7 @@ public sealed class ChestItems : Script, IDamage, IObjLoadAtCheckPoint
             var p = transform.position;
             objInsItems = world.Instantiate(prefab, new Vector3(p.X, p.Y + 0.5f, 0), Quaternion.Identity);
         }
-        LevelLinks.PlaySfx(world, soundOpenChest, volumeOpenChest);
+        ILevelAudio.Of(world).PlaySfx(soundOpenChest, volumeOpenChest);
         // Without an opening clip there is no end event: the open lid shows for a moment instead.
         if (animator is null) StartCoroutine(OpenWithoutClip());
     }

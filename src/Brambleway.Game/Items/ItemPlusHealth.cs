@@ -1,5 +1,6 @@
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
+using Brambleway.Game.Audio;
 using Brambleway.Game.Core;
 using Brambleway.Game.Level;
 
@@ -15,9 +16,9 @@ public sealed class ItemPlusHealth : Script, IObjLoadAtCheckPoint
     protected override void OnTriggerEnter2D(Collider2D collision)
     {
         if (!collision.gameObject.CompareTag("Player")) return;
-        var hero = LevelLinks.Hero(world);
+        var hero = world.Managers.Find<ILevelHero>();
         if (hero is not { IsPlaying: true }) return;
-        LevelLinks.PlaySfx(world, soundPlusHealth, volumeSoundPlusHealth);
+        ILevelAudio.Of(world).PlaySfx(soundPlusHealth, volumeSoundPlusHealth);
         gameObject.SetActive(false);
         hero.PlusHP(hpPlus);
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
+using Brambleway.Game.Audio;
 using Brambleway.Game.Level;
 
 namespace Brambleway.Game.Items;
@@ -41,7 +42,7 @@ public sealed class ItemsAnimalInCage : Script
         StartCoroutine(GiveKey());
         objThankYouPlayer?.SetActive(true);
         SetArt("animals/" + animal + "_happy");
-        LevelLinks.PlaySfx(world, soundThankYou, volumeThankYou);
+        ILevelAudio.Of(world).PlaySfx(soundThankYou, volumeThankYou);
         isEffect = false;
     }
 

@@ -3,8 +3,8 @@ using Brambleway.Engine.Animation;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
 using Brambleway.Engine.Rendering;
+using Brambleway.Game.Audio;
 using Brambleway.Game.Core;
-using Brambleway.Game.Level;
 
 namespace Brambleway.Game.Items;
 
@@ -39,7 +39,7 @@ public sealed class ItemsCageAnimal : Script, IDamage
         if (boxCollider2D is not null) boxCollider2D.enabled = false;
         animator?.SetBool("isBrocked", true);
         if (animator is null && transform.Find("Bars")?.GetComponent<SpriteRenderer>() is { } bars) bars.sprite = BrokenSprite;
-        LevelLinks.PlaySfx(world, soundOpenCage, volumeOpenCage);
+        ILevelAudio.Of(world).PlaySfx(soundOpenCage, volumeOpenCage);
     }
 
     public void UndergoDamageJumOnHead(float damage, Vector2 directionForce, float force) { }

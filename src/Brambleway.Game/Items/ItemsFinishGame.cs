@@ -1,5 +1,6 @@
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
+using Brambleway.Game.Audio;
 using Brambleway.Game.Level;
 
 namespace Brambleway.Game.Items;
@@ -17,8 +18,8 @@ public sealed class ItemsFinishGame : Script
     {
         if (!other.CompareTag("Player") || !gameObject.activeSelf) return;
         Log.Info("finishgame");
-        LevelLinks.PlaySfx(world, soundFunGameFinish, volumeSoundFunGameFinish);
-        LevelLinks.Hero(world)?.SetAnimatorBool("isFunGameFinish", true);
+        ILevelAudio.Of(world).PlaySfx(soundFunGameFinish, volumeSoundFunGameFinish);
+        world.Managers.Find<ILevelHero>()?.SetAnimatorBool("isFunGameFinish", true);
         GameLevelData.Instant?.EndGame();
         gameObject.SetActive(false);
     }

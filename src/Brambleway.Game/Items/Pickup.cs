@@ -1,6 +1,6 @@
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
-using Brambleway.Game.Level;
+using Brambleway.Game.Audio;
 
 namespace Brambleway.Game.Items;
 
@@ -25,5 +25,5 @@ public abstract class Pickup : Script
     protected abstract void PlaySound();
     protected abstract void Apply();
 
-    protected void Sfx(string? clip, float volume) => LevelLinks.PlaySfx(world, clip, volume);
+    protected void Sfx(string? clip, float volume) => ILevelAudio.Of(world).PlaySfx(clip, volume);
 }

@@ -25,7 +25,7 @@ public sealed class Star : Pickup, IObjLoadAtCheckPoint
     protected override void Apply()
     {
         GameLevelData.Instant?.AddPoint(point);
-        LevelLinks.Hero(world)?.AddStarItem();
+        world.Managers.Find<ILevelHero>()?.AddStarItem();
     }
 
     // The coin magnet may have pulled it off its place. A star on a turning ring goes back to its

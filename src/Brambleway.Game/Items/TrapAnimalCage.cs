@@ -1,8 +1,8 @@
 using Brambleway.Engine.Animation;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
+using Brambleway.Game.Audio;
 using Brambleway.Game.Core;
-using Brambleway.Game.Level;
 
 namespace Brambleway.Game.Items;
 
@@ -38,7 +38,7 @@ public sealed class TrapAnimalCage : Script, IObjLoadAtCheckPoint
         if (boxCollider2D is not null) boxCollider2D.enabled = false;
         DrawBars(open: true);
         objTrappedAnimal?.SendMessage(StartMessage, SendMessageOptions.DontRequireReceiver);
-        LevelLinks.PlaySfx(world, ac, volume);
+        ILevelAudio.Of(world).PlaySfx(ac, volume);
     }
 
     public void LoadObjAtCheckPoint()

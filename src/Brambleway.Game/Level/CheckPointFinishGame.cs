@@ -15,7 +15,7 @@ public sealed class CheckPointFinishGame : Script
         if (!collision.gameObject.CompareTag("Player")) return;
         Log.Info("finishgame");
         if (boxCollider2D is not null) boxCollider2D.enabled = false;
-        LevelLinks.Hero(world)?.SetAnimatorBool("isFunGameFinish", true);
+        world.Managers.Find<ILevelHero>()?.SetAnimatorBool("isFunGameFinish", true);
         GameLevelData.Instant?.EndGame();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
+using Brambleway.Game.Audio;
 using Brambleway.Game.Bosses;
 using Brambleway.Game.Screens;
 
@@ -37,11 +38,11 @@ public sealed class CheckPointMapBoss : Script
 
         var view = world.ScreenSize;
         var centre = tfCameraInBossMap?.position ?? transform.position;
-        LevelLinks.Camera(world)?.CameraZoomAttackBoss(centre.X, centre.Y, lengthMapBoss / (view.X / view.Y) * 0.5f);
-        LevelLinks.Hero(world)?.ResetEnvironment();
+        world.Managers.Find<ILevelCamera>()?.CameraZoomAttackBoss(centre.X, centre.Y, lengthMapBoss / (view.X / view.Y) * 0.5f);
+        world.Managers.Find<ILevelHero>()?.ResetEnvironment();
         DisplayPlayGame.Instant?.showPropertyPlayer?.OffTimeEnvironment();
         GameLevelData.Instant?.UpdateResourceCheckPointMapBoss(this);
-        LevelLinks.Audio(world).PlaySoundBG(aCBackGround, volumeACBackGound);
+        ILevelAudio.Of(world).PlaySoundBG(aCBackGround, volumeACBackGound);
     }
 
     private Vector3 PointPlayer => tfPointPlayerInBossMap?.position ?? transform.position;
@@ -49,7 +50,7 @@ public sealed class CheckPointMapBoss : Script
     /// <summary>Puts the hero at the arena's restart point.</summary>
     public void LoadLocalPlayMapBoss()
     {
-        var hero = LevelLinks.Hero(world);
+        var hero = world.Managers.Find<ILevelHero>();
         if (hero is not null) hero.transform.position = PointPlayer;
     }
 }

@@ -1,5 +1,6 @@
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
+using Brambleway.Game.Audio;
 using Brambleway.Game.Core;
 
 namespace Brambleway.Game.Level;
@@ -48,7 +49,7 @@ public sealed class CheckPointSaveLoadData : Script
         if (level is null || !level.UpdateResourceCheckPoint(this)) return;
         if (GetComponentInChildren<Brambleway.Engine.Rendering.SpriteRenderer>() is { } flag) flag.sprite = FlagUpSprite;
         if (IDCheckPoint != 1) return;
-        LevelLinks.PlaySfx(world, soundFunCheckPoint, volumeSoundFunCheckPoint);
-        LevelLinks.Hero(world)?.SetAnimatorBool("isFunCheckPoint", true);
+        ILevelAudio.Of(world).PlaySfx(soundFunCheckPoint, volumeSoundFunCheckPoint);
+        world.Managers.Find<ILevelHero>()?.SetAnimatorBool("isFunCheckPoint", true);
     }
 }

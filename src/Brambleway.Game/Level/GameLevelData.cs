@@ -1,7 +1,9 @@
 using Brambleway.Engine.Core;
 using Brambleway.Game.Ads;
+using Brambleway.Game.Audio;
 using Brambleway.Game.Core;
 using Brambleway.Game.Enemies.Bullets;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Screens;
 
 namespace Brambleway.Game.Level;
@@ -42,14 +44,14 @@ public sealed class GameLevelData : Script
     public string? soundFunGameLost = "music/game_over";
     public float volumeSoundFunGameLost = 1f;
 
-    private static GameLevelData? s_instant;
-    static GameLevelData() => Brambleway.Game.Core.Singletons.Track(static () => s_instant = null);
-
     // A finish pays, records and saves once; a second contact in the same frame must not pay again.
     private bool _finished;
 
     /// <summary>The level state of the scene now loaded.</summary>
-    public static GameLevelData? Instant => s_instant is { destroyed: false } level ? level : null;
+    public static GameLevelData? Instant => World.Current?.Managers.Get<GameLevelData>();
+
+    /// <summary>The level state, or null without a word where a level is optional (the menu has none).</summary>
+    public static GameLevelData? InstantIfAny => World.Current?.Managers.Find<GameLevelData>();
 
     /// <summary>True once the level has been finished (the reward is paid once).</summary>
     public bool isFinished => _finished;
@@ -66,7 +68,7 @@ public sealed class GameLevelData : Script
     protected override void Awake()
     {
         Time.timeScale = 1f;
-        s_instant = this;
+        world.Managers.Set(this);
         SortCheckPoint();
     }
 
@@ -74,23 +76,25 @@ public sealed class GameLevelData : Script
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_instant, this)) s_instant = null;
+        world.Managers.Remove(this);
     }
 
+    // The screens (HUD, curtain, result screens, level row) and the advertising are optional here:
+    // a level also runs without them (tests, the bench harness), so they are looked up with InstantIfAny.
     protected override void Start()
     {
         timeLevelStart = Time.time;
-        DisplayLoadLevel.Instant?.LoadNewLevel();
+        DisplayLoadLevel.InstantIfAny?.LoadNewLevel();
         LoadCheckPointStart();
         localCheckPoint = 0;
         PlaceHero(StartPosition);
         CheckLevelLoad();
-        var hud = DisplayPlayGame.Instant?.showResourcePlayer;
+        var hud = DisplayPlayGame.InstantIfAny?.showResourcePlayer;
         hud?.ShowBullet(GameManager.Instant?.GetBullet() ?? 0);
         hud?.ShowCoin(GameManager.Instant?.GetCoin() ?? 0);
         hud?.UpdateSpriteKeyGame(spriteKeyOne, spriteKeyTwo, spriteKeyThree);
-        DisplayNotificationResult.Instant?.UpdateSpriteKeyGame(spriteKeyOne, spriteKeyTwo, spriteKeyThree);
-        LevelLinks.Audio(world).PlaySoundBG(aCBackGround, volumeACBackGound);
+        DisplayNotificationResult.InstantIfAny?.UpdateSpriteKeyGame(spriteKeyOne, spriteKeyTwo, spriteKeyThree);
+        ILevelAudio.Of(world).PlaySoundBG(aCBackGround, volumeACBackGound);
     }
 
     // ---- resources ------------------------------------------------------------------------------
@@ -98,13 +102,13 @@ public sealed class GameLevelData : Script
     public void AddPoint(int point)
     {
         pointGameCurrent += point;
-        DisplayPlayGame.Instant?.showResourcePlayer?.ShowPoint(pointGameCurrent);
+        DisplayPlayGame.InstantIfAny?.showResourcePlayer?.ShowPoint(pointGameCurrent);
     }
 
     public void AddKeyGame(int localKey)
     {
         listKeyUnlock.Add(localKey);
-        DisplayPlayGame.Instant?.showResourcePlayer?.UnlockKey(localKey);
+        DisplayPlayGame.InstantIfAny?.showResourcePlayer?.UnlockKey(localKey);
     }
 
     /// <summary>Spends bullets for a ranged attack; false (nothing spent) when the wallet is empty.</summary>
@@ -113,7 +117,7 @@ public sealed class GameLevelData : Script
         var wallet = GameManager.Instant;
         if (wallet is null || wallet.GetBullet() <= 0) return false;
         wallet.LossBullet(bullet);
-        DisplayPlayGame.Instant?.showResourcePlayer?.ShowBullet(wallet.GetBullet());
+        DisplayPlayGame.InstantIfAny?.showResourcePlayer?.ShowBullet(wallet.GetBullet());
         return true;
     }
 
@@ -121,9 +125,9 @@ public sealed class GameLevelData : Script
     {
         var wallet = GameManager.Instant;
         if (wallet is null) return;
-        if (wallet.GetBullet() == 0) LevelLinks.Controls(world)?.OnButtonAttackRange();
+        if (wallet.GetBullet() == 0) world.Managers.Find<ILevelControls>()?.OnButtonAttackRange();
         wallet.PlussBullet(plusBullet);
-        DisplayPlayGame.Instant?.showResourcePlayer?.ShowBullet(wallet.GetBullet());
+        DisplayPlayGame.InstantIfAny?.showResourcePlayer?.ShowBullet(wallet.GetBullet());
     }
 
     public void PlusCoin(int plusCoin)
@@ -132,7 +136,7 @@ public sealed class GameLevelData : Script
         if (wallet is null) return;
         coinsCollected += plusCoin;
         wallet.PlussCoin(plusCoin);
-        DisplayPlayGame.Instant?.showResourcePlayer?.ShowCoin(wallet.GetCoin());
+        DisplayPlayGame.InstantIfAny?.showResourcePlayer?.ShowCoin(wallet.GetCoin());
     }
 
     /// <summary>Charges coins without a balance check: the shop checks before.</summary>
@@ -141,7 +145,7 @@ public sealed class GameLevelData : Script
         var wallet = GameManager.Instant;
         if (wallet is null) return;
         wallet.LossCoin(lossCoin);
-        DisplayPlayGame.Instant?.showResourcePlayer?.ShowCoin(wallet.GetCoin());
+        DisplayPlayGame.InstantIfAny?.showResourcePlayer?.ShowCoin(wallet.GetCoin());
     }
 
     public void PlussLife()
@@ -158,7 +162,7 @@ public sealed class GameLevelData : Script
     {
         var manager = GameManager.Instant;
         if (manager is null || manager.indexLevelLoadScene != 0) return;
-        int index = Display_Selection_Level.Instant?.SearchIndexLevelGame(world.Scenes.activeScene) ?? 0;
+        int index = Display_Selection_Level.InstantIfAny?.SearchIndexLevelGame(world.Scenes.activeScene) ?? 0;
         manager.indexLevelLoadScene = index == 0 ? 1 : index;
     }
 
@@ -171,14 +175,14 @@ public sealed class GameLevelData : Script
         ShowLife();
         pointGame = 0;
         pointGameCurrent = 0;
-        DisplayPlayGame.Instant?.showResourcePlayer?.ShowPoint(0);
+        DisplayPlayGame.InstantIfAny?.showResourcePlayer?.ShowPoint(0);
         listKeyUnlock.Clear();
         localCheckPoint = 0;
-        var hero = LevelLinks.Hero(world);
+        var hero = world.Managers.Find<ILevelHero>();
         hero?.ResetEnvironment();
         PlaceHero(StartPosition);
         hero?.LoadPropertyPlayerLoadLevel();
-        LevelLinks.Camera(world)?.CameraMoveFollowPlayer();
+        world.Managers.Find<ILevelCamera>()?.CameraMoveFollowPlayer();
     }
 
     /// <summary>The hero's hit points reached 0: a life goes, then a restart, the lost screen or game over.</summary>
@@ -186,7 +190,7 @@ public sealed class GameLevelData : Script
     {
         deathCount++;
         lifePlayerCurrent -= 1;
-        AdsManager.Instant?.ShowInterstitialAd();
+        AdsManager.InstantIfAny?.ShowInterstitialAd();
         ShowLife();
         if (isMapBoss)
         {
@@ -199,20 +203,20 @@ public sealed class GameLevelData : Script
 
     public void GameLost()
     {
-        LevelLinks.Controls(world)?.OffDisplayControl();
-        DisplayPlayGame.Instant?.OffDisplayPlayGame();
-        DisplayNotificationResult.Instant?.OnDisplayResultGameLost(lifePlayerCurrent, listKeyUnlock);
-        var audio = LevelLinks.Audio(world);
+        world.Managers.Find<ILevelControls>()?.OffDisplayControl();
+        DisplayPlayGame.InstantIfAny?.OffDisplayPlayGame();
+        DisplayNotificationResult.InstantIfAny?.OnDisplayResultGameLost(lifePlayerCurrent, listKeyUnlock);
+        var audio = ILevelAudio.Of(world);
         audio.PlaySfx(soundFunGameOver, volumeSoundFunGameOver);
         audio.StopPlaySoundBG();
     }
 
     public void GameOver()
     {
-        LevelLinks.Controls(world)?.OffDisplayControl();
-        DisplayPlayGame.Instant?.OffDisplayPlayGame();
-        DisplayNotificationResult.Instant?.OnDisplayResultGameOver(listKeyUnlock);
-        var audio = LevelLinks.Audio(world);
+        world.Managers.Find<ILevelControls>()?.OffDisplayControl();
+        DisplayPlayGame.InstantIfAny?.OffDisplayPlayGame();
+        DisplayNotificationResult.InstantIfAny?.OnDisplayResultGameOver(listKeyUnlock);
+        var audio = ILevelAudio.Of(world);
         audio.PlaySfx(soundFunGameLost, volumeSoundFunGameLost);
         audio.StopPlaySoundBG();
     }
@@ -237,10 +241,10 @@ public sealed class GameLevelData : Script
     {
         if (_finished) return;
         _finished = true;
-        var hero = LevelLinks.Hero(world);
+        var hero = world.Managers.Find<ILevelHero>();
         if (hero is not null) hero.IsPlaying = false;
-        LevelLinks.Controls(world)?.OffDisplayControl();
-        DisplayPlayGame.Instant?.OffDisplayPlayGame();
+        world.Managers.Find<ILevelControls>()?.OffDisplayControl();
+        DisplayPlayGame.InstantIfAny?.OffDisplayPlayGame();
 
         int star = listKeyUnlock.Count;
         var manager = GameManager.Instant;
@@ -248,20 +252,20 @@ public sealed class GameLevelData : Script
         if (manager is not null)
         {
             if (reward != 0) manager.PlussCoin(reward);
-            DisplayPlayGame.Instant?.showResourcePlayer?.ShowCoin(manager.GetCoin());
+            DisplayPlayGame.InstantIfAny?.showResourcePlayer?.ShowCoin(manager.GetCoin());
             int level = manager.indexLevelLoadScene;
             // A level started directly from the command line may not be unlocked yet: unlock it first.
             manager.AddLevelInGameData(level);
             try { manager.UpdateStarInGameData(level, star); }
             catch (ArgumentOutOfRangeException e) { Log.Warning(e.Message); }
-            var selection = Display_Selection_Level.Instant;
+            var selection = Display_Selection_Level.InstantIfAny;
             selection?.UpdateStar(level, star);
             selection?.UnlockLevel(level + 1);
         }
 
-        DisplayNotificationResult.Instant?.OnDisplayResultGameFinish(pointGameCurrent, star, listKeyUnlock);
+        DisplayNotificationResult.InstantIfAny?.OnDisplayResultGameFinish(pointGameCurrent, star, listKeyUnlock);
         manager?.SaveData();
-        var audio = LevelLinks.Audio(world);
+        var audio = ILevelAudio.Of(world);
         audio.PlaySfx(soundFunGameFinish, volumeSoundFunGameFinish);
         audio.StopPlaySoundBG();
     }
@@ -352,28 +356,28 @@ public sealed class GameLevelData : Script
     /// <summary>Restarts the hero: at the boss-area point at once, or at the checkpoint behind the curtain with its stretch restored.</summary>
     public void LoadCheckPoint()
     {
-        var hero = LevelLinks.Hero(world);
+        var hero = world.Managers.Find<ILevelHero>();
         if (isMapBoss)
         {
             hero?.ResetEnvironment();
             hero?.LoadPropertyPlayerCheckPointMapBoss();
             checkPointMapBossCurrent?.LoadLocalPlayMapBoss();
-            LevelLinks.Controls(world)?.OnDisplayControl();
-            DisplayPlayGame.Instant?.OnDisplayPlayGame();
+            world.Managers.Find<ILevelControls>()?.OnDisplayControl();
+            DisplayPlayGame.InstantIfAny?.OnDisplayPlayGame();
         }
         else
         {
             pointGameCurrent = pointGame;
-            DisplayPlayGame.Instant?.showResourcePlayer?.ShowPoint(pointGameCurrent);
+            DisplayPlayGame.InstantIfAny?.showResourcePlayer?.ShowPoint(pointGameCurrent);
             var checkPoint = localCheckPoint < listCheckPoint.Count ? listCheckPoint[localCheckPoint] : null;
             checkPoint?.LoadObjInCheckPoint();
             hero?.ResetEnvironment();
             hero?.LoadPropertyPlayerCheckPoint();
             if (checkPoint is not null) PlaceHero(checkPoint.transform.position);
-            DisplayLoadLevel.Instant?.LoadLevelCheckPoint();
+            DisplayLoadLevel.InstantIfAny?.LoadLevelCheckPoint();
             DeleteBullet();
         }
-        LevelLinks.Audio(world).PlaySoundBG();
+        ILevelAudio.Of(world).PlaySoundBG();
     }
 
     /// <summary>Destroys every projectile in flight.</summary>
@@ -391,9 +395,9 @@ public sealed class GameLevelData : Script
     private void PlaceHero(System.Numerics.Vector3? position)
     {
         if (position is null) return;
-        var hero = LevelLinks.Hero(world);
+        var hero = world.Managers.Find<ILevelHero>();
         if (hero is not null) hero.transform.position = position.Value;
     }
 
-    private void ShowLife() => DisplayPlayGame.Instant?.showPropertyPlayer?.ShowLife(lifePlayerCurrent);
+    private void ShowLife() => DisplayPlayGame.InstantIfAny?.showPropertyPlayer?.ShowLife(lifePlayerCurrent);
 }

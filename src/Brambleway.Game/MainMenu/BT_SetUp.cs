@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
+using Brambleway.Game.Audio;
 using Brambleway.Game.Core;
 using Brambleway.Game.Level;
 
@@ -71,13 +72,13 @@ public sealed class BT_SetUp : Script
 
     public void BT_Sound()
     {
-        LevelLinks.Audio(world).BT_Sound();
+        ILevelAudio.Of(world).BT_Sound();
         DrawSwitches();
     }
 
     public void BT_Sound_Ground()
     {
-        LevelLinks.Audio(world).BT_Sound_Ground();
+        ILevelAudio.Of(world).BT_Sound_Ground();
         DrawSwitches();
     }
 
@@ -93,7 +94,7 @@ public sealed class BT_SetUp : Script
 
     private void DrawSwitches()
     {
-        var audio = LevelLinks.Audio(world);
+        var audio = ILevelAudio.Of(world);
         if (imageSound is not null) imageSound.sprite = audio.isSound ? spriteOnSound : spriteOffSound;
         if (imageSoundBG is not null) imageSoundBG.sprite = audio.isSound && audio.isSoundBG ? spriteOnSoundBG : spriteOffSoundBG;
         bool forgiving = Player.ForgivingJumps.IsOn(world);

@@ -1,7 +1,7 @@
 using Brambleway.Engine.Core;
 using Brambleway.Game.Ads;
+using Brambleway.Game.Audio;
 using Brambleway.Game.Core;
-using Brambleway.Game.Level;
 using Brambleway.Game.Screens;
 
 namespace Brambleway.Game.MainMenu;
@@ -20,7 +20,7 @@ public sealed class DisplayMainMenu : Script
 
     protected override void Start()
     {
-        LevelLinks.Audio(world).PlaySoundBG(aCBackGround, volumeACBackGound);
+        ILevelAudio.Of(world).PlaySoundBG(aCBackGround, volumeACBackGound);
         BT_ResetData?.SetActive(GameManager.Instant?.CheckGameContainData() ?? false);
         AdsManager.Instant?.ShowBanner();
     }

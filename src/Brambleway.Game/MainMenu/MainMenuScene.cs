@@ -1,8 +1,9 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
-using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Screens;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.MainMenu;
 

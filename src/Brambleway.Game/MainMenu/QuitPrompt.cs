@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
-using Brambleway.Game.Screens;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.MainMenu;
 

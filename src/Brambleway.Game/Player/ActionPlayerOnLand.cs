@@ -6,6 +6,7 @@ using Brambleway.Engine.Physics;
 using Brambleway.Game.Core;
 using Brambleway.Game.Items;
 using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
 
 namespace Brambleway.Game.Player;
 
@@ -132,13 +133,16 @@ public sealed class ActionPlayerOnLand : Script
         animator?.SetBool("isLegOnLand", hitCheckLeg);
         FollowGround();
 
-        // The obstacle ray stands upright just in front of the body: anything across it blocks the way.
+        // The obstacle ray stands upright just in front of the body: anything across it blocks the
+        // way, except a slope, which the body walks up. On a slope the ground ahead at its top edge
+        // starts just above the feet and would read as a wall; the body itself meets real walls.
         if (pointCheckMove is not null)
         {
             var p = pointCheckMove.position;
             hitCheckMove = world.Physics.Raycast(new Vector2(p.X, p.Y), Vector2.UnitY, distanceCheckMoveCurrent, layerNotMove);
         }
-        isMove = !hitCheckMove || hitCheckMove.collider!.isTrigger;
+        isMove = !hitCheckMove || hitCheckMove.collider!.isTrigger || TerrainSlope.IsSlope(hitCheckMove.collider)
+            || (hitCheckLeg && TerrainSlope.IsSlope(hitCheckLeg.collider));
         animator?.SetBool("isMoveOnLand", isMove);
 
         _hero.StartPlayerAttackLeg();

@@ -1,5 +1,4 @@
 using Brambleway.Engine.Core;
-using Brambleway.Engine.Platform;
 using Brambleway.Game.Core;
 using Brambleway.Game.Screens;
 
@@ -26,23 +25,23 @@ public sealed class ControlPlayer : Script
     public delegate void delegateButtonAttackNear();
     public delegate void delegateButtonAttackRange();
 
-    // Static and shared by the whole program: they outlive the hero's scene, which is why every
-    // environment entry clears them all before the new controller subscribes.
-    public static event delegateButtonRightDown? eventButtonRightDown;
-    public static event delegateButtonRight? eventButtonRight;
-    public static event delegateButtonRightUp? eventButtonRightUp;
-    public static event delegateButtonLeftDown? eventButtonLeftDown;
-    public static event delegateButtonLeft? eventButtonLeft;
-    public static event delegateButtonLeftUp? eventButtonLeftUp;
-    public static event delegateButtonUpDown? eventButtonUpDown;
-    public static event delegateButtonUp? eventButtonUp;
-    public static event delegateButtonUpUp? eventButtonUpUp;
+    // Static names over the current world's events: they outlive the hero's scene, which is why
+    // every environment entry clears them all before the new controller subscribes.
+    public static event delegateButtonRightDown? eventButtonRightDown { add => ButtonEvents.Current.eventButtonRightDown += value; remove => ButtonEvents.Current.eventButtonRightDown -= value; }
+    public static event delegateButtonRight? eventButtonRight { add => ButtonEvents.Current.eventButtonRight += value; remove => ButtonEvents.Current.eventButtonRight -= value; }
+    public static event delegateButtonRightUp? eventButtonRightUp { add => ButtonEvents.Current.eventButtonRightUp += value; remove => ButtonEvents.Current.eventButtonRightUp -= value; }
+    public static event delegateButtonLeftDown? eventButtonLeftDown { add => ButtonEvents.Current.eventButtonLeftDown += value; remove => ButtonEvents.Current.eventButtonLeftDown -= value; }
+    public static event delegateButtonLeft? eventButtonLeft { add => ButtonEvents.Current.eventButtonLeft += value; remove => ButtonEvents.Current.eventButtonLeft -= value; }
+    public static event delegateButtonLeftUp? eventButtonLeftUp { add => ButtonEvents.Current.eventButtonLeftUp += value; remove => ButtonEvents.Current.eventButtonLeftUp -= value; }
+    public static event delegateButtonUpDown? eventButtonUpDown { add => ButtonEvents.Current.eventButtonUpDown += value; remove => ButtonEvents.Current.eventButtonUpDown -= value; }
+    public static event delegateButtonUp? eventButtonUp { add => ButtonEvents.Current.eventButtonUp += value; remove => ButtonEvents.Current.eventButtonUp -= value; }
+    public static event delegateButtonUpUp? eventButtonUpUp { add => ButtonEvents.Current.eventButtonUpUp += value; remove => ButtonEvents.Current.eventButtonUpUp -= value; }
     // Declared with the held-down type, as it always was; delegateButtonDownDown is unused.
-    public static event delegateButtonDown? eventButtonDownDown;
-    public static event delegateButtonDown? eventButtonDown;
-    public static event delegateButtonDownUp? eventButtonDownUp;
-    public static event delegateButtonAttackNear? eventButtonAttackNear;
-    public static event delegateButtonAttackRange? eventButtonAttackRange;
+    public static event delegateButtonDown? eventButtonDownDown { add => ButtonEvents.Current.eventButtonDownDown += value; remove => ButtonEvents.Current.eventButtonDownDown -= value; }
+    public static event delegateButtonDown? eventButtonDown { add => ButtonEvents.Current.eventButtonDown += value; remove => ButtonEvents.Current.eventButtonDown -= value; }
+    public static event delegateButtonDownUp? eventButtonDownUp { add => ButtonEvents.Current.eventButtonDownUp += value; remove => ButtonEvents.Current.eventButtonDownUp -= value; }
+    public static event delegateButtonAttackNear? eventButtonAttackNear { add => ButtonEvents.Current.eventButtonAttackNear += value; remove => ButtonEvents.Current.eventButtonAttackNear -= value; }
+    public static event delegateButtonAttackRange? eventButtonAttackRange { add => ButtonEvents.Current.eventButtonAttackRange += value; remove => ButtonEvents.Current.eventButtonAttackRange -= value; }
 
     public bool isButtonRight, isButtonLeft, isButtonDown, isButtonUp;
     public bool isControlPlayer;
@@ -61,6 +60,8 @@ public sealed class ControlPlayer : Script
     protected override void OnEnable()
     {
         _keyboard ??= ControlOnKeyboard;
+        // Scenes built without the boot (tests, tools) still get the game's controls.
+        GameControls.BindIn(world);
         world.InputDispatch += _keyboard;
     }
 
@@ -71,25 +72,26 @@ public sealed class ControlPlayer : Script
 
     public static void ClearAllEventButton()
     {
-        eventButtonRightDown = null;
-        eventButtonRight = null;
-        eventButtonRightUp = null;
-        eventButtonLeftDown = null;
-        eventButtonLeft = null;
-        eventButtonLeftUp = null;
-        eventButtonUpDown = null;
-        eventButtonUp = null;
-        eventButtonUpUp = null;
-        eventButtonDownDown = null;
-        eventButtonDown = null;
-        eventButtonDownUp = null;
-        eventButtonAttackNear = null;
-        eventButtonAttackRange = null;
+        var events = ButtonEvents.Current;
+        events.eventButtonRightDown = null;
+        events.eventButtonRight = null;
+        events.eventButtonRightUp = null;
+        events.eventButtonLeftDown = null;
+        events.eventButtonLeft = null;
+        events.eventButtonLeftUp = null;
+        events.eventButtonUpDown = null;
+        events.eventButtonUp = null;
+        events.eventButtonUpUp = null;
+        events.eventButtonDownDown = null;
+        events.eventButtonDown = null;
+        events.eventButtonDownUp = null;
+        events.eventButtonAttackNear = null;
+        events.eventButtonAttackRange = null;
     }
 
     public void EventButtonRightDown()
     {
-        eventButtonRightDown?.Invoke();
+        ButtonEvents.Of(world).eventButtonRightDown?.Invoke();
         isButtonRight = true;
         SetFlag("isButtonRight", true);
     }
@@ -97,56 +99,56 @@ public sealed class ControlPlayer : Script
     public void EventButtonRightUp()
     {
         isButtonRight = false;
-        eventButtonRightUp?.Invoke();
+        ButtonEvents.Of(world).eventButtonRightUp?.Invoke();
         SetFlag("isButtonRight", false);
     }
 
     public void EventButtonLeftDown()
     {
         isButtonLeft = true;
-        eventButtonLeftDown?.Invoke();
+        ButtonEvents.Of(world).eventButtonLeftDown?.Invoke();
         SetFlag("isButtonLeft", true);
     }
 
     public void EventButtonLeftUp()
     {
         isButtonLeft = false;
-        eventButtonLeftUp?.Invoke();
+        ButtonEvents.Of(world).eventButtonLeftUp?.Invoke();
         SetFlag("isButtonLeft", false);
     }
 
     public void EventButtonUpDown()
     {
         isButtonUp = true;
-        eventButtonUpDown?.Invoke();
+        ButtonEvents.Of(world).eventButtonUpDown?.Invoke();
         SetFlag("isButtonUp", true);
     }
 
     public void EventButtonUpUp()
     {
         isButtonUp = false;
-        eventButtonUpUp?.Invoke();
+        ButtonEvents.Of(world).eventButtonUpUp?.Invoke();
         SetFlag("isButtonUp", false);
     }
 
     public void EventButtonDownDown()
     {
         isButtonDown = true;
-        eventButtonDownDown?.Invoke();
+        ButtonEvents.Of(world).eventButtonDownDown?.Invoke();
         SetFlag("isButtonDown", true);
     }
 
     public void EventButtonDownUp()
     {
         isButtonDown = false;
-        eventButtonDownUp?.Invoke();
+        ButtonEvents.Of(world).eventButtonDownUp?.Invoke();
         SetFlag("isButtonDown", false);
     }
 
     public void EventButtonAttackNear()
     {
         if (!isAttackNear || isEffectAttackNear) return;
-        eventButtonAttackNear?.Invoke();
+        ButtonEvents.Of(world).eventButtonAttackNear?.Invoke();
         SetFlag("isButtonAttackNear", true);
         isEffectAttackNear = true;
         timeAttackNearCurrent = PlayerManager.Instant?.timeWaitAttackNear ?? 0f;
@@ -170,7 +172,7 @@ public sealed class ControlPlayer : Script
 
         int bullets = GameManager.Instant?.GetBullet() ?? 0;
         if (bullets <= 0 || !isAttackRange || isEffectAttackRange) return;
-        eventButtonAttackRange?.Invoke();
+        ButtonEvents.Of(world).eventButtonAttackRange?.Invoke();
         // The last bullet leaves the button looking spent instead of running a cool-down.
         if (bullets == 1) DisplayControl.Instant?.OffButtonAttackRange();
         else isEffectAttackRange = true;
@@ -228,10 +230,10 @@ public sealed class ControlPlayer : Script
     {
         if (!PlayerManager.isPlaying || !isControlPlayer) return;
 
-        if (isButtonRight) eventButtonRight?.Invoke();
-        if (isButtonLeft) eventButtonLeft?.Invoke();
-        if (isButtonDown) eventButtonDown?.Invoke();
-        if (isButtonUp) eventButtonUp?.Invoke();
+        if (isButtonRight) ButtonEvents.Of(world).eventButtonRight?.Invoke();
+        if (isButtonLeft) ButtonEvents.Of(world).eventButtonLeft?.Invoke();
+        if (isButtonDown) ButtonEvents.Of(world).eventButtonDown?.Invoke();
+        if (isButtonUp) ButtonEvents.Of(world).eventButtonUp?.Invoke();
 
         var hero = PlayerManager.Instant;
         var panel = DisplayControl.Instant;
@@ -257,22 +259,22 @@ public sealed class ControlPlayer : Script
         }
     }
 
-    /// <summary>Maps the keyboard (and, through the host, the gamepad) onto the press and release operations.</summary>
+    /// <summary>Turns the control table's hero actions (keyboard, pad, stick) into the press and release operations.</summary>
     public void ControlOnKeyboard()
     {
         // A second hero that is about to destroy itself must not press the buttons a second time.
         if (!ReferenceEquals(PlayerManager.Instant?.controlPlayer, this)) return;
-        var input = world.Input;
-        if (input.GetKeyDown(Key.D) || input.GetKeyDown(Key.Right)) EventButtonRightDown();
-        else if (input.GetKeyUp(Key.D) || input.GetKeyUp(Key.Right)) EventButtonRightUp();
-        if (input.GetKeyDown(Key.A) || input.GetKeyDown(Key.Left)) EventButtonLeftDown();
-        else if (input.GetKeyUp(Key.A) || input.GetKeyUp(Key.Left)) EventButtonLeftUp();
-        if (input.GetKeyDown(Key.S) || input.GetKeyDown(Key.Down)) EventButtonDownDown();
-        else if (input.GetKeyUp(Key.S) || input.GetKeyUp(Key.Down)) EventButtonDownUp();
-        if (input.GetKeyDown(Key.W) || input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Space)) EventButtonUpDown();
-        else if (input.GetKeyUp(Key.W) || input.GetKeyUp(Key.Up) || input.GetKeyUp(Key.Space)) EventButtonUpUp();
-        if (input.GetKeyDown(Key.J)) EventButtonAttackNear();
-        if (input.GetKeyDown(Key.K)) EventButtonAtackRange();
+        var actions = world.Input.actions;
+        if (actions.Pressed(GameControls.MoveRight)) EventButtonRightDown();
+        else if (actions.Released(GameControls.MoveRight)) EventButtonRightUp();
+        if (actions.Pressed(GameControls.MoveLeft)) EventButtonLeftDown();
+        else if (actions.Released(GameControls.MoveLeft)) EventButtonLeftUp();
+        if (actions.Pressed(GameControls.Slide)) EventButtonDownDown();
+        else if (actions.Released(GameControls.Slide)) EventButtonDownUp();
+        if (actions.Pressed(GameControls.Jump)) EventButtonUpDown();
+        else if (actions.Released(GameControls.Jump)) EventButtonUpUp();
+        if (actions.Pressed(GameControls.AttackNear)) EventButtonAttackNear();
+        if (actions.Pressed(GameControls.AttackRange)) EventButtonAtackRange();
     }
 
     // A zero cool-down would divide by zero; it has nothing left to cover.

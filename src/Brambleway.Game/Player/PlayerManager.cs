@@ -19,7 +19,7 @@ namespace Brambleway.Game.Player;
 /// between environments, damage with its invulnerable blink, death, the stomp, the star streak,
 /// the hero's half of picking up enemy bullets, and the revivals the level state asks for.
 /// </summary>
-public sealed class PlayerManager : Script, IDamage, IHeroTarget
+public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
 {
     public enum Environment
     {
@@ -49,15 +49,17 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget
         "OnLand", "OnZoom", "OnAnimalDinosaur", "OnFreedom", "OnFlyBird", "OnClimbFlower", "OnSwimWater", "OnClimbRope", "isFunCheckPoint",
     };
 
-    private static PlayerManager? _instant;
-    static PlayerManager() => Brambleway.Game.Core.Singletons.Track(static () => _instant = null);
+    /// <summary>The hero of the current scene, for callers that need it (a miss is logged once).</summary>
+    public static PlayerManager? Instant => World.Current?.Managers.Get<PlayerManager>();
 
-    /// <summary>The hero of the current scene (null when it is gone).</summary>
-    public static PlayerManager? Instant => _instant is { destroyed: false } hero ? hero : null;
-    public static bool isPlaying;
-    public static Rigidbody2D? rig2DPlayer;
-    public static SpriteRenderer? spritePlayer;
-    public static Animator? animatorPlayer;
+    /// <summary>The hero, or null without a word: for callers that also run where there is no hero.</summary>
+    public static PlayerManager? InstantIfAny => World.Current?.Managers.Find<PlayerManager>();
+
+    // Static names, as the rest of the game knows them, over the current world's hero.
+    public static bool isPlaying { get => HeroShortcuts.Current.isPlaying; set => HeroShortcuts.Current.isPlaying = value; }
+    public static Rigidbody2D? rig2DPlayer { get => HeroShortcuts.Current.rig2DPlayer; set => HeroShortcuts.Current.rig2DPlayer = value; }
+    public static SpriteRenderer? spritePlayer { get => HeroShortcuts.Current.spritePlayer; set => HeroShortcuts.Current.spritePlayer = value; }
+    public static Animator? animatorPlayer { get => HeroShortcuts.Current.animatorPlayer; set => HeroShortcuts.Current.animatorPlayer = value; }
 
     public float HpMax;
     public float damageAttackNear;
@@ -107,14 +109,18 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget
     private readonly List<SpriteRenderer> _blinkRenderers = new();
     private Coroutine? _blink;
 
+    // The sound manager, the HUD and the control panel are optional to the hero (a course without
+    // screens or sound, in tests and the bench), so it reaches them with InstantIfAny.
     protected override void Awake()
     {
-        if (Instant is { } other && ReferenceEquals(other.world, world) && !ReferenceEquals(other, this))
+        if (world.Managers.Find<PlayerManager>() is { } other && !ReferenceEquals(other, this))
         {
             Destroy(gameObject);
             return;
         }
-        _instant = this;
+        world.Managers.Set(this);
+        world.Managers.Set<IHeroTarget>(this);
+        world.Managers.Set<ILevelHero>(this);
         isPlaying = true;
         rig2DPlayer = GetComponent<Rigidbody2D>();
         spritePlayer = GetComponentInChildren<SpriteRenderer>();
@@ -127,25 +133,32 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget
         indexLayerTrap = world.Layers.NameToLayer("Trap");
         // A cut-out hero is many sprites hung under one part; the blink tints the part and all beneath it.
         spriteEffectUndoGoDamaePlayer?.gameObject.GetComponentsInChildren(true, _blinkRenderers);
-        EnemyLinks.Of(world).hero = this;
     }
+
+    bool ILevelHero.IsPlaying
+    {
+        get => isPlaying;
+        set => isPlaying = value;
+    }
+
+    void ILevelHero.SetAnimatorBool(string parameter, bool value) => animatorPlayer?.SetBool(parameter, value);
 
     Vector3 IHeroTarget.heroPosition => transform.position;
     Rigidbody2D? IHeroTarget.heroBody => rig2DPlayer;
 
     protected override void Start()
     {
-        if (!ReferenceEquals(Instant, this)) return;
+        if (!ReferenceEquals(world.Managers.Find<PlayerManager>(), this)) return;
         isUndergoDamage = true;
         ResetEnvironment();
     }
 
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(_instant, this)) return;
-        _instant = null;
-        var links = EnemyLinks.Of(world);
-        if (ReferenceEquals(links.hero, this)) links.hero = null;
+        if (!ReferenceEquals(world.Managers.Registered<PlayerManager>(), this)) return;
+        world.Managers.Remove(this);
+        world.Managers.Remove<IHeroTarget>(this);
+        world.Managers.Remove<ILevelHero>(this);
         rig2DPlayer = null;
         spritePlayer = null;
         animatorPlayer = null;
@@ -200,7 +213,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget
     {
         ResetAnimation();
         actionPlayerFreeDom.ActionFreeDom();
-        SoundManager.Instant?.OffPlaySfxPlayer();
+        SoundManager.InstantIfAny?.OffPlaySfxPlayer();
     }
 
     public void ResetAnimation()
@@ -336,14 +349,14 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget
     public void ShowImageButtonPickBulletUnderFoot(GameObject objBullet)
     {
         if (controlPlayer.isPlayerHoldBullet) return;
-        DisplayControl.Instant?.ShowImageButtonPickBullet();
+        DisplayControl.InstantIfAny?.ShowImageButtonPickBullet();
         controlPlayer.isPickBullet = true;
         bulletPick = objBullet;
     }
 
     public void ShowImageButtonBullet()
     {
-        DisplayControl.Instant?.ShowImageButtonBullet();
+        DisplayControl.InstantIfAny?.ShowImageButtonBullet();
         if (!controlPlayer.isPlayerHoldBullet) ClearBulletFlags();
     }
 
@@ -362,7 +375,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget
         controlPlayer.isPickBullet = false;
         controlPlayer.isAttackBulletPick = true;
         controlPlayer.isPlayerHoldBullet = true;
-        DisplayControl.Instant?.ShowImageButtonBullet();
+        DisplayControl.InstantIfAny?.ShowImageButtonBullet();
     }
 
     /// <summary>A falling bomb lands in the hero's hands; false when they are full.</summary>
@@ -372,7 +385,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget
         controlPlayer.isPickBullet = false;
         controlPlayer.isAttackBulletPick = true;
         controlPlayer.isPlayerHoldBullet = true;
-        DisplayControl.Instant?.ShowImageButtonBullet();
+        DisplayControl.InstantIfAny?.ShowImageButtonBullet();
         if (tfPointAttackBulletPick is not null) HoldAtPickPoint(objBullet);
         bulletPick = objBullet;
         return true;
@@ -392,7 +405,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget
         SetFlag("isPlayerPickBullet", false);
         SetFlag("isButtonAttackRange", false);
         bulletPick = null;
-        DisplayControl.Instant?.ShowImageButtonBullet();
+        DisplayControl.InstantIfAny?.ShowImageButtonBullet();
         ClearBulletFlags();
     }
 
@@ -448,10 +461,10 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget
 
     // The in-level HUD animates its bar from the first to the current value; it is wired when the HUD exists.
     private static void ShowHpOnHud(float first, float current, float max) =>
-        DisplayPlayGame.Instant?.showPropertyPlayer?.ShowHp(first, current, max);
+        DisplayPlayGame.InstantIfAny?.showPropertyPlayer?.ShowHp(first, current, max);
 
     /// <summary>A one-shot effect of the hero; silent when the scene gave no clip.</summary>
-    internal static void PlaySfx(AudioClip? clip, float volume) => SoundManager.Instant?.PlaySfx(clip, volume);
+    internal static void PlaySfx(AudioClip? clip, float volume) => SoundManager.InstantIfAny?.PlaySfx(clip, volume);
 
     private static void SetFlag(string name, bool value) => animatorPlayer?.SetBool(name, value);
 }

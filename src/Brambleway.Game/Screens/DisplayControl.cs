@@ -1,6 +1,7 @@
 using Brambleway.Engine.Rendering;
 using Brambleway.Engine.UI;
 using Brambleway.Game.Core;
+using Brambleway.Game.Level;
 using Brambleway.Game.Player;
 
 namespace Brambleway.Game.Screens;
@@ -10,7 +11,7 @@ namespace Brambleway.Game.Screens;
 /// release the hero's buttons, the attack cool-down covers and the ranged button's two pictures.
 /// Showing or hiding it switches the hero's input on or off.
 /// </summary>
-public sealed class DisplayControl : Singleton<DisplayControl>
+public sealed class DisplayControl : Singleton<DisplayControl>, ILevelControls
 {
     private static readonly Color Pressed = new(1, 1, 1, 0.6f);
 
@@ -39,6 +40,7 @@ public sealed class DisplayControl : Singleton<DisplayControl>
     protected override void Awake()
     {
         base.Awake();
+        if (isRegistered) world.Managers.Set<ILevelControls>(this);
         canvasGroup ??= GetComponent<CanvasGroup>();
         SetShown(false);
     }
@@ -59,7 +61,8 @@ public sealed class DisplayControl : Singleton<DisplayControl>
         groupFade.alpha = MathF.Abs(target - a) <= most ? target : a + MathF.Sign(target - a) * most;
     }
 
-    private static ControlPlayer? Control => PlayerManager.Instant?.controlPlayer;
+    // The panel also stands in front of a stand-in hero, which has no buttons to press.
+    private static ControlPlayer? Control => PlayerManager.InstantIfAny?.controlPlayer;
 
     public void EventButtonRightDown() { Tint(spriteButtonRight, Pressed); Control?.EventButtonRightDown(); }
     public void EventButtonRightUp() { Tint(spriteButtonRight, Color.white); Control?.EventButtonRightUp(); }

@@ -1,6 +1,8 @@
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
+using Brambleway.Game.Audio;
 using Brambleway.Game.Level;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Screens;
 
@@ -28,7 +30,7 @@ public sealed class DisplayGamePause : Script
         Time.timeScale = 0f;
         canvasGroup?.SetShown(true);
         DrawSwitches();
-        LevelLinks.Controls(world)?.OffDisplayControl();
+        world.Managers.Find<ILevelControls>()?.OffDisplayControl();
         UiKit.FocusDefault(this);
     }
 
@@ -36,7 +38,7 @@ public sealed class DisplayGamePause : Script
     {
         Time.timeScale = 1f;
         canvasGroup?.SetShown(false);
-        LevelLinks.Controls(world)?.OnDisplayControl();
+        world.Managers.Find<ILevelControls>()?.OnDisplayControl();
     }
 
     public void EventButtonHome()
@@ -44,19 +46,19 @@ public sealed class DisplayGamePause : Script
         Time.timeScale = 1f;
         DisplayPlayGame.Instant?.OffDisplayPlayGame();
         canvasGroup?.SetShown(false);
-        LevelLinks.Controls(world)?.OffDisplayControl();
-        LevelLinks.ShowLoading(world, "MainMenu", "Main Menu");
+        world.Managers.Find<ILevelControls>()?.OffDisplayControl();
+        LoadingScenes.ShowLoading(world, "MainMenu", "Main Menu");
     }
 
     public void BT_Sound()
     {
-        LevelLinks.Audio(world).BT_Sound();
+        ILevelAudio.Of(world).BT_Sound();
         DrawSwitches();
     }
 
     public void BT_Sound_Ground()
     {
-        LevelLinks.Audio(world).BT_Sound_Ground();
+        ILevelAudio.Of(world).BT_Sound_Ground();
         DrawSwitches();
     }
 
@@ -64,7 +66,7 @@ public sealed class DisplayGamePause : Script
 
     private void DrawSwitches()
     {
-        var audio = LevelLinks.Audio(world);
+        var audio = ILevelAudio.Of(world);
         if (imageSound is not null) imageSound.sprite = audio.isSound ? spriteOnSound : spriteOffSound;
         if (imageSoundBG is not null) imageSoundBG.sprite = audio.isSound && audio.isSoundBG ? spriteOnSoundBG : spriteOffSoundBG;
     }

@@ -58,8 +58,8 @@ public sealed class DisplayLoadLevel : Singleton<DisplayLoadLevel>
         }
         OffDisplayLoadLevel();
         // A result screen that opened meanwhile keeps the level's controls off.
-        if (DisplayNotificationResult.Instant is { isShown: true }) yield break;
-        LevelLinks.Controls(world)?.OnDisplayControl();
-        DisplayPlayGame.Instant?.OnDisplayPlayGame();
+        if (DisplayNotificationResult.InstantIfAny is { isShown: true }) yield break;
+        world.Managers.Find<ILevelControls>()?.OnDisplayControl();
+        DisplayPlayGame.InstantIfAny?.OnDisplayPlayGame();
     }
 }

@@ -21,14 +21,13 @@ public sealed class DisplayMapBoss : Script, IBossHealthBar
 
     protected override void OnDestroy()
     {
-        var links = EnemyLinks.Of(world);
-        if (ReferenceEquals(links.bossHealth, this)) links.bossHealth = null;
+        world.Managers.Remove<IBossHealthBar>(this);
     }
 
     protected override void Awake()
     {
         // The bosses fill the bar of the level now loaded.
-        EnemyLinks.Of(world).bossHealth = this;
+        world.Managers.Set<IBossHealthBar>(this);
         canvasGroup = GetComponent<CanvasGroup>();
         OffDisplayMapBoss();
         if (canvasGroupDisplayFisrtLoadMap is not null) canvasGroupDisplayFisrtLoadMap.SetShown(false);
@@ -37,7 +36,7 @@ public sealed class DisplayMapBoss : Script, IBossHealthBar
     public void DisplayFirstLoadMapBoss(string? spriteMapBoss, BossManager? boss)
     {
         OnDisplayMapBoss();
-        LevelLinks.Controls(world)?.OffDisplayControl();
+        world.Managers.Find<ILevelControls>()?.OffDisplayControl();
         if (imageShowMapBoss is not null)
         {
             imageShowMapBoss.sprite = spriteMapBoss;
@@ -57,7 +56,7 @@ public sealed class DisplayMapBoss : Script, IBossHealthBar
             intro.alpha -= Time.deltaTime;
             yield return null;
         }
-        LevelLinks.Controls(world)?.OnDisplayControl();
+        world.Managers.Find<ILevelControls>()?.OnDisplayControl();
         if (canvasGroupDisplayFisrtLoadMap is not null)
         {
             canvasGroupDisplayFisrtLoadMap.interactable = false;

@@ -3,6 +3,7 @@ using Brambleway.Engine.UI;
 using Brambleway.Game.Ads;
 using Brambleway.Game.Core;
 using Brambleway.Game.Level;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Screens;
 
@@ -108,7 +109,7 @@ public sealed class DisplayNotificationResult : Singleton<DisplayNotificationRes
     public void ButtonHomeInGameFinish()
     {
         OffDisplayResultGameFinish();
-        LevelLinks.ShowLoading(world, "MainMenu", "Main Menu");
+        LoadingScenes.ShowLoading(world, "MainMenu", "Main Menu");
     }
 
     public void ButtonResetLevelInGameFinish()
@@ -126,7 +127,7 @@ public sealed class DisplayNotificationResult : Singleton<DisplayNotificationRes
     public void ButtonHomeInGameLost()
     {
         OffDisplayResultGameLost();
-        LevelLinks.ShowLoading(world, "MainMenu", "Main Menu");
+        LoadingScenes.ShowLoading(world, "MainMenu", "Main Menu");
     }
 
     public void ButtonResetCheckPointInGameLost()
@@ -144,7 +145,7 @@ public sealed class DisplayNotificationResult : Singleton<DisplayNotificationRes
     public void ButtonHomeInGameOver()
     {
         OffDisplayResultGameOver();
-        LevelLinks.ShowLoading(world, "MainMenu", "Main Menu");
+        LoadingScenes.ShowLoading(world, "MainMenu", "Main Menu");
     }
 
     public void ButtonResetLevelInGameOver()

@@ -14,22 +14,23 @@ public sealed class DisplayPlayGame : Script
     public Script? displayShop;
     public CanvasGroup? canvasGroup;
 
-    private static DisplayPlayGame? s_instant;
-    static DisplayPlayGame() => Brambleway.Game.Core.Singletons.Track(static () => s_instant = null);
-
     /// <summary>The HUD of the scene now loaded.</summary>
-    public static DisplayPlayGame? Instant => s_instant is { destroyed: false } hud ? hud : null;
+    public static DisplayPlayGame? Instant => World.Current?.Managers.Get<DisplayPlayGame>();
+
+    /// <summary>The HUD, or null without a word where a HUD is optional.</summary>
+    public static DisplayPlayGame? InstantIfAny => World.Current?.Managers.Find<DisplayPlayGame>();
 
     protected override void Awake()
     {
-        if (Instant is null || !ReferenceEquals(s_instant!.world, world)) s_instant = this;
+        // The previous scene's HUD counts as gone once its scene is unloaded.
+        if (world.Managers.Find<DisplayPlayGame>() is null) world.Managers.Set(this);
         canvasGroup = GetComponent<CanvasGroup>();
         OffDisplayPlayGame();
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_instant, this)) s_instant = null;
+        world.Managers.Remove(this);
     }
 
     public void OnDisplayPlayGame() => canvasGroup?.SetShown(true);

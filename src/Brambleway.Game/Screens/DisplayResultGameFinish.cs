@@ -5,6 +5,7 @@ using Brambleway.Engine.Audio;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
 using Brambleway.Game.Core;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Screens;
 
@@ -93,7 +94,7 @@ public sealed class DisplayResultGameFinish : Script
                 for (int i = 0; i < sparksPerStar && lit * sparksPerStar + i < imageSparks.Count; i++) imageSparks[lit * sparksPerStar + i].enabled = true;
                 // Sounds render on a worker at start-up, after the screens are built: fetched at the first pop.
                 soundStar ??= world.GetService<GameContent>()?.SoundsIfReady?.Sfx("star");
-                if (soundStar is not null) Audio.SoundManager.Instant?.PlaySfx(soundStar, 0.9f);
+                if (soundStar is not null) Audio.SoundManager.InstantIfAny?.PlaySfx(soundStar, 0.9f);
                 lit++;
                 accumulated = 0f;
             }

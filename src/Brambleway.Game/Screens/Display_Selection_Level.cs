@@ -3,6 +3,7 @@ using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
 using Brambleway.Game.Ads;
 using Brambleway.Game.Core;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Screens;
 

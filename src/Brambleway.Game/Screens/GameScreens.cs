@@ -5,7 +5,8 @@ using Brambleway.Engine.UI;
 using Brambleway.Game.Audio;
 using Brambleway.Game.Ads;
 using Brambleway.Game.Core;
-using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Screens;
 
@@ -22,22 +23,22 @@ public static class GameScreens
     /// by default (none when the setting switches them off).</param>
     public static void EnsureManagers(World world, LevelList? levels, Func<GameObject, IAdvertisingService?>? ads = null)
     {
-        if (GameManager.Instant is null)
+        if (GameManager.InstantIfAny is null)
         {
             var go = new GameObject(world, "GameManager");
             go.AddComponent<GameManager>();
         }
-        if (SoundManager.Instant is null) BuildSound(world);
-        if (LoadingScenes.Instant is null) BuildLoading(world);
-        if (DisplayControl.Instant is null) DisplayControlPrefab.Create(world);
-        bool newRow = Display_Selection_Level.Instant is null;
-        if (newRow) LevelSelectionScreen.Build(world, levels);
-        if (DisplayNotificationResult.Instant is null) ResultScreens.Build(world);
-        if (DisplayLoadLevel.Instant is null) LevelCurtain.Build(world);
-        if (AdsManager.Instant is null) BuildAds(world, ads);
+        if (SoundManager.InstantIfAny is null) BuildSound(world);
+        if (LoadingScenes.InstantIfAny is null) BuildLoading(world);
+        if (DisplayControl.InstantIfAny is null) DisplayControlPrefabs.Create(world);
+        bool newRow = Display_Selection_Level.InstantIfAny is null;
+        if (newRow) LevelSelectionPrefabs.Build(world, levels);
+        if (DisplayNotificationResult.InstantIfAny is null) ResultScreenPrefabs.Build(world);
+        if (DisplayLoadLevel.InstantIfAny is null) CurtainPrefabs.Build(world);
+        if (AdsManager.InstantIfAny is null) BuildAds(world, ads);
         // The game manager hands the progress to the level row on its first frame; a row made
         // after it started is drawn here. A row that exists keeps its looks between visits.
-        if (newRow && GameManager.Instant is { } manager) Display_Selection_Level.Instant?.UpdateAllLevelLoadGame(manager.gameData.data);
+        if (newRow && GameManager.InstantIfAny is { } manager) Display_Selection_Level.Instant?.UpdateAllLevelLoadGame(manager.gameData.data);
     }
 
     private static void BuildSound(World world)

@@ -1,4 +1,5 @@
 using Brambleway.Engine.UI;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Screens;
 

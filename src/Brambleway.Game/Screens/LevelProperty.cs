@@ -1,6 +1,6 @@
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
-using Brambleway.Game.Level;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Screens;
 
@@ -69,7 +69,7 @@ public sealed class LevelProperty : Script
 
     public void LoadSceneLevel()
     {
-        LevelLinks.ShowLoading(world, levelLoad, messagerScenesLoading);
+        LoadingScenes.ShowLoading(world, levelLoad, messagerScenesLoading);
         var selection = Display_Selection_Level.Instant;
         selection?.SelectionLevelLoad(this);
         selection?.OffDisplaySelectionLevel();

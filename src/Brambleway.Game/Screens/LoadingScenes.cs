@@ -1,4 +1,5 @@
 using System.Collections;
+using Brambleway.Engine.Core;
 using Brambleway.Engine.Scenes;
 using Brambleway.Engine.UI;
 using Brambleway.Game.Core;
@@ -45,6 +46,18 @@ public sealed class LoadingScenes : Singleton<LoadingScenes>
     /// Saves progress, then replaces every loaded scene with <paramref name="scenes"/> behind the
     /// panel showing <paramref name="message"/>. A request while a load is under way is ignored.
     /// </summary>
+    /// <summary>Leaves for <paramref name="scene"/> through the world's loading screen, or saves and loads it directly when there is none.</summary>
+    public static void ShowLoading(World world, string scene, string message)
+    {
+        if (world.Managers.Find<LoadingScenes>() is { } screen)
+        {
+            screen.ShowLoading(scene, message);
+            return;
+        }
+        world.Managers.Find<GameManager>()?.SaveData();
+        world.Scenes.LoadScene(scene);
+    }
+
     public void ShowLoading(string scenes, string message)
     {
         if (isLoading)

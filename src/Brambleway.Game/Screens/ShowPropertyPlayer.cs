@@ -94,7 +94,7 @@ public sealed class ShowPropertyPlayer : Script
 
     private void StepTimer()
     {
-        if (_hero is null || (_hero is Component c && c.destroyed)) _hero = LevelLinks.Hero(world);
+        if (_hero is null || (_hero is Component c && c.destroyed)) _hero = world.Managers.Find<ILevelHero>();
         if (_hero is { IsPlaying: true })
         {
             if (sliderTimeEnvironment is null) return;

@@ -8,9 +8,7 @@ internal static class TestWorld
 {
     public static HeadlessRunner Create(out MemoryLogSink log, int seed = 1)
     {
-        log = new MemoryLogSink();
-        var world = new World(seed, new Log(log)) { RethrowExceptions = true };
-        return new HeadlessRunner(world);
+        return new HeadlessRunner(TestWorlds.Create(out log, seed));
     }
 
     public static HeadlessRunner Create(int seed = 1) => Create(out _, seed);

@@ -2,11 +2,12 @@ using System.Diagnostics;
 using Brambleway.Engine.Platform;
 using Brambleway.Engine.Platform.Testing;
 using Brambleway.Engine.Tests.Platform;
-using Brambleway.Engine.Tests.Reliability.Helpers;
+using Brambleway.TestSupport.Reliability;
 using Xunit.Abstractions;
 
 namespace Brambleway.Engine.Tests.Reliability;
 
+[Trait(TestCategories.Name, TestCategories.Slow)]
 public sealed class SettingsFaultTests : IDisposable
 {
     private static readonly TimeSpan CaseBound = TimeSpan.FromSeconds(2);

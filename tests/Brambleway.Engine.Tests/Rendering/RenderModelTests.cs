@@ -74,6 +74,7 @@ public class RenderModelTests
     public void DrawListSortsByLayerThenOrderThenCreation()
     {
         var (runner, _) = Scene();
+        runner.World.Rendering.SortingLayers.Declare(new[] { "Default", "Player" });
         var (front, _) = Sprite(runner.World, Vector3.Zero, "front");
         front.sortingLayerName = "Player";
         var (backLate, _) = Sprite(runner.World, Vector3.Zero, "back_late");
@@ -84,6 +85,40 @@ public class RenderModelTests
         var items = new List<DrawItem>();
         runner.World.Rendering.BuildDrawList(items);
         Assert.Equal(new[] { "back_early", "back_late", "front" }, items.Select(i => i.sprite));
+    }
+
+    [Fact]
+    public void LayersDeclaredLaterReorderRenderersNamedBefore()
+    {
+        // Renderers may name a layer before the game has declared its list (prefabs built early).
+        var (runner, _) = Scene();
+        var (front, _) = Sprite(runner.World, Vector3.Zero, "front");
+        front.sortingLayerName = "Front";
+        var (unknown, _) = Sprite(runner.World, Vector3.Zero, "unknown");
+        unknown.sortingLayerName = "Nowhere";
+        var (back, _) = Sprite(runner.World, Vector3.Zero, "back");
+        back.sortingLayerName = "Back";
+        var items = new List<DrawItem>();
+        runner.World.Rendering.BuildDrawList(items);
+        Assert.Equal(new[] { "front", "unknown", "back" }, items.Select(i => i.sprite));
+
+        runner.World.Rendering.SortingLayers.Declare(new[] { "Back", "Default", "Front" });
+        runner.World.Rendering.BuildDrawList(items);
+        Assert.Equal(new[] { "back", "unknown", "front" }, items.Select(i => i.sprite));
+    }
+
+    [Theory]
+    [InlineData(new[] { "Back", "Front" }, "must include 'Default'")] // unknown names would have nowhere to sort
+    [InlineData(new[] { "Default", "Back", "Back" }, "named twice")]
+    [InlineData(new[] { "Default", " " }, "has no name")]
+    public void BadSortingLayersAreRefusedAndTheOldOnesKept(string[] names, string reason)
+    {
+        var layers = TestWorld.Create().World.Rendering.SortingLayers;
+        layers.Declare(new[] { "Sky", "Default" });
+        var e = Assert.Throws<ArgumentException>(() => layers.Declare(names));
+        Assert.Contains(reason, e.Message);
+        Assert.Equal(new[] { "Sky", "Default" }, layers.Names);
+        Assert.Equal(1, layers.IndexOf("Anything"));
     }
 
     [Fact]
@@ -99,6 +134,23 @@ public class RenderModelTests
         Assert.Equal(new Vector2(1, 2), item.size);
         Assert.Equal(new Vector2(0.5f, 0), item.pivot);
         Assert.Equal(new Vector2(1, 2), item.position);
+    }
+
+    [Fact]
+    public void PaletteTintLiesUnderTheColourSoAFlashToWhiteKeepsIt()
+    {
+        var (runner, _) = Scene();
+        var (r, _) = Sprite(runner.World, Vector3.Zero);
+        r.paletteTint = new Color(1f, 0.5f, 0.25f);
+        var items = new List<DrawItem>();
+
+        r.color = Color.red;
+        runner.World.Rendering.BuildDrawList(items);
+        Assert.Equal(new Color(1f, 0f, 0f), Assert.Single(items).color);
+        items.Clear();
+        r.color = Color.white;
+        runner.World.Rendering.BuildDrawList(items);
+        Assert.Equal(new Color(1f, 0.5f, 0.25f), Assert.Single(items).color);
     }
 
     [Fact]

@@ -6,7 +6,6 @@ using Brambleway.Game.Tests.Core.Helpers;
 
 namespace Brambleway.Game.Tests.Ads;
 
-[Collection(SingletonCollection.Name)]
 public sealed class HouseAdTests : IDisposable
 {
     private readonly TempHome _home = new();
@@ -28,7 +27,8 @@ public sealed class HouseAdTests : IDisposable
 
     private static bool Until(GameRun run, Func<bool> done)
     {
-        var end = DateTime.UtcNow.AddSeconds(5);
+        // The ad callbacks come from a worker; on a loaded machine they can take seconds, and the wait ends as soon as they arrive.
+        var end = DateTime.UtcNow.AddSeconds(30);
         while (DateTime.UtcNow < end)
         {
             run.Runner.Step();

@@ -6,7 +6,6 @@ using Brambleway.Game.Tests.Core.Helpers;
 
 namespace Brambleway.Game.Tests.Audio;
 
-[Collection(SingletonCollection.Name)]
 public sealed class SoundManagerTests : IDisposable
 {
     private readonly TempHome _home = new();

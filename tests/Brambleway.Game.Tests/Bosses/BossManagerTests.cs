@@ -38,7 +38,7 @@ public class BossManagerTests
     {
         var kit = new EnemyKit();
         var bar = new RecordingBar();
-        EnemyLinks.Of(kit.world).bossHealth = bar;
+        kit.world.Managers.Set<IBossHealthBar>(bar);
         var boss = kit.Spawn<TestBoss>(root =>
         {
             root.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Dynamic;

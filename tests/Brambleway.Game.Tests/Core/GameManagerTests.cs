@@ -2,7 +2,6 @@ using Brambleway.Game.Tests.Core.Helpers;
 
 namespace Brambleway.Game.Tests.Core;
 
-[Collection(SingletonCollection.Name)]
 public sealed class GameManagerTests : IDisposable
 {
     private readonly TempHome _home = new();

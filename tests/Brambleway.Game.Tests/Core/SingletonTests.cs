@@ -3,7 +3,6 @@ using Brambleway.Game.Tests.Core.Helpers;
 
 namespace Brambleway.Game.Tests.Core;
 
-[Collection(SingletonCollection.Name)]
 public sealed class SingletonTests : IDisposable
 {
     private readonly TempHome _home = new();
@@ -47,7 +46,7 @@ public sealed class SingletonTests : IDisposable
         _run.Runner.Step();
 
         // The destroyed one still holds the registration, by reference; the copy lives on unregistered.
-        Assert.Null(TestManager.Instant);
+        Assert.Null(TestManager.InstantIfAny);
         var copy = Assert.Single(_run.World.FindObjectsOfType<TestManager>());
         Assert.False(copy.destroyed);
     }
@@ -70,12 +69,17 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
-    public void ResetAllForgetsTheRegistration()
+    public void AMissingManagerIsLoggedOnceOrThrowsWhenStrict()
     {
-        _run.World.Scenes.LoadScene("First");
+        _run.World.Scenes.LoadScene("Empty");
 
-        Game.Core.Singletons.ResetAll();
-
+        _run.World.RethrowExceptions = false;
         Assert.Null(TestManager.Instant);
+        Assert.Null(TestManager.Instant);
+        Assert.Single(_run.Log.Lines, l => l.Line.Contains("No TestManager in this world"));
+
+        _run.World.Managers.Strict = true;
+        Assert.Throws<MissingManagerException>(() => TestManager.Instant);
+        Assert.Null(TestManager.InstantIfAny);
     }
 }

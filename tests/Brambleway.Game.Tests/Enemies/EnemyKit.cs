@@ -15,6 +15,8 @@ internal sealed class TestHero : Script, IHeroTarget
 
     public Vector3 heroPosition => transform.position;
     public Rigidbody2D? heroBody => body;
+
+    protected override void Awake() => world.Managers.Set<IHeroTarget>(this);
     public void UndergoDamage(float damage, Vector2 directionForce, float force) => hits.Add((damage, directionForce, force));
 }
 
@@ -40,7 +42,7 @@ internal sealed class EnemyKit
 
     public EnemyKit(int seed = 1)
     {
-        world = new World(seed, new Log(new MemoryLogSink())) { RethrowExceptions = true };
+        world = TestWorlds.Create(seed);
         runner = new HeadlessRunner(world);
         var cam = new GameObject(world, "Main Camera") { tag = "MainCamera" };
         camera = cam.AddComponent<Camera>();
@@ -55,9 +57,7 @@ internal sealed class EnemyKit
         hero = heroObject.AddComponent<TestHero>();
         hero.body = body;
 
-        var links = EnemyLinks.Of(world);
-        links.hero = hero;
-        links.sfx = sfx;
+        world.Managers.Set<ISfxPlayer>(sfx);
     }
 
     public Vector3 HeroAt { set { hero.transform.position = value; } }

@@ -5,7 +5,7 @@ using Brambleway.Engine.Rendering;
 using Brambleway.Game.Enemies;
 using Brambleway.Game.Enemies.Bullets;
 using Brambleway.Game.Enemies.Kinds;
-using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
 
 namespace Brambleway.Game.Tests.Enemies;
 
@@ -19,14 +19,14 @@ public class TestArenaTests
     }
 
     /// <summary>The arena built into a fresh world with the real enemy prefabs and sprites.</summary>
-    internal static (World World, LevelScene Scene) LoadArena()
+    internal static (World World, BuiltMap Scene) LoadArena()
     {
-        var world = new World(3, new Log(new MemoryLogSink())) { RethrowExceptions = true };
+        var world = TestWorlds.Create(3);
         world.Rendering.Sprites = SpriteCatalog.Load(Path.Combine(Content, "art"));
         world.Prefabs.Register("PointCheckPlayer", root => root.AddComponent<StartPoint>());
         EnemyPrefabs.Register(world, EnemyArt.Load(Content));
-        var map = new LevelLoader(new PrefabRegistryCatalog(world.Prefabs)).Load(Path.Combine(Content, "levels", "test_arena.tmj"));
-        var scene = new LevelSceneBuilder(world).Build(map);
+        var map = new MapLoader(new PrefabRegistryCatalog(world.Prefabs)).Load(Path.Combine(Content, "levels", "test_arena.tmj"));
+        var scene = new MapBuilder(world).Build(map);
         return (world, scene);
     }
 
@@ -70,7 +70,6 @@ public class TestArenaTests
         camera.aspect = 40f / 12f;
         var hero = new GameObject(world, "Hero") { tag = "Player" }.AddComponent<TestHero>();
         hero.transform.position = new Vector3(30, 3.5f, 0);
-        EnemyLinks.Of(world).hero = hero;
 
         var monster = world.FindObjectsOfType<MonterLandCannotCollision>()[0];
         var bird = world.FindObjectsOfType<BirdFlying>()[0];
@@ -111,7 +110,7 @@ public class TestArenaTests
         var cam = new GameObject(world, "Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         cam.transform.position = new Vector3(15, 6, -10);
         var sfx = new RecordingSfx();
-        EnemyLinks.Of(world).sfx = sfx;
+        world.Managers.Set<ISfxPlayer>(sfx);
         new HeadlessRunner(world).StepSeconds(1);
         Assert.Contains("bat", sfx.played);
         Assert.Contains("bird_flap", sfx.played);
@@ -133,10 +132,8 @@ public class TestArenaTests
         cam.transform.position = new Vector3(20, 6, -10);
         var hero = new GameObject(world, "Hero") { tag = "Player" }.AddComponent<TestHero>();
         hero.transform.position = new Vector3(30, 3.5f, 0);
-        var links = EnemyLinks.Of(world);
-        links.hero = hero;
         var sfx = new SilentSfx();
-        links.sfx = sfx;
+        world.Managers.Set<ISfxPlayer>(sfx);
         // Shots create objects by design; everything else must run without garbage. The engine's
         // ray casts and its rebuilding of a mirrored collider still allocate a little, so here the
         // walkers stand and the flyers stay between their ends while the bytes are counted.

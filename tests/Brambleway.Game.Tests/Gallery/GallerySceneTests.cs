@@ -11,9 +11,7 @@ public class GallerySceneTests
 {
     private static HeadlessRunner OpenGallery(out MemoryLogSink log)
     {
-        log = new MemoryLogSink();
-        var world = new World(1, new Log(log)) { RethrowExceptions = true };
-        world.Paths = AppPaths.UnderRoot(Path.Combine(Path.GetTempPath(), "brambleway-gallery-tests"));
+        var world = TestWorlds.Create(out log, 1, AppPaths.UnderRoot(Path.Combine(Path.GetTempPath(), "brambleway-gallery-tests")));
         world.Audio.ReportNoDevice("tests");
         GameApp.Boot(world, new GameStartOptions());
         GalleryScene.Load(world);

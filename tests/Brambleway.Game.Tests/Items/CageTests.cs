@@ -1,12 +1,13 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Game.Items;
+using Brambleway.Game.Player;
 using Brambleway.Game.Tests.Core.Helpers;
 using Brambleway.Game.Tests.Level.LevelFlowKit;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Tests.Items;
 
-[Collection(SingletonCollection.Name)]
 public sealed class CageTests : IDisposable
 {
     private readonly TempHome _home = new();
@@ -32,8 +33,8 @@ public sealed class CageTests : IDisposable
         Assert.Equal(new[] { 2 }, f.Level.listKeyUnlock);
         Assert.Equal(coins + 7, f.Manager.GetCoin());
         Assert.False(animal.gameObject.activeSelf);
-        Assert.Equal(Brambleway.Game.Screens.UiKit.White, f.Hud.showResourcePlayer!.imageKeyTwo!.color);
-        Assert.Equal(Brambleway.Game.Screens.UiKit.Black, f.Hud.showResourcePlayer.imageKeyOne!.color);
+        Assert.Equal(Brambleway.Game.Ui.UiKit.White, f.Hud.showResourcePlayer!.imageKeyTwo!.color);
+        Assert.Equal(Brambleway.Game.Ui.UiKit.Black, f.Hud.showResourcePlayer.imageKeyOne!.color);
     }
 
     [Fact]

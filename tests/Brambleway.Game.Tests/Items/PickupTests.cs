@@ -5,7 +5,6 @@ using Brambleway.Game.Tests.Level.LevelFlowKit;
 
 namespace Brambleway.Game.Tests.Items;
 
-[Collection(SingletonCollection.Name)]
 public sealed class PickupTests : IDisposable
 {
     private readonly TempHome _home = new();

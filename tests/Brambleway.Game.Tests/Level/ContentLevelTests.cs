@@ -1,6 +1,7 @@
 using System.Text.Json;
-using Brambleway.Game.Level;
-using Brambleway.Game.Level.Tiled;
+using Brambleway.Game.Boot;
+using Brambleway.Game.Maps.Tiled;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Tests.Level.Helpers;
 
 namespace Brambleway.Game.Tests.Level;
@@ -17,7 +18,7 @@ public class ContentLevelTests
         {
             var tiled = TiledMapReader.Read(list.MapPath(level));
             var problems = new List<LevelProblem>();
-            var map = LevelMapBuilder.Build(tiled, problems);
+            var map = TiledMapConverter.Build(tiled, problems);
             Assert.Empty(problems);
             Assert.Single(map.Objects, LevelConventions.IsStartCheckpoint);
             Assert.NotEmpty(map.Terrain.Solid);
@@ -27,7 +28,10 @@ public class ContentLevelTests
     [Fact]
     public void ContentCheckFindsNothingWrongWithTheShippedLevels()
     {
-        var catalog = Levels.DesignPrefabs.Catalog();
+        // The prefabs and fields the game itself registers, as the --check-content run checks them.
+        var world = TestWorlds.Create();
+        GameBoot.RegisterPrefabs(world, GameApp.FindContentRoot());
+        var catalog = new PrefabRegistryCatalog(world.Prefabs);
 
         var problems = LevelContentCheck.Run(LevelFixtures.Content(Path.Combine("levels", "levels.json")), catalog);
 
@@ -43,8 +47,8 @@ public class ContentLevelTests
             new LevelListEntry(1, "Good", "Good", "jungle", "minimal_valid_level.tmj"),
             new LevelListEntry(2, "Bad", "Bad", "jungle", "unknown_prefab.tmj"),
         });
-        LevelScene? built = null;
-        LevelScenes.Register(world, list, built: s => built = s);
+        BuiltMap? built = null;
+        MapScenes.Register(world, list, built: s => built = s);
 
         world.Scenes.LoadScene("Good");
         Assert.Equal("Good", world.Scenes.activeScene);

@@ -1,5 +1,5 @@
-using Brambleway.Game.Level;
-using Brambleway.Game.Level.Tiled;
+using Brambleway.Game.Maps.Tiled;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Tests.Level.Helpers;
 
 namespace Brambleway.Game.Tests.Level;
@@ -51,7 +51,7 @@ public class LevelCoordinatesTests
     [Fact]
     public void GroupOffsetsMoveObjects()
     {
-        var level = new LevelLoader(TestPrefabs.Catalog()).Load(LevelFixtures.Fixture("every_property_type_in_groups.tmj"));
+        var level = new MapLoader(TestPrefabs.Catalog()).Load(LevelFixtures.Fixture("every_property_type_in_groups.tmj"));
 
         // Marker at (96, 64) px plus the offsets (32, -16): (128, 48) px in a 3-row map of 32 px tiles.
         var marker = level.Find(3)!;

@@ -1,4 +1,4 @@
-using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Tests.Level.Helpers;
 
 namespace Brambleway.Game.Tests.Level;
@@ -25,7 +25,7 @@ public class LevelErrorTests
     {
         var path = LevelFixtures.Fixture(fixture);
 
-        var e = Assert.Throws<LevelLoadException>(() => new LevelLoader(TestPrefabs.Catalog()).Load(path));
+        var e = Assert.Throws<LevelLoadException>(() => new MapLoader(TestPrefabs.Catalog()).Load(path));
 
         Assert.Contains(fixture, e.File);
         Assert.StartsWith(e.File, e.Message);
@@ -40,7 +40,7 @@ public class LevelErrorTests
         var log = new List<string>();
 
         Assert.Throws<LevelLoadException>(() =>
-            new LevelLoader(TestPrefabs.Catalog(), log.Add).Load(LevelFixtures.Fixture("missing_start_checkpoint.tmj")));
+            new MapLoader(TestPrefabs.Catalog(), log.Add).Load(LevelFixtures.Fixture("missing_start_checkpoint.tmj")));
 
         Assert.Equal(new[] { "Kiem tra chua co check Point Player Start" }, log);
     }
@@ -50,7 +50,7 @@ public class LevelErrorTests
     {
         var log = new List<string>();
 
-        var level = new LevelLoader(TestPrefabs.Catalog(), log.Add).Load(LevelFixtures.Fixture("minimal_valid_level.tmj"));
+        var level = new MapLoader(TestPrefabs.Catalog(), log.Add).Load(LevelFixtures.Fixture("minimal_valid_level.tmj"));
 
         Assert.Empty(log);
         Assert.Equal(1, level.StartCheckpoint!.Id);
@@ -59,7 +59,7 @@ public class LevelErrorTests
     [Fact]
     public void CheckCollectsEveryProblemOfAMap()
     {
-        var result = new LevelLoader(TestPrefabs.Catalog()).Check(LevelFixtures.Fixture("several_problems.tmj"));
+        var result = new MapLoader(TestPrefabs.Catalog()).Check(LevelFixtures.Fixture("several_problems.tmj"));
 
         Assert.False(result.IsValid);
         Assert.Equal(new[]
@@ -75,7 +75,7 @@ public class LevelErrorTests
     [Fact]
     public void CheckOfAnUnreadableFileGivesItsOneProblem()
     {
-        var result = new LevelLoader(TestPrefabs.Catalog()).Check(LevelFixtures.Fixture("missing_tileset_file.tmj"));
+        var result = new MapLoader(TestPrefabs.Catalog()).Check(LevelFixtures.Fixture("missing_tileset_file.tmj"));
 
         Assert.Null(result.Map);
         Assert.Contains("no_such_tileset.tsj", Assert.Single(result.Problems).Reason);
@@ -102,7 +102,7 @@ public class LevelErrorTests
             .Object(9, cls, 0, 0, properties: $"{{\"name\":{name},\"type\":\"{type}\",\"value\":{value}}}")
             .Build();
 
-        var result = new LevelLoader(TestPrefabs.Catalog()).Check(Brambleway.Game.Level.Tiled.TiledMapReader.Parse(json, "values.tmj"));
+        var result = new MapLoader(TestPrefabs.Catalog()).Check(Brambleway.Game.Maps.Tiled.TiledMapReader.Parse(json, "values.tmj"));
 
         if (problem is null) Assert.Empty(result.Problems);
         else Assert.Contains(problem, Assert.Single(result.Problems).Reason);

@@ -1,4 +1,4 @@
-using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Tests.Level.Helpers;
 
 namespace Brambleway.Game.Tests.Level;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Brambleway.Game.Level;
-using Brambleway.Game.Level.Tiled;
+using Brambleway.Game.Maps.Tiled;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Tests.Level.Helpers;
 
 namespace Brambleway.Game.Tests.Level;
@@ -11,7 +11,7 @@ public class LevelLoadPerformanceTests
     public void LevelSizedMapParsesAndBuildsWellUnderFiftyMilliseconds()
     {
         var json = LargeMapGenerator.Generate(300, 40, 400);
-        var loader = new LevelLoader(TestPrefabs.Catalog());
+        var loader = new MapLoader(TestPrefabs.Catalog());
         var warm = loader.Load(TiledMapReader.Parse(json, "large.tmj"));
         Assert.Equal(400, warm.Objects.Count);
 

@@ -1,5 +1,5 @@
-using Brambleway.Game.Level;
-using Brambleway.Game.Level.Tiled;
+using Brambleway.Game.Maps.Tiled;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Tests.Level.Helpers;
 
 namespace Brambleway.Game.Tests.Level;
@@ -75,7 +75,7 @@ public class TerrainBuilderTests
 
         TerrainBuilder.Build(TiledMapReader.Parse(json, "typo.tmj"), problems);
 
-        Assert.Equal("typo.tmj: tile 0 of tileset 'test' has class 'Soild'; use Solid, OneWay, Water or Decoration", Assert.Single(problems).ToString());
+        Assert.Equal("typo.tmj: tile 0 of tileset 'test' has class 'Soild'; use Solid, OneWay, Water, Decoration, SlopeUp, SlopeDown, RampUpLow, RampUpHigh, RampDownHigh or RampDownLow", Assert.Single(problems).ToString());
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class TerrainBuilderTests
         var problems = new List<LevelProblem>();
         var json = new TestMapJson().Tiles("..").Object(3, "", 0, 32, 32, 32, extra: "\"gid\":12").Build();
 
-        LevelMapBuilder.Build(TiledMapReader.Parse(json, "deco.tmj"), problems);
+        TiledMapConverter.Build(TiledMapReader.Parse(json, "deco.tmj"), problems);
 
         Assert.Equal("deco.tmj: object 3: unknown tile GID 12; no tileset has it", Assert.Single(problems).ToString());
     }

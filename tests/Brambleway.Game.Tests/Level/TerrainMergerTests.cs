@@ -1,4 +1,4 @@
-using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
 
 namespace Brambleway.Game.Tests.Level;
 

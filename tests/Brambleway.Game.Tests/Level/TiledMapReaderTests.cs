@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brambleway.Game.Level;
-using Brambleway.Game.Level.Tiled;
+using Brambleway.Game.Maps.Tiled;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Tests.Level.Helpers;
 
 namespace Brambleway.Game.Tests.Level;
@@ -50,7 +50,7 @@ public class TiledMapReaderTests
         var layer = map.LeafLayers().OfType<TiledTileLayer>().Single();
         Assert.Equal(0x80000002u, layer[2, 1]);
 
-        var level = new LevelLoader(TestPrefabs.Catalog()).Load(map);
+        var level = new MapLoader(TestPrefabs.Catalog()).Load(map);
         var cell = level.Terrain.Layers[0][2, 1];
         Assert.Equal(new DrawnTile("tiles/fixture/ledge", TerrainKind.OneWay, true, false, false), cell);
     }

@@ -1,5 +1,8 @@
+using Brambleway.Game.Enemies.Kinds;
+using Brambleway.Game.Items;
 using Brambleway.Game.Level;
-using Brambleway.Game.Level.Tiled;
+using Brambleway.Game.Maps.Tiled;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Tests.Level.Helpers;
 
 namespace Brambleway.Game.Tests.Levels;
@@ -7,16 +10,17 @@ namespace Brambleway.Game.Tests.Levels;
 /// <summary>The shipped levels read from their map files alone, and the class names the rules look for.</summary>
 public static class LevelDesign
 {
-    public const string Checkpoint = "PointCheckPlayer";
-    public const string Finish = "CheckPointFinishGame";
-    public const string RescueCage = "ItemsCageAnimal";
-    public const string CagedAnimal = "ItemsAnimalInCage";
-    public const string TrapCage = "TrapAnimalCage";
-    public static readonly string[] LandMonsters = ["MonterLandDamageCollision", "MonterLandCannotCollision"];
+    // Prefabs are named after the game's classes, so the names come from the classes themselves.
+    public const string Checkpoint = LevelConventions.StartCheckpointPrefab;
+    public const string Finish = nameof(CheckPointFinishGame);
+    public const string RescueCage = nameof(ItemsCageAnimal);
+    public const string CagedAnimal = nameof(ItemsAnimalInCage);
+    public const string TrapCage = nameof(TrapAnimalCage);
+    public static readonly string[] LandMonsters = [nameof(MonterLandDamageCollision), nameof(MonterLandCannotCollision)];
 
     /// <summary>Things whose origin is their feet: they must rest on a solid or one-way top.</summary>
     public static readonly string[] StandsOnGround =
-        [Checkpoint, Finish, RescueCage, CagedAnimal, TrapCage, "ChestItems", .. LandMonsters, "AnimalMoveLand_AnimalCage"];
+        [Checkpoint, Finish, RescueCage, CagedAnimal, TrapCage, nameof(ChestItems), .. LandMonsters, nameof(AnimalMoveLand_AnimalCage)];
 
     public static string LevelsJson => LevelFixtures.Content(Path.Combine("levels", "levels.json"));
 
@@ -28,7 +32,7 @@ public static class LevelDesign
         var list = LevelListReader.Read(LevelsJson);
         var entry = list.Levels.Single(l => l.Scene == scene);
         var problems = new List<LevelProblem>();
-        var map = LevelMapBuilder.Build(TiledMapReader.Read(list.MapPath(entry)), problems);
+        var map = TiledMapConverter.Build(TiledMapReader.Read(list.MapPath(entry)), problems);
         Assert.Empty(problems);
         return map;
     }

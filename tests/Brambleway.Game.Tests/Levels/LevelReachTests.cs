@@ -1,6 +1,6 @@
 using System.Globalization;
-using Brambleway.Game.Level;
-using Brambleway.Game.Level.Tiled;
+using Brambleway.Game.Maps.Tiled;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Tests.Core.Helpers;
 using Brambleway.Game.Tests.Level.Helpers;
 using Brambleway.Game.Tests.Player.Helpers;
@@ -13,7 +13,6 @@ namespace Brambleway.Game.Tests.Levels;
 /// shafts, slide columns, three-tile cliffs, plank climbs) is played with held keys and must work,
 /// so a change to the terrain or to the hero's tuning that breaks a level shows up here.
 /// </summary>
-[Collection(SingletonCollection.Name)]
 public sealed class LevelReachTests(ITestOutputHelper output)
 {
     [Theory]
@@ -121,8 +120,8 @@ public sealed class LevelReachTests(ITestOutputHelper output)
     private static HeroWorld HeroOn(string file, float x, float y)
     {
         var w = new HeroWorld();
-        var map = LevelMapBuilder.Build(TiledMapReader.Read(LevelFixtures.Content(Path.Combine("levels", file))), new List<LevelProblem>());
-        new LevelSceneBuilder(w.World).Build(new LevelMap(map.File, map.Width, map.Height, map.Properties, map.Terrain, []));
+        var map = TiledMapConverter.Build(TiledMapReader.Read(LevelFixtures.Content(Path.Combine("levels", file))), new List<LevelProblem>());
+        new MapBuilder(w.World).Build(new LevelMap(map.File, map.Width, map.Height, map.Properties, map.Terrain, []));
         w.Spawn(x + 0.5f, y);
         return w;
     }

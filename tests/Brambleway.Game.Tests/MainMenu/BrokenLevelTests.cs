@@ -7,14 +7,12 @@ using Brambleway.Game.Tests.Level.Helpers;
 
 namespace Brambleway.Game.Tests.MainMenu;
 
-[Collection(SingletonCollection.Name)]
 public class BrokenLevelTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "brambleway-broken-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        Singletons.ResetAll();
         try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 
@@ -39,9 +37,11 @@ public class BrokenLevelTests : IDisposable
         var log = new MemoryLogSink();
         var runner = new HeadlessRunner(new World(1, new Log(log)) { Paths = AppPaths.UnderRoot(Path.Combine(_root, "home")) });
 
-        GameApp.Boot(runner.World, new GameStartOptions { ContentRoot = content, Level = 1 });
+        var problem = GameApp.Boot(runner.World, new GameStartOptions { ContentRoot = content, Level = 1 });
         runner.Step(30);
 
+        Assert.Contains("Level 1 could not be loaded", problem);
+        Assert.Contains("broken.tmj", problem);
         Assert.Equal(MainMenuScene.Name, runner.World.Scenes.activeScene);
         var notice = MenuNotice.Of(runner.World).message;
         Assert.NotNull(notice);

@@ -7,7 +7,6 @@ using Brambleway.Game.Tests.Level.LevelFlowKit;
 namespace Brambleway.Game.Tests.MainMenu;
 
 /// <summary>The main menu as a new player meets it: confirm works at once, and "New game" asks before erasing.</summary>
-[Collection(SingletonCollection.Name)]
 public sealed class MainMenuTests : IDisposable
 {
     private readonly TempHome _home = new();

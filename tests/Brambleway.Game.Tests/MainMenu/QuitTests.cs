@@ -7,16 +7,11 @@ using Brambleway.Game.Tests.Level.Helpers;
 
 namespace Brambleway.Game.Tests.MainMenu;
 
-[Collection(SingletonCollection.Name)]
 public sealed class QuitTests : IDisposable
 {
     private readonly TempHome _home = new();
 
-    public void Dispose()
-    {
-        Singletons.ResetAll();
-        _home.Dispose();
-    }
+    public void Dispose() => _home.Dispose();
 
     [Fact]
     public void EscapeOnTheMenuAsksBeforeQuittingAndEscapeAgainStays()

@@ -3,13 +3,11 @@ using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
 using Brambleway.Game.Items;
 using Brambleway.Game.Player;
-using Brambleway.Game.Prefabs;
 using Brambleway.Game.Tests.Core.Helpers;
 using Brambleway.Game.Tests.Player.Helpers;
 
 namespace Brambleway.Game.Tests.Player;
 
-[Collection(SingletonCollection.Name)]
 public sealed class BulletAndMagnetTests : IDisposable
 {
     private readonly HeroWorld _w = new();
@@ -30,7 +28,7 @@ public sealed class BulletAndMagnetTests : IDisposable
 
     private BulletOfPlayer Fire(float x, float y, Vector2 direction, float force = 9)
     {
-        var bullet = _w.World.Instantiate(PlayerPrefab.BulletName, new Vector3(x, y, 0), Quaternion.Identity).GetComponent<BulletOfPlayer>()!;
+        var bullet = _w.World.Instantiate(PlayerPrefabs.BulletName, new Vector3(x, y, 0), Quaternion.Identity).GetComponent<BulletOfPlayer>()!;
         bullet.StartBullet(25, direction, force);
         return bullet;
     }

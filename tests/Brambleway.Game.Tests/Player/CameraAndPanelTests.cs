@@ -6,7 +6,6 @@ using Brambleway.Game.Tests.Player.Helpers;
 
 namespace Brambleway.Game.Tests.Player;
 
-[Collection(SingletonCollection.Name)]
 public sealed class CameraAndPanelTests : IDisposable
 {
     private HeroWorld _w = new();
@@ -17,8 +16,8 @@ public sealed class CameraAndPanelTests : IDisposable
 
     private MainCamera Camera(float left, float right)
     {
-        MainCameraPrefab.Register(_w.World);
-        var camera = _w.World.Instantiate(MainCameraPrefab.Name, new Vector3(0, 0, -10), Quaternion.Identity).GetComponent<MainCamera>()!;
+        MainCameraPrefabs.Register(_w.World);
+        var camera = _w.World.Instantiate(MainCameraPrefabs.Name, new Vector3(0, 0, -10), Quaternion.Identity).GetComponent<MainCamera>()!;
         camera.tfPointLeft = new GameObject(_w.World, "Left").transform;
         camera.tfPointLeft.position = new Vector3(left, 0, 0);
         camera.tfPointRight = new GameObject(_w.World, "Right").transform;

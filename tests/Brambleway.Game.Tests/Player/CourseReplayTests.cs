@@ -4,7 +4,6 @@ using Xunit.Abstractions;
 
 namespace Brambleway.Game.Tests.Player;
 
-[Collection(SingletonCollection.Name)]
 public sealed class CourseReplayTests : IDisposable
 {
     private readonly HeroWorld _w = new();

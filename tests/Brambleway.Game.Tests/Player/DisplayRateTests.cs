@@ -10,7 +10,6 @@ namespace Brambleway.Game.Tests.Player;
 /// The window drives the game through a <see cref="FrameClock"/>: whatever the display's refresh
 /// rate, one input script must give the same run, game frame for game frame.
 /// </summary>
-[Collection(SingletonCollection.Name)]
 public sealed class DisplayRateTests
 {
     // Each change lands just after an instant all three displays share (every 1/6 s), so each
@@ -30,7 +29,7 @@ public sealed class DisplayRateTests
         using var w = new HeroWorld();
         w.Block(-10, -1, 40, 0, "Ground");
         w.Spawn(0, 0);
-        var cameraObject = w.World.Instantiate(MainCameraPrefab.Register(w.World));
+        var cameraObject = w.World.Instantiate(MainCameraPrefabs.Register(w.World));
         w.Runner.Step();
         var positions = new List<(float, float)>();
         var camera = new List<(float, float)>();

@@ -5,7 +5,6 @@ using Brambleway.Game.Tests.Player.Helpers;
 namespace Brambleway.Game.Tests.Player;
 
 /// <summary>"Forgiving jumps": a late jump off a ledge and an early jump before landing.</summary>
-[Collection(SingletonCollection.Name)]
 public sealed class ForgivingJumpTests
 {
     private static HeroWorld Ledge(bool forgiving)

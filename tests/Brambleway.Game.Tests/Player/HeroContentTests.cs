@@ -1,14 +1,12 @@
 using Brambleway.Engine.Animation;
 using Brambleway.Engine.Core;
 using Brambleway.Game.Player;
-using Brambleway.Game.Prefabs;
 using Brambleway.Game.Tests.Core.Helpers;
 using Brambleway.Game.Tests.Level.Helpers;
 using Brambleway.Game.Tests.Player.Helpers;
 
 namespace Brambleway.Game.Tests.Player;
 
-[Collection(SingletonCollection.Name)]
 public sealed class HeroContentTests
 {
     // The zoom form's controller is not built yet; its two clip events wait for it.
@@ -17,7 +15,7 @@ public sealed class HeroContentTests
     [Fact]
     public void EveryHeroClipEventReachesAnOperationOfTheHerosComponents()
     {
-        var controller = AnimationLibrary.Load(LevelFixtures.Content("anim")).GetController(PlayerPrefab.ControllerName);
+        var controller = AnimationLibrary.Load(LevelFixtures.Content("anim")).GetController(PlayerPrefabs.ControllerName);
         using var w = new HeroWorld();
         w.Block(-5, -1, 5, 0);
         w.Spawn(0, 0);
@@ -41,7 +39,7 @@ public sealed class HeroContentTests
         Assert.True(w.Body.freezeRotation);
         Assert.Equal(7, hero.listLocalCheckDameLeg.Count);
 
-        var copy = w.World.Instantiate(PlayerPrefab.Name, new System.Numerics.Vector3(2, 0, 0), System.Numerics.Quaternion.Identity);
+        var copy = w.World.Instantiate(PlayerPrefabs.Name, new System.Numerics.Vector3(2, 0, 0), System.Numerics.Quaternion.Identity);
         w.Runner.Press("Right").Step(2);
         Assert.True(copy.destroyed);
         Assert.Same(hero, PlayerManager.Instant);

@@ -1,13 +1,13 @@
 using Brambleway.Engine.Audio;
 using Brambleway.Game.Audio;
 using Brambleway.Game.Items;
+using Brambleway.Game.Player;
 using Brambleway.Game.Tests.Audio;
 using Brambleway.Game.Tests.Core.Helpers;
 using Brambleway.Game.Tests.Player.Helpers;
 
 namespace Brambleway.Game.Tests.Player;
 
-[Collection(SingletonCollection.Name)]
 public sealed class HeroSoundTests : IDisposable
 {
     private readonly HeroWorld _w;

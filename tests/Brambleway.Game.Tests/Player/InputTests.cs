@@ -4,7 +4,6 @@ using Brambleway.Game.Tests.Player.Helpers;
 
 namespace Brambleway.Game.Tests.Player;
 
-[Collection(SingletonCollection.Name)]
 public sealed class InputTests : IDisposable
 {
     private readonly HeroWorld _w = new();

@@ -8,7 +8,6 @@ using Brambleway.Game.Tests.Player.Helpers;
 
 namespace Brambleway.Game.Tests.Player;
 
-[Collection(SingletonCollection.Name)]
 public sealed class PlayerStateTests : IDisposable
 {
     private readonly HeroWorld _w = new();

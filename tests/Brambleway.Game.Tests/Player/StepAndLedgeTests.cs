@@ -6,7 +6,6 @@ using Brambleway.Game.Tests.Player.Helpers;
 
 namespace Brambleway.Game.Tests.Player;
 
-[Collection(SingletonCollection.Name)]
 public sealed class StepAndLedgeTests : IDisposable
 {
     private readonly HeroWorld _w = new();

@@ -4,6 +4,7 @@ using Brambleway.Harness;
 
 namespace Brambleway.Game.Tests.Reliability;
 
+[Trait(TestCategories.Name, TestCategories.Slow)]
 public class InputBotTests
 {
     private const float Dt = 1f / 60f;

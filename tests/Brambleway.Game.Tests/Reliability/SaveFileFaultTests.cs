@@ -2,14 +2,14 @@ using System.Diagnostics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Platform;
 using Brambleway.Engine.Platform.Testing;
-using Brambleway.Engine.Tests.Reliability.Helpers;
+using Brambleway.TestSupport.Reliability;
 using Brambleway.Game.Core;
 using Brambleway.Game.Tests.Core.Helpers;
 using Xunit.Abstractions;
 
 namespace Brambleway.Game.Tests.Reliability;
 
-[Collection(SingletonCollection.Name)]
+[Trait(TestCategories.Name, TestCategories.Slow)]
 public sealed class SaveFileFaultTests : IDisposable
 {
     private const int OldCoins = 15;
@@ -120,7 +120,6 @@ public sealed class SaveFileFaultTests : IDisposable
     /// <summary>A start of the game whose files go through <paramref name="files"/>.</summary>
     private GameManager Start(IFileSystem files)
     {
-        Singletons.ResetAll();
         var world = new World(1, new Log()) { Paths = _home.Paths, Files = files };
         world.Settings = new SettingsStore(files, _home.SettingsPath, world.Log);
         world.BeginConstruction();

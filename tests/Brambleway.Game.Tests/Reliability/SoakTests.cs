@@ -4,7 +4,9 @@ using Xunit.Abstractions;
 
 namespace Brambleway.Game.Tests.Reliability;
 
-[Collection(SingletonCollection.Name)]
+[Trait(TestCategories.Name, TestCategories.Slow)]
+// Measures the whole process's managed heap, so nothing else may run beside it.
+[Collection(ProcessMemoryCollection.Name)]
 public sealed class SoakTests : IDisposable
 {
     private readonly TempHome _home = new();

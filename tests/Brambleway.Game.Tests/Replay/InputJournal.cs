@@ -28,7 +28,7 @@ internal sealed class InputJournal : Script
     /// <summary>A world with one "Walker" carrying the journal; failing callbacks fail the test.</summary>
     public static HeadlessRunner CreateWorld(out InputJournal journal, int seed = 1)
     {
-        var world = new World(seed, new Log(new MemoryLogSink())) { RethrowExceptions = true };
+        var world = TestWorlds.Create(seed);
         journal = new GameObject(world, "Walker").AddComponent<InputJournal>();
         return new HeadlessRunner(world);
     }

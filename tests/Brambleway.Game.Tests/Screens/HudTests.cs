@@ -1,10 +1,10 @@
 using Brambleway.Game.Screens;
 using Brambleway.Game.Tests.Core.Helpers;
 using Brambleway.Game.Tests.Level.LevelFlowKit;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Tests.Screens;
 
-[Collection(SingletonCollection.Name)]
 public sealed class HudTests : IDisposable
 {
     private readonly TempHome _home = new();

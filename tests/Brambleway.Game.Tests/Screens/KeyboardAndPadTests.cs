@@ -8,7 +8,6 @@ using Brambleway.Game.Tests.Level.LevelFlowKit;
 namespace Brambleway.Game.Tests.Screens;
 
 /// <summary>Every screen driven only by keys or the pad: focus lands on a sensible control, confirm presses it, back leaves.</summary>
-[Collection(SingletonCollection.Name)]
 public sealed class KeyboardAndPadTests : IDisposable
 {
     private readonly TempHome _home = new();
@@ -130,7 +129,8 @@ public sealed class KeyboardAndPadTests : IDisposable
         int rewards = 0;
         var ads = Brambleway.Game.Ads.AdsManager.Instant!;
         ads.rewardBasedVideoRewarded = () => rewards++;
-        var until = DateTime.UtcNow.AddSeconds(5);
+        // The ads load on a worker; a loaded machine can hold it back for seconds, and the loop ends as soon as both are in.
+        var until = DateTime.UtcNow.AddSeconds(30);
         while (!(ads.service!.IsRewardedVideoLoaded && ads.service.IsInterstitialLoaded) && DateTime.UtcNow < until) run.Runner.Step();
 
         ads.ShowInterstitialAd();

@@ -4,10 +4,10 @@ using Brambleway.Game.Core;
 using Brambleway.Game.Screens;
 using Brambleway.Game.Tests.Core.Helpers;
 using Brambleway.Game.Tests.Level.LevelFlowKit;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Tests.Screens;
 
-[Collection(SingletonCollection.Name)]
 public sealed class LevelRowAndCurtainTests : IDisposable
 {
     private readonly TempHome _home = new();

@@ -6,7 +6,6 @@ using Brambleway.Game.Tests.Core.Helpers;
 
 namespace Brambleway.Game.Tests.Screens;
 
-[Collection(SingletonCollection.Name)]
 public sealed class LoadingScenesTests : IDisposable
 {
     private readonly TempHome _home = new();

@@ -2,10 +2,10 @@ using Brambleway.Game.Ads;
 using Brambleway.Game.Screens;
 using Brambleway.Game.Tests.Core.Helpers;
 using Brambleway.Game.Tests.Level.LevelFlowKit;
+using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Tests.Screens;
 
-[Collection(SingletonCollection.Name)]
 public sealed class ResultScreenTests : IDisposable
 {
     private readonly TempHome _home = new();

@@ -24,9 +24,7 @@ public class BulletManager : Script
     public Prefab? effectBomdExplosion;
 
     private bool _exploded;
-    private EnemyLinks? _links;
-
-    protected EnemyLinks links => _links ??= EnemyLinks.Of(world);
+    protected void PlaySfx(string? clip, float volume) => EnemySfx.Play(world, clip, volume);
 
     public virtual void AddPropertyBullet(float damageAttack, float forcePushPlayer, float speedBullet, Vector2 localTarget)
     {
@@ -42,7 +40,7 @@ public class BulletManager : Script
     {
         if (EnemyContact.IsHero(other))
         {
-            EnemyContact.HurtOnTouch(links, other, transform.position.X, damageAttack, forcePushPlayer);
+            EnemyContact.HurtOnTouch(world, other, transform.position.X, damageAttack, forcePushPlayer);
             Explode();
         }
         else if (other.CompareTag(PlatformTag)) Explode();
@@ -53,7 +51,7 @@ public class BulletManager : Script
     {
         if (_exploded) return;
         _exploded = true;
-        links.PlaySfx(soundBombExplosive, volumeSoundBombExplosive);
+        PlaySfx(soundBombExplosive, volumeSoundBombExplosive);
         if (effectBomdExplosion is not null) Instantiate(effectBomdExplosion, transform.position, Quaternion.Identity);
         Destroy(gameObject);
     }

@@ -37,7 +37,7 @@ public abstract class EnemyFollower : EnemyNomalManager
         base.Start();
         timeCurrentAttack = 0f;
         _animator = GetComponentInChildren<Animator>(includeInactive: true);
-        tfPlayer = (links.hero as Component)?.transform;
+        tfPlayer = (heroTarget as Component)?.transform;
     }
 
     protected override void FixedUpdate()
@@ -45,7 +45,7 @@ public abstract class EnemyFollower : EnemyNomalManager
         base.FixedUpdate();
         if (!isActivited || !isLife) return;
         var dt = Time.fixedDeltaTime;
-        var hero = links.hero;
+        var hero = heroTarget;
         if (isMoveAttackPlayer) Follow(hero, dt);
         else
         {
@@ -89,7 +89,7 @@ public abstract class EnemyFollower : EnemyNomalManager
         var at = muzzle?.position ?? transform.position;
         var copy = Instantiate(bullet, at, Quaternion.Identity);
         copy.GetComponent<Bullets.BulletManager>()?.AddPropertyBullet(damageAttack, forcePushPlayer, speedBullet, aim);
-        links.PlaySfx(soundShot, volumeSoundShot);
+        PlaySfx(soundShot, volumeSoundShot);
         if (_animator is not null && _animator.HasParameter(EnemyAnimation.Attack)) _animator.SetTrigger(EnemyAnimation.Attack);
         return copy;
     }

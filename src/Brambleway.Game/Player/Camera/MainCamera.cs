@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
+using Brambleway.Game.Level;
 
 namespace Brambleway.Game.Player;
 
@@ -7,7 +8,7 @@ namespace Brambleway.Game.Player;
 /// Follows the hero smoothly: sideways only between two markers, up and down always. In a boss
 /// area it is pinned to a view that fits the arena until the level starts the follow again.
 /// </summary>
-public sealed class MainCamera : Script
+public sealed class MainCamera : Script, ILevelCamera
 {
     /// <summary>Half-height of the view while following, in world units.</summary>
     public const float FollowSize = 3.6f;
@@ -34,11 +35,19 @@ public sealed class MainCamera : Script
 
     private Engine.Rendering.Camera? _camera;
 
-    protected override void Awake() => _camera = GetComponent<Engine.Rendering.Camera>();
+    protected override void Awake()
+    {
+        _camera = GetComponent<Engine.Rendering.Camera>();
+        world.Managers.Set<ILevelCamera>(this);
+    }
+
+    protected override void OnDestroy() => world.Managers.Remove<ILevelCamera>(this);
+
+    void ILevelCamera.CameraZoomAttackBoss(float x, float y, float size) => CameraZoomAttackBoss(new Vector2(x, y), size);
 
     protected override void Start()
     {
-        tfPlayer = PlayerManager.Instant?.transform;
+        tfPlayer = world.Managers.Find<ILevelHero>()?.transform;
         if (tfPlayer is not null)
         {
             localX = tfPlayer.position.X + LookAhead();
@@ -94,8 +103,18 @@ public sealed class MainCamera : Script
         return targetY;
     }
 
-    private static bool HeroOnGround() =>
-        PlayerManager.Instant is { } hero && hero.environment == PlayerManager.Environment.Land && hero.actionPlayerOnLand.hitCheckLeg;
+    private bool HeroOnGround()
+    {
+        if (!ReferenceEquals(_heroOf, tfPlayer))
+        {
+            _heroOf = tfPlayer;
+            _hero = tfPlayer?.gameObject.GetComponent<PlayerManager>();
+        }
+        return _hero is { } hero && hero.environment == PlayerManager.Environment.Land && hero.actionPlayerOnLand.hitCheckLeg;
+    }
+
+    private Transform? _heroOf;
+    private PlayerManager? _hero;
 
     /// <summary>One step of the critically damped spring (Game Programming Gems 4), sharing <see cref="velocity"/> across both axes.</summary>
     public float Smooth(float current, float target, float deltaTime)

@@ -31,15 +31,9 @@ public sealed class GameRun
 
     public static GameRun Start(TempHome home, FaultyFileSystem? disk = null)
     {
-        Singletons.ResetAll();
         disk ??= new FaultyFileSystem();
-        var log = new MemoryLogSink();
-        var world = new World(1, new Log(log))
-        {
-            RethrowExceptions = true,
-            Paths = home.Paths,
-            Files = disk,
-        };
+        var world = TestWorlds.Create(out var log, 1, home.Paths);
+        world.Files = disk;
         world.Settings = new SettingsStore(disk, home.SettingsPath, world.Log);
         return new GameRun(world, log, disk);
     }

@@ -1,5 +1,6 @@
 using Brambleway.Engine.Core;
 using Brambleway.Game.Core;
+using Brambleway.Game.Items;
 
 namespace Brambleway.Game.Tests.Core.Helpers;
 

@@ -9,8 +9,7 @@ public static class TestLevelWorld
 {
     public static World Create(out MemoryLogSink log)
     {
-        log = new MemoryLogSink();
-        var world = new World(1, new Log(log)) { RethrowExceptions = true };
+        var world = TestWorlds.Create(out log);
         world.Prefabs.Register("PointCheckPlayer", root => root.AddComponent<TestCheckpoint>());
         world.Prefabs.Register("Coin", root => root.AddComponent<TestCoin>());
         world.Prefabs.Register("Enemy", root => root.AddComponent<TestEnemy>());

@@ -13,6 +13,8 @@ public sealed class FakeHero : Script, ILevelHero
     public int stars;
     public float healed;
 
+    protected override void Awake() => world.Managers.Set<ILevelHero>(this);
+
     public void ResetEnvironment() => calls.Add(nameof(ResetEnvironment));
     public void LoadPropertyPlayerLoadLevel() { calls.Add(nameof(LoadPropertyPlayerLoadLevel)); IsPlaying = true; }
     public void LoadPropertyPlayerCheckPoint() { calls.Add(nameof(LoadPropertyPlayerCheckPoint)); IsPlaying = true; }

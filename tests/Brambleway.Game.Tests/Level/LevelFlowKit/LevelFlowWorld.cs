@@ -3,8 +3,11 @@ using Brambleway.Engine.Core;
 using Brambleway.Engine.Platform;
 using Brambleway.Engine.Platform.Testing;
 using Brambleway.Game.Ads;
+using Brambleway.Game.Boot;
 using Brambleway.Game.Core;
+using Brambleway.Game.Items;
 using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Screens;
 using Brambleway.Game.Tests.Core.Helpers;
 
@@ -48,8 +51,9 @@ public sealed class LevelFlowWorld
             world.Scenes.Register("Level" + i, static _ => { });
         }
         world.Scenes.Register("MainMenu", static _ => { });
-        LevelFlowPrefabs.Register(world);
-        LevelFlowProbes.Register(world);
+        LevelPrefabs.Register(world);
+        ItemPrefabs.Register(world);
+        LevelProbes.Register(world);
         GameScreens.EnsureManagers(world, new LevelList("levels.json", entries), _ => ads);
         run.GameManager.indexLevelLoadScene = playing;
         var flow = new LevelFlowWorld(run, ads);
@@ -94,7 +98,7 @@ public sealed class LevelFlowWorld
     /// <summary>HUD, hero and level state, then the level's first frame.</summary>
     public LevelFlowWorld Begin(Action<GameLevelData>? configure = null)
     {
-        LevelHud.Build(World);
+        HudPrefabs.Build(World);
         Hero = FakeHero.Create(World);
         Run.Add(configure);
         Runner.Step();

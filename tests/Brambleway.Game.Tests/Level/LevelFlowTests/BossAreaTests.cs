@@ -7,7 +7,6 @@ using Brambleway.Game.Tests.Level.LevelFlowKit;
 
 namespace Brambleway.Game.Tests.Level.LevelFlowTests;
 
-[Collection(SingletonCollection.Name)]
 public sealed class BossAreaTests : IDisposable
 {
     private readonly TempHome _home = new();

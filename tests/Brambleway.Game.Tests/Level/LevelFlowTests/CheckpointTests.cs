@@ -1,10 +1,9 @@
-using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Tests.Core.Helpers;
 using Brambleway.Game.Tests.Level.LevelFlowKit;
 
 namespace Brambleway.Game.Tests.Level.LevelFlowTests;
 
-[Collection(SingletonCollection.Name)]
 public sealed class CheckpointTests : IDisposable
 {
     private readonly TempHome _home = new();

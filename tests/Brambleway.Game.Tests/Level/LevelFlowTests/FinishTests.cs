@@ -1,10 +1,10 @@
 using Brambleway.Game.Core;
+using Brambleway.Game.Level;
 using Brambleway.Game.Tests.Core.Helpers;
 using Brambleway.Game.Tests.Level.LevelFlowKit;
 
 namespace Brambleway.Game.Tests.Level.LevelFlowTests;
 
-[Collection(SingletonCollection.Name)]
 public sealed class FinishTests : IDisposable
 {
     private readonly TempHome _home = new();

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Brambleway.Engine.UI;
+using Brambleway.Game.Boot;
 using Brambleway.Game.Core;
+using Brambleway.Game.Items;
 using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
 using Brambleway.Game.Screens;
 using Brambleway.Game.Tests.Core.Helpers;
 using Brambleway.Game.Tests.Level.Helpers;
@@ -10,7 +13,6 @@ using Brambleway.Game.Tests.Level.LevelFlowKit;
 namespace Brambleway.Game.Tests.Level.LevelFlowTests;
 
 /// <summary>Two small Tiled levels played through the real scene loading, screens and save file.</summary>
-[Collection(SingletonCollection.Name)]
 public sealed class PlayThroughTests : IDisposable
 {
     private readonly TempHome _home = new();
@@ -49,12 +51,13 @@ public sealed class PlayThroughTests : IDisposable
             new LevelListEntry(2, "Level2", "Second steps", "jungle", "b.tmj"),
         });
         world.Scenes.Register("MainMenu", static _ => { });
-        LevelFlowPrefabs.Register(world);
+        LevelPrefabs.Register(world);
+        ItemPrefabs.Register(world);
         FakeHero? hero = null;
-        LevelScenes.Register(world, list, built: scene =>
+        MapScenes.Register(world, list, built: scene =>
         {
             hero = FakeHero.Create(world);
-            LevelFlowScene.Decorate(world, scene, list.ByNumber(1));
+            LevelSetup.Decorate(world, scene, list.ByNumber(1));
         });
         GameScreens.EnsureManagers(world, list, _ => new FakeAds());
         var runner = run.Runner;
@@ -65,9 +68,9 @@ public sealed class PlayThroughTests : IDisposable
         row.OnDisplaySelectionLevel();
         Assert.False(row.totalLevel[1].isActivitedLevel);
         row.totalLevel[0].EventButtonLoadLevel();
-        Assert.True(runner.StepUntil(() => GameLevelData.Instant is not null && !DisplayLoadLevel.Instant!.isShown
+        Assert.True(runner.StepUntil(() => GameLevelData.InstantIfAny is not null && !DisplayLoadLevel.Instant!.isShown
             && !LoadingScenes.Instant!.isLoading, 600));
-        var level = GameLevelData.Instant!;
+        var level = GameLevelData.InstantIfAny!;
         Assert.Equal(2, level.listCheckPoint.Count);
         Assert.True(DisplayPlayGame.Instant!.isShown);
 
@@ -104,7 +107,7 @@ public sealed class PlayThroughTests : IDisposable
         // Confirm on the finished screen is the next level.
         runner.Step();
         runner.Press("Enter").Step().Release("Enter");
-        Assert.True(runner.StepUntil(() => world.Scenes.activeScene == "Level2" && GameLevelData.Instant is { } next && next != level, 600));
+        Assert.True(runner.StepUntil(() => world.Scenes.activeScene == "Level2" && GameLevelData.InstantIfAny is { } next && next != level, 600));
         Assert.Equal(2, run.GameManager.indexLevelLoadScene);
         Assert.False(results.isShown);
     }

@@ -7,7 +7,6 @@ using Brambleway.Game.Tests.Core.Helpers;
 namespace Brambleway.Game.Tests.Level.LevelFlowTests;
 
 /// <summary>The shipped levels as the game boots them headless: the level state is the map's, and the finish records where it should.</summary>
-[Collection(SingletonCollection.Name)]
 public sealed class ShippedLevelStateTests : IDisposable
 {
     private readonly TempHome _home = new();

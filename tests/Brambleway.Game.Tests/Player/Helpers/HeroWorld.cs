@@ -3,10 +3,8 @@ using Brambleway.Engine.Animation;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
 using Brambleway.Game.Core;
-using Brambleway.Game.Items;
 using Brambleway.Game.Level;
 using Brambleway.Game.Player;
-using Brambleway.Game.Prefabs;
 using Brambleway.Game.Screens;
 using Brambleway.Game.Tests.Core.Helpers;
 using Brambleway.Game.Tests.Level.Helpers;
@@ -22,7 +20,7 @@ public sealed class HeroWorld : IDisposable
 {
     private static readonly Lazy<RigDefinition> Rig = new(() => RigDefinition.Load(LevelFixtures.Content("art/rigs/hero.rig.json")));
     private static readonly Lazy<AnimatorController> Controller =
-        new(() => AnimationLibrary.Load(LevelFixtures.Content("anim")).GetController(PlayerPrefab.ControllerName));
+        new(() => AnimationLibrary.Load(LevelFixtures.Content("anim")).GetController(PlayerPrefabs.ControllerName));
 
     private readonly TempHome _home = new();
 
@@ -32,8 +30,8 @@ public sealed class HeroWorld : IDisposable
         Run = GameRun.Start(_home).WithGameManager(m => m.numberBulletNewData = bullets);
         ForgivingJumps.Set(World, forgivingJumps);
         Level = Run.Add<GameLevelData>();
-        Panel = DisplayControlPrefab.Create(World);
-        PlayerPrefab.Register(World, Rig.Value, Controller.Value);
+        Panel = DisplayControlPrefabs.Create(World);
+        PlayerPrefabs.Register(World, Rig.Value, Controller.Value);
     }
 
     public GameRun Run { get; }
@@ -60,7 +58,7 @@ public sealed class HeroWorld : IDisposable
     /// <summary>Puts the hero at its feet position, revived as at a level start, and lets it land.</summary>
     public PlayerManager Spawn(float x, float y, bool waitForLanding = true)
     {
-        Hero = World.Instantiate(PlayerPrefab.Name, new Vector3(x, y, 0), Quaternion.Identity).GetComponent<PlayerManager>()!;
+        Hero = World.Instantiate(PlayerPrefabs.Name, new Vector3(x, y, 0), Quaternion.Identity).GetComponent<PlayerManager>()!;
         Runner.Step();
         Hero.ResetEnvironment();
         Hero.LoadPropertyPlayerLoadLevel();
@@ -76,7 +74,6 @@ public sealed class HeroWorld : IDisposable
     public void Dispose()
     {
         ControlPlayer.ClearAllEventButton();
-        Singletons.ResetAll();
         _home.Dispose();
     }
 }

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Brambleway.Engine.Core;
+using Brambleway.Engine.Physics;
+using Brambleway.Engine.Rendering;
+using Brambleway.Game.Ads;
+using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
+using Brambleway.Game.Player;
+using Brambleway.Game.Scenery;
+using Brambleway.Game.Screens;
+
+namespace Brambleway.Game.Boot;
+
+/// <summary>
+/// What every level scene gets besides its map: the level state (unless the map places one to set
+/// lives and rewards), the HUD, and a plain camera with the theme's sky when nothing else made one.
+/// </summary>
+public static class LevelSetup
+{
+    public static void Decorate(World world, BuiltMap scene, LevelListEntry? entry)
+    {
+        // The banner belongs to the menu and the shop; however a level was reached, it is not over it.
+        AdsManager.InstantIfAny?.HideBanner();
+        HudPrefabs.Build(world);
+        AddEdgeWalls(world, scene.Map.Width, scene.Map.Height);
+        if (world.Managers.Find<PlayerManager>() is null)
+            if (world.Prefabs.Contains(PlayerPrefabs.Name))
+                world.Instantiate(PlayerPrefabs.Name, scene.StartCheckpoint?.transform.position ?? Vector3.Zero, Quaternion.Identity);
+        // The map's own objects are still being built and not yet awake: the search must include them.
+        if (world.FindObjectOfType<GameLevelData>(includeInactive: true) is null) new GameObject(world, "GameLevelData").AddComponent<GameLevelData>();
+        if (DisplayLoadLevel.InstantIfAny?.textLevel is { } title && entry is not null) title.text = entry.Loading;
+        var theme = ThemeOf(world, entry?.Theme ?? DefaultTheme);
+        if (world.FindObjectOfType<Camera>(includeInactive: true) is null)
+        {
+            var camera = AddCamera(world, scene, theme?.Name ?? DefaultTheme);
+            if (theme is not null) WorldScenery.AddAmbient(world, camera, theme);
+        }
+        if (theme is null) return;
+        WorldScenery.ApplyPalette(world, theme);
+        UseWorldMusic(world, theme);
+    }
+
+    private const string DefaultTheme = "jungle";
+    // The level data's and the boss area's own defaults.
+    private const string DefaultLevelMusic = "music/jungle";
+    private const string DefaultBossMusic = "music/boss";
+
+    private static WorldTheme? ThemeOf(World world, string name)
+    {
+        var themes = WorldThemes.For(world, GameContent.For(world).ContentRoot);
+        var theme = themes.Find(name);
+        if (theme is null) world.Log.Error($"The level's theme '{name}' is not in {WorldThemes.FileName}; the level has no world scenery or music of its own.");
+        return theme;
+    }
+
+    // The world's tracks replace the defaults; a map that names its own track keeps it.
+    private static void UseWorldMusic(World world, WorldTheme theme)
+    {
+        foreach (var level in world.FindObjectsOfType<GameLevelData>(includeInactive: true))
+            if (level.aCBackGround == DefaultLevelMusic) level.aCBackGround = theme.MusicClip;
+        foreach (var boss in world.FindObjectsOfType<CheckPointMapBoss>(includeInactive: true))
+            if (boss.aCBackGround == DefaultBossMusic) boss.aCBackGround = theme.BossMusicClip;
+    }
+
+    private static Transform AddCamera(World world, BuiltMap scene, string theme)
+    {
+        var at = scene.StartCheckpoint?.transform.position ?? Vector3.Zero;
+        var cam = new GameObject(world, "Main Camera") { tag = "MainCamera" };
+        cam.AddComponent<Camera>();
+        cam.AddComponent<MainCamera>();
+        cam.transform.position = new Vector3(at.X + 4f, at.Y + 2f, -10);
+        var sky = new GameObject(world, "Sky").AddComponent<ScrollingTextureRenderer>();
+        sky.transform.SetParent(cam.transform, false);
+        sky.transform.localPosition = new Vector3(0, 0, 10);
+        sky.sprite = $"bg/{theme}/sky";
+        sky.sortingLayerName = "Sky";
+        sky.size = new Vector2(12.8f, 7.2f);
+        sky.tileSize = new Vector2(12.8f, 7.2f);
+
+        // Three strips behind the play layer, farther ones lighter and slower.
+        float ground = at.Y;
+        AddStrip(world, cam.transform, $"bg/{theme}/far", "Far", 0.12f, ground + 0.5f, 4.0f);
+        AddStrip(world, cam.transform, $"bg/{theme}/mid", "Mid", 0.3f, ground - 0.5f, 4.6f);
+        AddStrip(world, cam.transform, $"bg/{theme}/near", "Near", 0.55f, ground - 1.2f, 3.6f);
+
+        // The camera stops following sideways half a view from either end of the map.
+        var main = cam.GetComponent<MainCamera>()!;
+        main.offsetY = 1.4f;
+        // More of the way ahead, and a view that holds its height through a jump.
+        main.lookAheadX = 0.4f;
+        main.deadZoneY = 1.0f;
+        main.tfPointLeft = Marker(world, "CameraLeft", 6.4f);
+        main.tfPointRight = Marker(world, "CameraRight", MathF.Max(6.4f, scene.Map.Width - 6.4f));
+        return cam.transform;
+    }
+
+    /// <summary>Invisible walls just outside both ends of the map, so nothing walks off the level.</summary>
+    private static void AddEdgeWalls(World world, int width, int height)
+    {
+        int wall = world.Layers.NameToLayer("Wall");
+        foreach (float x in new[] { -0.5f, width + 0.5f })
+        {
+            var edge = new GameObject(world, "LevelEdge") { tag = "Platform", layer = wall };
+            edge.transform.position = new Vector3(x, height / 2f + 10f, 0);
+            edge.AddComponent<BoxCollider2D>().size = new Vector2(1f, height + 20f);
+        }
+    }
+
+    private static Transform Marker(World world, string name, float x)
+    {
+        var marker = new GameObject(world, name);
+        marker.transform.position = new Vector3(x, 0, 0);
+        return marker.transform;
+    }
+
+    private static void AddStrip(World world, Transform camera, string sprite, string layer, float parallax, float baseY, float height)
+    {
+        var strip = new GameObject(world, layer);
+        strip.transform.SetParent(camera, false);
+        strip.transform.localPosition = new Vector3(0, 0, 9);
+        var r = strip.AddComponent<ScrollingTextureRenderer>();
+        r.sprite = sprite;
+        r.sortingLayerName = layer;
+        r.pivot = new Vector2(0.5f, 0f);
+        r.size = new Vector2(12.8f * 1.25f, height);
+        r.tileSize = new Vector2(12.8f, height);
+        var p = strip.AddComponent<ParallaxLayer>();
+        p.parallax = parallax;
+        p.baseY = baseY;
+    }
+}

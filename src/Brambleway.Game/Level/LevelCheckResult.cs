@@ -1,7 +1,0 @@
-namespace Brambleway.Game.Level;
-
-/// <summary>Everything wrong with one level file; <see cref="Map"/> is null when it could not be read at all.</summary>
-public sealed record LevelCheckResult(LevelMap? Map, IReadOnlyList<LevelProblem> Problems)
-{
-    public bool IsValid => Map is not null && Problems.Count == 0;
-}

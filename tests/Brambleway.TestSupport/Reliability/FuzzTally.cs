@@ -1,0 +1,68 @@
+using System.Diagnostics;
+
+namespace Brambleway.TestSupport.Reliability;
+
+/// <summary>
+/// Runs fuzz cases one by one under a time bound and counts what happened: a case that throws
+/// is a crash, one that takes longer than the bound a hang, one whose result is not what the
+/// loader promises a wrong result.
+/// </summary>
+public sealed class FuzzTally
+{
+    private readonly TimeSpan _bound;
+    private readonly Action<string> _note;
+
+    public FuzzTally(TimeSpan bound, Action<string> note)
+    {
+        _bound = bound;
+        _note = note;
+    }
+
+    public int Cases { get; private set; }
+    public int Crashes { get; private set; }
+    public int Hangs { get; private set; }
+    public int Undefined { get; private set; }
+    public int Loaded { get; private set; }
+    public int Refused { get; private set; }
+
+    /// <summary>
+    /// Runs <paramref name="check"/>: true if the file loaded, false if it was refused, null if the
+    /// outcome broke the loader's promise. It runs on a worker so a hang is reported, not waited out.
+    /// </summary>
+    public void Run(string name, Func<bool?> check)
+    {
+        Cases++;
+        var clock = Stopwatch.StartNew();
+        var task = Task.Run(check);
+        bool finished;
+        try
+        {
+            finished = task.Wait(_bound);
+        }
+        catch (AggregateException e)
+        {
+            Crashes++;
+            _note($"crash: {name}: {e.InnerException}");
+            return;
+        }
+        if (!finished)
+        {
+            Hangs++;
+            _note($"hang: {name} still running after {_bound}");
+            return;
+        }
+        if (clock.Elapsed > _bound) Hangs++;
+        switch (task.Result)
+        {
+            case true: Loaded++; break;
+            case false: Refused++; break;
+            default:
+                Undefined++;
+                _note($"undefined result: {name}");
+                break;
+        }
+    }
+
+    public override string ToString() =>
+        $"{Cases} cases run ({Loaded} loaded, {Refused} refused), undefined results {Undefined}, crashes {Crashes}, hangs {Hangs}";
+}
