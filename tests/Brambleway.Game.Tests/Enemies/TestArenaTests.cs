@@ -194,4 +194,25 @@ public class TestArenaTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(sfx.count > 0, "the wing beats should have sounded meanwhile");
     }
+
+    [Fact]
+    public void ShellsBombsAndTheirWalkersAllocateNothingPerFrame()
+    {
+        var (world, _) = LoadArena();
+        var cam = new GameObject(world, "Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        cam.orthographicSize = 6f;
+        cam.aspect = 30f / 12f;
+        cam.transform.position = new Vector3(58, 6, -10);
+        var hero = new GameObject(world, "Hero") { tag = "Player" }.AddComponent<TestHero>();
+        hero.transform.position = new Vector3(45, 3.5f, 0);
+        world.Managers.Set<ISfxPlayer>(new SilentSfx());
+        // One of the creatures stomped into a shell: a shell lies still, counting down to its revival.
+        world.FindObjectsOfType<EnemyBulletMoveDirection>()[0].UndergoDamageJumOnHead(1, Vector2.Zero, 0);
+
+        var runner = new HeadlessRunner(world);
+        runner.Step(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        runner.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
