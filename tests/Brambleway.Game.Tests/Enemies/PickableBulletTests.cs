@@ -341,4 +341,23 @@ public class PickableBulletTests
         Assert.True(bomb.isBombBasic);
         Assert.Same(bomb.gameObject, a.hands.offered);
     }
+
+    [Fact]
+    public void ACaughtBombCarriedAgainstAPlatformLightsItsFuseInTheHeroesHands()
+    {
+        var a = new Arena();
+        a.kit.HeroAt = new Vector3(0, 3f, 0);
+        var bomb = a.Spawn<Bomb>(0f, 5f);
+        a.kit.Seconds(0.8);
+        Assert.Same(bomb.gameObject, a.hands.caught);
+        bomb.transform.SetParent(a.kit.hero.transform, true);
+        a.kit.HeroAt = new Vector3(0, 0.6f, 0); // down onto the ground with the bomb held low
+        bomb.transform.position = new Vector3(0.3f, 0.1f, 0);
+        a.kit.Seconds(1.5);
+        Assert.True(bomb.gameObject.activeSelf);
+        a.kit.Seconds(0.7);
+        Assert.False(bomb.gameObject.activeSelf);
+        Assert.Equal(1, a.hands.wentOffInHands);
+        Assert.Contains(a.kit.hero.hits, h => h.Force == Bomb.BlastForce);
+    }
 }
