@@ -197,7 +197,13 @@ public sealed class TiledMapReader
         }
 
         if (image is null && tileCount == 0) tileCount = tiles.Count;
-        return new TiledTileset(firstGid, name, tileCount, columns, image, tiles, source);
+        var alignmentText = json.String(element, "objectalignment", where, "unspecified");
+        if (!TiledObjectAlignments.TryParse(alignmentText, out var alignment))
+            throw json.Fail($"{where}: object alignment '{alignmentText}' is not one Tiled writes");
+        var tileOffset = Vector2.Zero;
+        if (json.TryGet(element, "tileoffset", where, out var offsetElement))
+            tileOffset = new Vector2(json.Float(offsetElement, "x", where + " tile offset", 0), json.Float(offsetElement, "y", where + " tile offset", 0));
+        return new TiledTileset(firstGid, name, tileCount, columns, image, tiles, source, alignment, tileOffset);
     }
 
     // Tiled 1.9 renamed "type" to "class" on tiles and objects; files from either era load.
