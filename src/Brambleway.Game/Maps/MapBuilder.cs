@@ -35,6 +35,7 @@ public sealed class MapBuilder
     {
         var created = new List<GameObject>();
         var objects = new Dictionary<int, GameObject>();
+        var hidden = new List<GameObject>();
         _world.BeginConstruction();
         try
         {
@@ -44,6 +45,7 @@ public sealed class MapBuilder
                 var go = Create(map, o);
                 created.Add(go);
                 objects.TryAdd(o.Id, go);
+                if (!o.Visible) hidden.Add(go);
             }
 
             var converter = new LevelValueConverter(id => objects.TryGetValue(id, out var go) ? go : null);
@@ -51,6 +53,8 @@ public sealed class MapBuilder
                 if (!o.IsMarker) SetFields(map, o, objects[o.Id], converter);
             foreach (var o in map.Objects)
                 if (!o.IsMarker && o.Points.Count > 0) HandOverPath(o, objects[o.Id]);
+            // Switched off inside the construction scope, so a hidden object does not wake with the level.
+            foreach (var go in hidden) go.SetActive(false);
 
             var start = map.StartCheckpoint;
             return new BuiltMap(map, terrain, objects, start is null ? null : objects[start.Id]);

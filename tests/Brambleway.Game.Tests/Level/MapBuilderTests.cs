@@ -71,6 +71,27 @@ public class MapBuilderTests
         Assert.Same(scene.Objects[2].GetComponent<TestCoin>(), enemy.favouriteCoin);
     }
 
+    [Fact]
+    public void HiddenObjectIsBuiltSwitchedOffAndStillReferable()
+    {
+        var world = TestLevelWorld.Create(out var log);
+        var scene = BuildJson(world, new TestMapJson().Tiles("..")
+            .Object(1, "Enemy", 0, 0, extra: "\"visible\":false", properties: "{\"name\":\"hp\",\"type\":\"int\",\"value\":7}")
+            .Object(2, "Enemy", 32, 0, properties: "{\"name\":\"target\",\"type\":\"object\",\"value\":1}"));
+        new HeadlessRunner(world).Step();
+
+        var hidden = scene.Objects[1];
+        Assert.False(hidden.activeSelf);
+        Assert.Equal(7, hidden.GetComponent<TestEnemy>()!.hp);
+        Assert.Same(hidden, scene.Objects[2].GetComponent<TestEnemy>()!.target);
+        Assert.True(scene.Objects[2].activeSelf);
+        Assert.Single(log.Lines, l => l.Line.StartsWith("awake", StringComparison.Ordinal));
+
+        // Switched on, it wakes with the level's values.
+        hidden.SetActive(true);
+        Assert.Equal(2, log.Lines.Count(l => l.Line.StartsWith("awake", StringComparison.Ordinal)));
+    }
+
     [Theory]
     // Both components have a speed: the map must say which.
     [InlineData("speed", "field 'speed' is on TestWalker and TestSwimmer; name one, as in 'TestWalker.speed'")]

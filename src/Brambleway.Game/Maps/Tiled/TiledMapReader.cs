@@ -374,7 +374,8 @@ public sealed class TiledMapReader
                 objectJson.Float(o, "x", "object", 0), objectJson.Float(o, "y", "object", 0),
                 objectJson.Float(o, "width", "object", 0), objectJson.Float(o, "height", "object", 0),
                 objectJson.Float(o, "rotation", "object", 0),
-                gid, points, TiledPropertyReader.Read(o, "object", id, objectJson), layerName, offset);
+                gid, points, TiledPropertyReader.Read(o, "object", id, objectJson), layerName, offset,
+                objectJson.Bool(o, "visible", "object", true));
         }
     }
 
