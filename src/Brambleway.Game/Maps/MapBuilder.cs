@@ -202,6 +202,12 @@ public sealed class MapBuilder
     {
         var layerRoot = new GameObject(_world, "Tiles " + layer.Name);
         layerRoot.transform.SetParent(root.transform, false);
+        if (layer.HasParallax)
+        {
+            var scroll = layerRoot.AddComponent<TileLayerParallax>();
+            scroll.parallax = layer.Parallax;
+            scroll.origin = layer.ParallaxOrigin;
+        }
 
         var groups = new Dictionary<DrawnTile, bool[]>();
         for (var i = 0; i < layer.Cells.Length; i++)
@@ -251,6 +257,7 @@ public sealed class MapBuilder
         r.sprite = sprite;
         r.sortingLayerName = layer.SortingLayer;
         r.sortingOrder = layer.Order;
+        r.color = layer.Color;
         return r;
     }
 

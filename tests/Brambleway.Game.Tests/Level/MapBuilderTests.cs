@@ -182,6 +182,44 @@ public class MapBuilderTests
         Assert.Equal((new Vector2(1, 0), new Vector2(3, 1)), r.GetBounds());
     }
 
+    [Fact]
+    public void LayerLookMultipliesThroughGroupsAndParallaxFollowsTheCamera()
+    {
+        var world = TestLevelWorld.Create(out _);
+        // The group halves opacity and parallax; the layer halves them again and tints red.
+        var json = new TestMapJson().Size(2, 2)
+            .RawTileLayer("Backdrop", 0, 0, "\"opacity\":0.5,\"tintcolor\":\"#ff0000\",\"parallaxx\":0.5,\"parallaxy\":0.5,\"data\":[4,0,0,4]")
+            .InGroup(true, "\"opacity\":0.5,\"tintcolor\":\"#80ffffff\",\"parallaxx\":0.5");
+        var camera = new GameObject(world, "Camera") { tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        var scene = BuildJson(world, json);
+        // The map's parallax origin is its top-left corner, world (0, 2) here.
+        camera.transform.position = new Vector3(8, 2 + 4, -10);
+        new HeadlessRunner(world).Step();
+
+        var renderers = scene.Terrain.GetComponentsInChildren<SpriteRenderer>();
+        Assert.NotEmpty(renderers);
+        foreach (var r in renderers)
+        {
+            Assert.Equal(1f, r.color.r);
+            Assert.Equal(0f, r.color.g);
+            Assert.Equal(128 / 255f * 0.25f, r.color.a, 1e-3f);
+        }
+        // Factors 0.25 across and 0.5 up: the layer trails the camera by 3/4 and 1/2 of its travel.
+        var layerRoot = renderers[0].transform.parent!;
+        Assert.Equal(new Vector3(6, 2, 0), layerRoot.localPosition);
+    }
+
+    [Fact]
+    public void AParallaxLayerWithGroundIsRefused()
+    {
+        var json = new TestMapJson().Tiles("#.").StartCheckpoint();
+        var problems = new List<LevelProblem>();
+        var map = TiledMapReader.Parse(json.Build().Replace("\"offsety\":0,", "\"offsety\":0,\"parallaxx\":0.5,"), "p.tmj");
+        TiledMapConverter.Build(map, problems);
+        Assert.Contains(problems, p => p.Reason.Contains("a parallax layer may hold decoration only", StringComparison.Ordinal));
+    }
+
     [Theory]
     // Tiled's "rotate clockwise" sets diagonal and horizontal.
     [InlineData(0xA0000001u, false, false)]

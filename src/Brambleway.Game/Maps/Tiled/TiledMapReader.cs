@@ -131,10 +131,13 @@ public sealed class TiledMapReader
 
         var tilesets = ReadTilesets(root, json);
         var layers = root.TryGetProperty("layers", out var layersElement)
-            ? ReadLayers(layersElement, Vector2.Zero, true, "map", json)
+            ? ReadLayers(layersElement, Vector2.Zero, true, LayerLook.Plain, "map", json)
             : new List<TiledLayer>();
         var properties = TiledPropertyReader.Read(root, "map", null, json);
-        return new TiledMap(_file, _mapWidth, _mapHeight, tileWidth, tileHeight, layers, tilesets, properties);
+        return new TiledMap(_file, _mapWidth, _mapHeight, tileWidth, tileHeight, layers, tilesets, properties)
+        {
+            ParallaxOrigin = new Vector2(json.Float(root, "parallaxoriginx", "map", 0), json.Float(root, "parallaxoriginy", "map", 0)),
+        };
     }
 
     private List<TiledTileset> ReadTilesets(JsonElement root, JsonFields json)
@@ -213,7 +216,33 @@ public sealed class TiledMapReader
         return cls.Length > 0 ? cls : json.String(element, "type", where, "");
     }
 
-    private List<TiledLayer> ReadLayers(JsonElement array, Vector2 parentOffset, bool parentVisible, string where, JsonFields json)
+    // What a layer inherits from its groups besides offset and visibility: each multiplies in.
+    private readonly record struct LayerLook(float Opacity, TiledColor Tint, Vector2 Parallax)
+    {
+        public static readonly LayerLook Plain = new(1f, TiledColor.White, Vector2.One);
+    }
+
+    private LayerLook ReadLook(JsonElement l, LayerLook parent, string where, JsonFields json)
+    {
+        var opacity = json.Float(l, "opacity", where, 1f);
+        if (opacity is < 0 or > 1) throw Fail($"{where}: opacity {opacity} is outside 0..1");
+        var tint = TiledColor.White;
+        var tintText = json.String(l, "tintcolor", where, "");
+        if (tintText.Length > 0 && !TiledColor.TryParse(tintText, out tint))
+            throw Fail($"{where}: tint colour '{tintText}' is not #RRGGBB or #AARRGGBB");
+        var parallax = new Vector2(json.Float(l, "parallaxx", where, 1f), json.Float(l, "parallaxy", where, 1f));
+        return new LayerLook(parent.Opacity * opacity, parent.Tint * tint, parent.Parallax * parallax);
+    }
+
+    private static T WithLook<T>(T layer, LayerLook look) where T : TiledLayer
+    {
+        layer.Opacity = look.Opacity;
+        layer.Tint = look.Tint;
+        layer.Parallax = look.Parallax;
+        return layer;
+    }
+
+    private List<TiledLayer> ReadLayers(JsonElement array, Vector2 parentOffset, bool parentVisible, LayerLook parentLook, string where, JsonFields json)
     {
         json.ExpectArray(array, "layers", where);
         var layers = new List<TiledLayer>();
@@ -226,20 +255,21 @@ public sealed class TiledMapReader
             // A hidden group hides its children in Tiled, whatever their own switch says.
             var visible = parentVisible && json.Bool(l, "visible", layerWhere, true);
             var offset = parentOffset + new Vector2(json.Float(l, "offsetx", layerWhere, 0), json.Float(l, "offsety", layerWhere, 0));
+            var look = ReadLook(l, parentLook, layerWhere, json);
             switch (kind)
             {
                 case "tilelayer":
-                    layers.Add(ReadTileLayer(l, id, name, visible, offset, layerWhere, json));
+                    layers.Add(WithLook(ReadTileLayer(l, id, name, visible, offset, layerWhere, json), look));
                     break;
                 case "objectgroup":
-                    layers.Add(new TiledObjectLayer(id, name, visible, offset,
-                        TiledPropertyReader.Read(l, layerWhere, null, json), ReadObjects(l, name, offset, layerWhere, json)));
+                    layers.Add(WithLook(new TiledObjectLayer(id, name, visible, offset,
+                        TiledPropertyReader.Read(l, layerWhere, null, json), ReadObjects(l, name, offset, layerWhere, json)), look));
                     break;
                 case "group":
                     var children = l.TryGetProperty("layers", out var childArray)
-                        ? ReadLayers(childArray, offset, visible, layerWhere, json)
+                        ? ReadLayers(childArray, offset, visible, look, layerWhere, json)
                         : new List<TiledLayer>();
-                    layers.Add(new TiledGroupLayer(id, name, visible, offset, TiledPropertyReader.Read(l, layerWhere, null, json), children));
+                    layers.Add(WithLook(new TiledGroupLayer(id, name, visible, offset, TiledPropertyReader.Read(l, layerWhere, null, json), children), look));
                     break;
                 case "imagelayer":
                     // Backdrops come from the level's theme, not from the map.

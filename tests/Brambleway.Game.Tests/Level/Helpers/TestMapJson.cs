@@ -15,6 +15,7 @@ public sealed class TestMapJson
     private readonly List<string> _objects = new();
     private bool? _groupVisible;
     private string _tilesetFields = "";
+    private string _groupFields = "";
     private int _width;
     private int _height;
 
@@ -79,9 +80,10 @@ public sealed class TestMapJson
     }
 
     /// <summary>Wraps the tile layers in one group, shown or hidden.</summary>
-    public TestMapJson InGroup(bool visible)
+    public TestMapJson InGroup(bool visible, string fields = "")
     {
         _groupVisible = visible;
+        _groupFields = fields.Length > 0 ? "," + fields : "";
         return this;
     }
 
@@ -91,7 +93,7 @@ public sealed class TestMapJson
         if (_groupVisible is { } shown)
             layers = new List<string>
             {
-                $"{{\"id\":90,\"name\":\"Group\",\"type\":\"group\",\"visible\":{(shown ? "true" : "false")},\"layers\":[{string.Join(",", layers)}]}}",
+                $"{{\"id\":90,\"name\":\"Group\",\"type\":\"group\",\"visible\":{(shown ? "true" : "false")}{_groupFields},\"layers\":[{string.Join(",", layers)}]}}",
             };
         if (_objects.Count > 0)
             layers.Add($"{{\"id\":{layers.Count + 1},\"name\":\"Objects\",\"type\":\"objectgroup\",\"objects\":[{string.Join(",", _objects)}]}}");
