@@ -5,8 +5,8 @@ using Brambleway.Engine.Platform;
 namespace Brambleway.Game.Maps.Tiled;
 
 /// <summary>
-/// Reads finite orthogonal Tiled maps saved as JSON (.tmj) with embedded or external (.tsj)
-/// tilesets. Anything it cannot read is refused with a <see cref="LevelLoadException"/> naming
+/// Reads finite orthogonal Tiled maps saved as JSON (.tmj) or XML (.tmx), with embedded or
+/// external (.tsj, .tsx) tilesets and templates (.tj, .tx). Anything it cannot read is refused with a <see cref="LevelLoadException"/> naming
 /// the file and the place: a level either loads as drawn in Tiled or not at all.
 /// </summary>
 public sealed class TiledMapReader
@@ -88,6 +88,8 @@ public sealed class TiledMapReader
 
     internal static JsonDocument ParseDocument(string json, string file)
     {
+        // Tiled's XML forms become the JSON Tiled would have written, so both pass the same checks.
+        if (TiledXml.LooksLikeXml(json)) json = TiledXml.ToJson(json, file);
         try
         {
             return JsonDocument.Parse(json, DocumentOptions);
@@ -163,8 +165,6 @@ public sealed class TiledMapReader
 
     private TiledTileset ReadExternalTileset(string source, int firstGid)
     {
-        if (source.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase))
-            throw Fail($"tileset '{source}' is in XML; save it as JSON (.tsj) in Tiled");
         var mapDir = Path.GetDirectoryName(_file) ?? "";
         var path = Path.GetFullPath(Path.Combine(mapDir, source));
         var text = ReadNamedFile(_readFile, path, reason => Fail($"tileset '{source}' ({path}): {reason}"))
