@@ -94,6 +94,48 @@ public class TiledPlacementTests
         }
     }
 
+    // Fixtures/tiled/look.tmx: a white tile in a layer at half opacity, in a group at half opacity
+    // tinted orange. Tiled draws it (255, 128, 0) at a quarter alpha; parallax it leaves to the view.
+    private static readonly string LookFixture = LevelFixtures.Fixture(Path.Combine("tiled", "look.tmx"));
+    private static readonly (int R, int G, int B, int A) LookDrawn = (255, 128, 0, 64);
+
+    [Fact]
+    public void TheGameDrawsALayerWithTheTintAndOpacityTiledDoes()
+    {
+        var problems = new List<LevelProblem>();
+        var layer = Assert.Single(TiledMapConverter.Build(TiledMapReader.Read(LookFixture), problems).Terrain.Layers);
+        Assert.Empty(problems);
+
+        var c = layer.Color;
+        Assert.Equal(LookDrawn, ((int)MathF.Round(c.r * 255), (int)MathF.Round(c.g * 255), (int)MathF.Round(c.b * 255), (int)MathF.Round(c.a * 255)));
+        Assert.Equal(new Vector2(0.25f, 0.5f), layer.Parallax);
+    }
+
+    [SkippableFact]
+    public void TiledsOwnRenderOfTheLayerLookAgrees()
+    {
+        var png = Path.Combine(Path.GetTempPath(), $"look-{Guid.NewGuid():N}.png");
+        try
+        {
+            Skip.IfNot(Run("tmxrasterizer", $"\"{LookFixture}\" \"{png}\"", out _), "tmxrasterizer (Debian package tiled) is not installed");
+            Skip.IfNot(Run("convert", $"\"{png}\" -format \"%w %h\" info:", out var size), "ImageMagick is not installed");
+            var dims = size.Split(' ');
+            int width = int.Parse(dims[0]), height = int.Parse(dims[1]);
+            var pixels = RawRgba(png, width * height * 4);
+
+            // The tile is in the second column of the top row: one pixel in its middle.
+            var i = (16 * width + 48) * 4;
+            var drawn = (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+            Assert.True(Math.Abs(drawn.Item1 - LookDrawn.R) <= 1 && Math.Abs(drawn.Item2 - LookDrawn.G) <= 1
+                && Math.Abs(drawn.Item3 - LookDrawn.B) <= 1 && Math.Abs(drawn.Item4 - LookDrawn.A) <= 1,
+                $"Tiled draws {drawn}, the table says {LookDrawn}");
+        }
+        finally
+        {
+            File.Delete(png);
+        }
+    }
+
     private static Dictionary<string, (int Left, int Top, int Right, int Bottom)> ColourBoxes(byte[] rgba, int width, int height)
     {
         var boxes = new Dictionary<string, (int Left, int Top, int Right, int Bottom)>();
