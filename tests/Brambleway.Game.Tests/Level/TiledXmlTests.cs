@@ -7,6 +7,12 @@ namespace Brambleway.Game.Tests.Level;
 
 public class TiledXmlTests
 {
+    // 25 groups, one inside the other.
+    private const string Deep = "<group><group><group><group><group><group><group><group><group><group><group><group><group>"
+        + "<group><group><group><group><group><group><group><group><group><group><group><group></group></group></group></group>"
+        + "</group></group></group></group></group></group></group></group></group></group></group></group></group></group></group>"
+        + "</group></group></group></group></group></group>";
+
     private const string Tileset = """
         <tileset version="1.10" name="test" tilewidth="32" tileheight="32" tilecount="2" columns="0" objectalignment="center">
          <tileoffset x="4" y="-8"/>
@@ -102,6 +108,7 @@ public class TiledXmlTests
     [InlineData("<map width=\"2\" height=\"2\"><layer", "bad XML", 1)]
     [InlineData("<map width=\"2\"\n height=\"NaN\" tilewidth=\"32\" tileheight=\"32\"/>", "'height' must be a finite number, not 'NaN'", 1)]
     [InlineData("<map width=\"1e999\" height=\"2\"/>", "'width' must be a finite number", 1)]
+    [InlineData("<map>" + Deep + "</map>", "groups are nested more than 24 deep", 1)]
     [InlineData("<world/>", "not a Tiled map, tileset or template (its root element is <world>)", null)]
     [InlineData("<tileset name=\"t\"/>", "the file is a Tiled 'tileset', not a map", null)]
     public void BrokenXmlIsRefusedWithTheReason(string xml, string reason, int? line)

@@ -75,9 +75,19 @@ internal static class TiledXml
             "hexsidelength", "compressionlevel",
         };
 
+        // Groups and class values nest; the JSON reader stops at 64 levels, and a hostile file
+        // must not run the converter's recursion out of stack before that.
+        private const int MaxNesting = 24;
+
         private readonly string _file;
+        private int _depth;
 
         public Converter(string file) => _file = file;
+
+        private void Enter(XElement element, string what)
+        {
+            if (++_depth > MaxNesting) throw Fail($"{what} nested more than {MaxNesting} deep", Line(element));
+        }
 
         public JsonObject Map(XElement map)
         {
@@ -156,6 +166,7 @@ internal static class TiledXml
             };
             if (kind is null) return null;
             var where = $"layer '{(string?)element.Attribute("name") ?? ""}'";
+            Enter(element, "groups are");
             var json = Attributes(element, where);
             json["type"] = kind;
             var objects = new JsonArray();
@@ -176,6 +187,7 @@ internal static class TiledXml
 
             if (kind == "objectgroup") json["objects"] = objects;
             if (kind == "group") json["layers"] = children;
+            _depth--;
             return json;
         }
 
@@ -308,6 +320,7 @@ internal static class TiledXml
         // Class members as the JSON form writes them: a set of name: value, values by their kind.
         private JsonObject Members(XElement element)
         {
+            Enter(element, "class values are");
             var members = new JsonObject();
             foreach (var p in Properties(element))
             {
@@ -322,6 +335,7 @@ internal static class TiledXml
                     _ => "",
                 };
             }
+            _depth--;
             return members;
         }
 
