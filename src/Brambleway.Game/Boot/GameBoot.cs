@@ -56,6 +56,7 @@ public static class GameBoot
         GameContent.For(world, contentRoot);
         LevelPrefabs.Register(world);
         ItemPrefabs.Register(world);
+        FormPrefabs.Register(world);
         RegisterEnemies(world);
         RegisterHero(world, contentRoot);
     }

@@ -76,6 +76,10 @@ public static class PlayerPrefabs
         root.AddComponent<ControlPlayer>();
         var freedom = root.AddComponent<ActionPlayerFreeDom>();
         var land = root.AddComponent<ActionPlayerOnLand>();
+        var water = root.AddComponent<ActionPlayerInWater>();
+        var fly = root.AddComponent<ActionPlayerAnimalFly>();
+        var dinosaurRide = root.AddComponent<ActionPlayerAnimalDinosaurs>();
+        var zoom = root.AddComponent<ActionPlayerZoom>();
         var animator = root.AddComponent<Animator>();
         animator.controller = controller;
 
@@ -121,6 +125,8 @@ public static class PlayerPrefabs
         land.objBullet = bullet;
         land.tfPointAttackRangeOnLand = Point(root, "PointAttackRange", 0.55f, 0.7f);
 
+        TuneForms(root, water, fly, dinosaurRide, zoom, land, bullet);
+
         // Sounds render on a worker at start-up; by the time a level builds its hero they are there.
         sounds ??= root.world.GetService<GameContent>()?.Sounds;
         if (sounds is not null)
@@ -131,7 +137,86 @@ public static class PlayerPrefabs
             land.soundJump = sounds.Sfx("jump");
             land.soundAttackNear = sounds.Sfx("strike");
             land.soundAttackRange = sounds.Sfx("shot");
+            water.acWater = sounds.Sfx("splash");
+            fly.acFly = sounds.Sfx("bird_flap");
+            fly.acFlyAttackRange = sounds.Sfx("shot");
+            dinosaurRide.acDinosaurs = sounds.Sfx("mount");
+            dinosaurRide.acDinosaursJump = sounds.Sfx("dino_stomp");
+            dinosaurRide.acDinosaursAttackNear = sounds.Sfx("strike");
+            dinosaurRide.acDinosaursAttackRange = sounds.Sfx("shot");
+            zoom.soundJump = sounds.Sfx("jump");
+            zoom.soundAttackNear = sounds.Sfx("strike");
+            zoom.soundAttackRange = sounds.Sfx("shot");
         }
+    }
+
+    // Figures a level designer works with are in docs/levels.md; the hero weighs 1 and falls at
+    // 2.5 g, so a lift of about 20.4 per frame holds it level (frames outnumber physics steps 6 to 5).
+    public static readonly Vector2 ForceUpWater = new(0, 21.2f);
+    public static readonly Vector2 ForceUpBird = new(0, 20.4f);
+
+    private static void TuneForms(GameObject root, ActionPlayerInWater water, ActionPlayerAnimalFly fly,
+        ActionPlayerAnimalDinosaurs dinosaur, ActionPlayerZoom zoom, ActionPlayerOnLand land, Prefab bullet)
+    {
+        var world = root.world;
+        int wall = world.Layers.GetMask("Wall");
+
+        // Swimming: a slow rise when idle, 3 units a second on each axis when a direction is held.
+        water.HpMax = 100;
+        water.speedMove = 3f;
+        water.forceUpWater = ForceUpWater;
+
+        // The bird: hovers when idle; the pickup hands it its speeds, floor and ceiling.
+        fly.HpMax = 120;
+        fly.damageAttackRange = 30;
+        fly.forceUpBird = ForceUpBird;
+        fly.pointCheckLeg = Point(root, "PointCheckLegBird", 0, 0.15f);
+        fly.heightMinLand = 0.25f;
+        // Just ahead of the bird's beak, reaching up across its body.
+        fly.pointCheckMoveFlyBird = Point(root, "PointCheckMoveBird", 0.72f, 0.2f);
+        fly.heightCheckMoveFlyBird = 0.85f;
+        fly.layerPlatformAndWater = wall;
+        fly.forceBullet = 9f;
+        fly.objBullet = bullet;
+        fly.tfPointAttackRangeOnBird = Point(root, "PointAttackRangeBird", 0.75f, 0.55f);
+
+        // The dinosaur: a wider, tougher body; the pickup hands it its speeds and jumps.
+        dinosaur.HpMax = 200;
+        dinosaur.damageAttackNear = 60;
+        dinosaur.damageAttackRange = 35;
+        dinosaur.damageAttackJumpUpHead = 80;
+        dinosaur.pointCheckLeg = land.pointCheckLeg;
+        dinosaur.distanceCheckLeg = 0.15f;
+        dinosaur.layerLegOnLand = wall;
+        dinosaur.pointCheckMoveDinosaur = Point(root, "PointCheckMoveDinosaur", 0.66f, 0.08f);
+        dinosaur.heightCheckMoveDinosaur = 1.3f;
+        dinosaur.layerNotMove = wall;
+        dinosaur.rangeDamageAttackNear = 0.7f;
+        dinosaur.tfPointAttackNearOnDinosaur = Point(root, "PointAttackNearDinosaur", 0.85f, 0.8f);
+        dinosaur.forceBullet = 9f;
+        dinosaur.objBullet = bullet;
+        dinosaur.tfPointAttackRangeOnDinosaur = Point(root, "PointAttackRangeDinosaur", 0.8f, 1.0f);
+
+        // The zoom form reuses the land probes: they are the hero's children and grow with it.
+        zoom.HpMax = 150;
+        zoom.damageAttackNear = 60;
+        zoom.damageAttackRange = 40;
+        zoom.damageAttackJumpUpHead = 80;
+        zoom.speedMove = 5.5f;
+        zoom.speedMoveFly = 4f;
+        zoom.NewtonJumpOne = new Vector2(0, 600);
+        zoom.NewtonJumpTwo = new Vector2(0, 480);
+        zoom.pointCheckLeg = land.pointCheckLeg;
+        zoom.distanceCheckLeg = 0.2f;
+        zoom.layerLegOnLand = wall;
+        zoom.pointCheckMove = land.pointCheckMove;
+        zoom.distanceCheckMoveZoom = Height * 2 - 0.3f;
+        zoom.layerNotMove = wall;
+        zoom.rangeDamageAttackNear = 1f;
+        zoom.tfPointAttackNearOnZoom = land.tfPointAttackNearOnLand;
+        zoom.forceBullet = 9f;
+        zoom.objBullet = bullet;
+        zoom.tfPointAttackRangeOnZoom = land.tfPointAttackRangeOnLand;
     }
 
     private static void BuildBullet(GameObject root)
