@@ -24,6 +24,7 @@ public static class PlayerPrefabs
     // Body and gravity: 0.8 x 1.2 in a 12.8 x 7.2 view; gravity 2.5 x 9.8 keeps jumps short and snappy.
     public const float Width = 0.8f, Height = 1.2f;
     public const float GravityScale = 2.5f;
+    public const float PlayerMass = 1f;
 
     /// <summary>Loads the rig and the controller from the content folder and registers both prefabs.</summary>
     public static Prefab Register(World world, string contentRoot, GameSounds? sounds = null)
@@ -63,7 +64,7 @@ public static class PlayerPrefabs
         var body = root.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Dynamic;
         body.freezeRotation = true;
-        body.mass = 1f;
+        body.mass = PlayerMass;
         body.gravityScale = GravityScale;
 
         var stand = Capsule(root, new Vector2(Width, Height), new Vector2(0, Height / 2), CapsuleDirection2D.Vertical, true);
@@ -150,10 +151,12 @@ public static class PlayerPrefabs
         }
     }
 
-    // Figures a level designer works with are in docs/levels.md; the hero weighs 1 and falls at
-    // 2.5 g, so a lift of about 20.4 per frame holds it level (frames outnumber physics steps 6 to 5).
-    public static readonly Vector2 ForceUpWater = new(0, 21.2f);
-    public static readonly Vector2 ForceUpBird = new(0, 20.4f);
+    // Figures a level designer works with are in docs/levels.md. The lifts are added every frame
+    // and frames outnumber physics steps 6 to 5, so a lift of weight / 1.2 holds the hero level:
+    // the bird hovers, the swimmer rises slowly (about half a unit in the first second).
+    private const float HoverLift = PlayerMass * 9.8f * GravityScale / 1.2f;
+    public static readonly Vector2 ForceUpWater = new(0, HoverLift + 0.8f);
+    public static readonly Vector2 ForceUpBird = new(0, HoverLift);
 
     private static void TuneForms(GameObject root, ActionPlayerInWater water, ActionPlayerAnimalFly fly,
         ActionPlayerAnimalDinosaurs dinosaur, ActionPlayerZoom zoom, ActionPlayerOnLand land, Prefab bullet)
