@@ -44,3 +44,14 @@ def dinosaur_mount():
 
 def build():
     mushroom(); bird_mount(); dinosaur_mount()
+
+def bubble():
+    d = Doc('fx/bubble', 24, 24)
+    d.fill(C(12, 12, 9), '#bfefff', opacity=0.35)
+    d.line(C(12, 12, 9), '#e8fbff', w=2.2)
+    d.fill(E(9, 8, 3, 2, transform='rotate(-30 9 8)'), '#ffffff', opacity=0.85)
+    d.save(pivot=(0.5, 0.5))
+
+_build = build
+def build():
+    _build(); bubble()

@@ -83,6 +83,7 @@ public static class PlayerPrefabs
         var zoom = root.AddComponent<ActionPlayerZoom>();
         var animator = root.AddComponent<Animator>();
         animator.controller = controller;
+        var formArt = BuildFormArt(root);
 
         int wall = world.Layers.GetMask("Wall");
         hero.HpMax = 100;
@@ -148,6 +149,8 @@ public static class PlayerPrefabs
             zoom.soundJump = sounds.Sfx("jump");
             zoom.soundAttackNear = sounds.Sfx("strike");
             zoom.soundAttackRange = sounds.Sfx("shot");
+            formArt.acZoomGrow = sounds.Sfx("zoom_grow");
+            formArt.acZoomShrink = sounds.Sfx("zoom_shrink");
         }
     }
 
@@ -220,6 +223,36 @@ public static class PlayerPrefabs
         zoom.forceBullet = 9f;
         zoom.objBullet = bullet;
         zoom.tfPointAttackRangeOnZoom = land.tfPointAttackRangeOnLand;
+    }
+
+    // The mounts sit behind the rider, whose riding clips raise it onto their backs; the bubbles
+    // go in front of everything the hero draws.
+    private static HeroFormArt BuildFormArt(GameObject root)
+    {
+        var art = root.AddComponent<HeroFormArt>();
+        art.objMountBird = Sprite(root, "MountBird", "animals/bird_mount", new Vector2(-0.05f, 0.08f), -20).gameObject;
+        art.objMountDinosaur = Sprite(root, "MountDinosaur", "animals/dinosaur_mount", new Vector2(-0.05f, 0), -20).gameObject;
+        art.objMountBird.SetActive(false);
+        art.objMountDinosaur.SetActive(false);
+        for (int i = 0; i < 4; i++)
+        {
+            var bubble = Sprite(root, "Bubble", "fx/bubble", Vector2.Zero, 60);
+            bubble.gameObject.SetActive(false);
+            art.bubbles.Add(bubble.transform);
+        }
+        return art;
+    }
+
+    private static SpriteRenderer Sprite(GameObject root, string name, string sprite, Vector2 at, int order)
+    {
+        var go = new GameObject(root.world, name);
+        go.transform.SetParent(root.transform, false);
+        go.transform.localPosition = new Vector3(at, 0);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.sortingLayerName = "Player";
+        r.sortingOrder = order;
+        return r;
     }
 
     private static void BuildBullet(GameObject root)
