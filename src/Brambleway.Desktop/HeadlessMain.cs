@@ -23,7 +23,7 @@ public static class HeadlessMain
             ReplayScript? script = options.Replay is null ? null : ReplayScript.Load(options.Replay);
             if (script is not null) replay = new ReplayPlayer(script, world);
             // The command line's --level wins over the replay's own "level" line.
-            GameApp.Boot(world, new GameStartOptions { Level = options.Level ?? script?.Level });
+            GameApp.Boot(world, new GameStartOptions { Level = options.Level ?? script?.Level, Course = options.Level is null ? script?.Course : null });
             if (options.Gallery) Brambleway.Game.Gallery.GalleryScene.Load(world);
             if (replay is null) runner.Step(options.Frames ?? 600);
             else replay.Run(runner, options.Frames);

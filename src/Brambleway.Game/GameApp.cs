@@ -14,6 +14,8 @@ public sealed record GameStartOptions
     public string ContentRoot { get; init; } = GameApp.FindContentRoot();
     /// <summary>Level number to start in directly, or null for the main menu.</summary>
     public int? Level { get; init; }
+    /// <summary>A practice map of content/levels to start on (its name without .tmj), which is in no level row; wins over <see cref="Level"/>.</summary>
+    public string? Course { get; init; }
 }
 
 /// <summary>The game's entry: registers scenes and prefabs with a world and loads the first scene.</summary>
@@ -26,7 +28,7 @@ public static class GameApp
         GameContent.For(world, options.ContentRoot);
         world.UI.sprites ??= world.Rendering.TryGetSprite;
         if (world.UI.fontMetrics is ApproximateFontMetrics) world.UI.fontMetrics = LoadFont(world, options.ContentRoot) ?? world.UI.fontMetrics;
-        GameBoot.Start(world, options.ContentRoot, options.Level);
+        GameBoot.Start(world, options.ContentRoot, options.Level, options.Course);
     }
 
     private static FontMetrics? LoadFont(World world, string contentRoot)

@@ -124,7 +124,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += (_, _) => UpdateView();
         // Opened before the game boots so a replay's seed is in place first; Program checked that it parses.
         _replay = ReplaySession.Open(World, _options.Replay, _options.Record);
-        GameApp.Boot(World, new GameStartOptions { Level = _options.Level ?? _replay?.Level });
+        GameApp.Boot(World, new GameStartOptions { Level = _options.Level ?? _replay?.Level, Course = _options.Level is null ? _replay?.Course : null });
         if (_options.Gallery) GalleryScene.Load(World);
         if (!SdlEvents.TryWatch(out var noWatch)) World.Log.Info($"Quick clicks may be missed: {noWatch}.");
         if (!OneGameFramePerDraw)

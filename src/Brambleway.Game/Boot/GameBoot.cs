@@ -15,7 +15,7 @@ namespace Brambleway.Game.Boot;
 /// <summary>Registers the menu, the level scenes and the level-flow prefabs, then loads the menu or the level asked for.</summary>
 public static class GameBoot
 {
-    public static void Start(World world, string contentRoot, int? level)
+    public static void Start(World world, string contentRoot, int? level, string? course = null)
     {
         RegisterPrefabs(world, contentRoot);
         LevelProbes.Register(world);
@@ -25,6 +25,7 @@ public static class GameBoot
             MapScenes.Register(world, levels, built: scene => LevelSetup.Decorate(world, scene, EntryOf(levels, scene)));
 
         ScreenPreview.InstallFromEnvironment(world);
+        if (course is not null && StartCourse(world, contentRoot, course, levels)) return;
         var entry = level is { } n ? levels?.ByNumber(n) : null;
         if (level is not null && entry is null) world.Log.Error($"There is no level {level}; the level list has {levels?.Count ?? 0}. Starting at the menu.");
         if (entry is null)
@@ -48,6 +49,24 @@ public static class GameBoot
             world.Scenes.LoadScene(MainMenuScene.Name);
             DisplayLoadLevel.Instant?.OffDisplayLoadLevel();
         }
+    }
+
+    /// <summary>
+    /// Loads a practice course (a map of content/levels in no level row) as its own scene, set up
+    /// as a level; false, with the reason logged, when there is no such map.
+    /// </summary>
+    private static bool StartCourse(World world, string contentRoot, string course, LevelList? levels)
+    {
+        var path = Path.Combine(contentRoot, "levels", course + ".tmj");
+        if (!File.Exists(path))
+        {
+            world.Log.Error($"There is no course '{course}' ({path}). Starting at the menu.");
+            return false;
+        }
+        MapScenes.RegisterMap(world, course, path, built: scene => LevelSetup.Decorate(world, scene, null));
+        GameScreens.EnsureManagers(world, levels);
+        world.Scenes.LoadScene(course);
+        return true;
     }
 
     /// <summary>Every prefab a level map may name: the level flow's, the enemies' and the hero's.</summary>

@@ -49,6 +49,8 @@ public static class PlayerPrefabs
         probes.Register("x", () => Hero(world)?.transform.position.X);
         probes.Register("y", () => Hero(world)?.transform.position.Y);
         probes.Register("hp", () => Hero(world)?.hpCurrent);
+        // The environment in force, as its number: 1 land, 2 water, 3 bird, 4 dinosaur, 5 zoom.
+        probes.Register("form", () => Hero(world) is { } h ? (int)h.environmentCurrent : null);
         probes.RegisterFlag("grounded", () => Hero(world) is { } h ? (bool)h.actionPlayerOnLand.hitCheckLeg : null);
         // True once the level hands the hero the controls (after the curtain): replays wait for it.
         probes.RegisterFlag("control", () => Hero(world) is { } h ? h.controlPlayer.isControlPlayer && PlayerManager.isPlaying : null);
@@ -156,9 +158,11 @@ public static class PlayerPrefabs
 
     // Figures a level designer works with are in docs/levels.md. The lifts are added every frame
     // and frames outnumber physics steps 6 to 5, so a lift of weight / 1.2 holds the hero level:
-    // the bird hovers, the swimmer rises slowly (about half a unit in the first second).
+    // the bird hovers. A swimmer sinks slowly (about a quarter unit in the first second): with a
+    // lift above its weight it would float out of the pool and on up into the sky, since only a
+    // new environment takes it out of the water.
     private const float HoverLift = PlayerMass * 9.8f * GravityScale / 1.2f;
-    public static readonly Vector2 ForceUpWater = new(0, HoverLift + 0.8f);
+    public static readonly Vector2 ForceUpWater = new(0, HoverLift - 0.8f);
     public static readonly Vector2 ForceUpBird = new(0, HoverLift);
 
     private static void TuneForms(GameObject root, ActionPlayerInWater water, ActionPlayerAnimalFly fly,

@@ -31,11 +31,12 @@ public sealed class ReplayScript
     public const int DefaultWaitLimit = 3600;
     public const int FramesPerSecond = 60;
 
-    private static readonly string[] CommandNames = { "press", "release", "tap", "hold", "wait", "seed", "level" };
+    private static readonly string[] CommandNames = { "press", "release", "tap", "hold", "wait", "seed", "level", "course" };
 
-    private ReplayScript(string file, int? seed, int? level, ReplayCommand[] commands)
+    private ReplayScript(string file, int? seed, int? level, string? course, ReplayCommand[] commands)
     {
         Level = level;
+        Course = course;
         File = file;
         Seed = seed;
         Commands = commands;
@@ -45,6 +46,9 @@ public sealed class ReplayScript
     public string File { get; }
     /// <summary>The "level" line's value: the run starts in that level (1-based) rather than at the menu.</summary>
     public int? Level { get; }
+
+    /// <summary>The "course" line's value: the run starts on that practice map of content/levels (its name without .tmj), which is in no level row.</summary>
+    public string? Course { get; }
 
     /// <summary>The "seed" line's value: the run starts the world's random generator from it.</summary>
     public int? Seed { get; }
@@ -71,6 +75,7 @@ public sealed class ReplayScript
         var commands = new List<ReplayCommand>();
         int? seed = null;
         int? level = null;
+        string? course = null;
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -84,9 +89,14 @@ public sealed class ReplayScript
                     seed = line.Int("a seed", allowNegative: true);
                     break;
                 case "level":
-                    if (level is not null || commands.Count > 0) throw line.Error("'level' must come once, before every input or wait.");
+                    if (level is not null || course is not null || commands.Count > 0) throw line.Error("'level' must come once, before every input or wait.");
                     level = line.Int("a level number", allowNegative: false);
                     if (level < 1) throw line.Error("a level number starts at 1.");
+                    break;
+                case "course":
+                    if (level is not null || course is not null || commands.Count > 0) throw line.Error("'course' must come once, before every input or wait, and not with 'level'.");
+                    course = line.Next("a course name");
+                    if (course is null || course.IndexOfAny(new[] { '/', '\\', '.' }) >= 0) throw line.Error("a course is named by its map's file name, without folder or .tmj.");
                     break;
                 case "press":
                 case "release":
@@ -120,7 +130,7 @@ public sealed class ReplayScript
             }
             line.End();
         }
-        return new ReplayScript(file, seed, level, commands.ToArray());
+        return new ReplayScript(file, seed, level, course, commands.ToArray());
     }
 
     private static (Key[] Keys, GamepadButton[] Buttons) ReadInputs(ref LineReader line, string command, bool stopAtNumber)

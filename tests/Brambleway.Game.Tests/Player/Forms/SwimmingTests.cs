@@ -77,13 +77,18 @@ public sealed class SwimmingTests : IDisposable
     }
 
     [Fact]
-    public void AnIdleSwimmerRisesSlowly()
+    public void AnIdleSwimmerSinksSlowlyAndUpLiftsItOut()
     {
         Dive();
         _f.Body.velocity = Vector2.Zero;
         float y = _f.Hero.transform.position.Y;
         _f.W.Runner.StepSeconds(1);
-        Assert.InRange(_f.Hero.transform.position.Y - y, 0.05f, 1.5f);
+        Assert.InRange(y - _f.Hero.transform.position.Y, 0.05f, 1f);
+
+        // Nothing but a new environment ends the swim: held Up carries the hero out over the surface.
+        _f.W.Runner.Press("Up").StepSeconds(2);
+        Assert.True(_f.Hero.transform.position.Y > 6.5f, $"still at {_f.Hero.transform.position.Y}");
+        Assert.Equal(Environment.Water, _f.Environment);
     }
 
     [Fact]
