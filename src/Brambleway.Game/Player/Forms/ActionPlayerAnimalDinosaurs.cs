@@ -78,6 +78,8 @@ public sealed class ActionPlayerAnimalDinosaurs : Script
         SoundManager.InstantIfAny?.OnPlaySFxPlayer(acDinosaurs, volumeSoundDinosaurs);
         isMove = false;
         transform.localScale = Vector3.One;
+        // Upright again: a swimmer lies on its side, and the mount is taken from the water too.
+        transform.localRotation = Quaternion.Identity;
         Body.bodyType = RigidbodyType2D.Dynamic;
         _hero.CreatedRayDameLeg((_hero.capsulePlayerAnimalDinosaur?.size.X ?? 0f) / 1.5f);
         _hero.UpdatePropertyPlayerChangeEnvironment(HpMax, damageAttackNear, damageAttackRange, damageAttackJumpUpHead);

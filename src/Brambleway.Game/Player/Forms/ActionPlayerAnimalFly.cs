@@ -65,6 +65,8 @@ public sealed class ActionPlayerAnimalFly : Script
     {
         SoundManager.InstantIfAny?.OnPlaySFxPlayer(acFly, volumeFly);
         transform.localScale = Vector3.One;
+        // Upright again: a swimmer lies on its side, and the mount is taken from the water too.
+        transform.localRotation = Quaternion.Identity;
         Body.bodyType = RigidbodyType2D.Dynamic;
         _hero.UpdatePropertyPlayerChangeEnvironment(HpMax, 0, damageAttackRange, 0);
         Body.velocity = Vector2.Zero;

@@ -100,8 +100,22 @@ public sealed class SwimmingTests : IDisposable
         Assert.True(_f.TimerShown, "the bird's countdown goes on");
 
         Assert.True(_f.W.Runner.StepUntil(() => _f.Environment != Environment.Water, 60 * 11));
+        Assert.Equal(0f, _f.Hero.transform.localEulerAngles.Z, 2);
         Assert.Equal(Environment.Freedom, _f.Environment);
         Assert.False(_f.TimerShown);
+    }
+
+    [Theory]
+    [InlineData(nameof(Bird))]
+    [InlineData(nameof(Dinosaur))]
+    public void AMountTakenFromTheWaterSitsTheHeroUpright(string mount)
+    {
+        Dive();
+        var p = _f.Hero.transform.position;
+        if (mount == nameof(Bird)) _f.Touch(_f.Pickup<Bird>(p.X + 0.6f, p.Y + 0.3f));
+        else _f.Touch(_f.Pickup<Dinosaur>(p.X + 0.6f, p.Y + 0.3f));
+        Assert.NotEqual(Environment.Water, _f.Environment);
+        Assert.Equal(0f, _f.Hero.transform.localEulerAngles.Z, 2);
     }
 
     [Fact]
