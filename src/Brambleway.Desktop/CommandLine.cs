@@ -6,6 +6,8 @@ namespace Brambleway.Desktop;
 public sealed record CommandLine
 {
     public int? Level { get; init; }
+    /// <summary>A level scene asked for by name (the world samples), in place of a number.</summary>
+    public string? LevelScene { get; init; }
     public bool? Fullscreen { get; init; }
     public (int Width, int Height)? Size { get; init; }
     public int? Seed { get; init; }
@@ -20,7 +22,8 @@ public sealed record CommandLine
 
     public const string Usage = """
         Usage: Brambleway [options]
-          --level N            start level N directly (1 is the first level)
+          --level N            start level N directly (1 is the first level), or a level
+                               scene by name, e.g. Sample_lagoon for a world's sample map
           --windowed           start in a window (default)
           --fullscreen         start full screen (F11 or Alt+Enter toggles)
           --size WxH           window size in pixels, e.g. 1600x900
@@ -51,7 +54,13 @@ public sealed record CommandLine
             switch (arg)
             {
                 case "--level":
-                    if (!TryPositive(Value(), out int level)) return Fail($"--level needs a level number (1 or more).", out error);
+                    var levelText = Value();
+                    if (IsSceneName(levelText))
+                    {
+                        result = result with { LevelScene = levelText };
+                        break;
+                    }
+                    if (!TryPositive(levelText, out int level)) return Fail($"--level needs a level number (1 or more) or a level scene name.", out error);
                     result = result with { Level = level };
                     break;
                 case "--windowed": result = result with { Fullscreen = false }; break;
@@ -107,4 +116,8 @@ public sealed record CommandLine
         error = message;
         return null;
     }
+
+    // A name starts with a letter, so "0" or "-3" still reads as a bad number.
+    private static bool IsSceneName(string? text) =>
+        text is { Length: > 0 } && char.IsAsciiLetter(text[0]) && text.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
 }

@@ -7,11 +7,12 @@ using Brambleway.Engine.Platform;
 using Brambleway.Game.Boot;
 using Brambleway.Game.Maps;
 using Brambleway.Game;
+using Brambleway.Game.Scenery;
 
 namespace Brambleway.Desktop;
 
 /// <summary>
-/// --check-content: validates every kind of content (art, font, sound, music, levels, animations)
+/// --check-content: validates every kind of content (art, font, sound, music, levels, animations, worlds)
 /// and prints every problem, each naming its file; exit code 1 when there is any.
 /// </summary>
 public static class ContentCheck
@@ -23,6 +24,7 @@ public static class ContentCheck
         ("sound and music", root => AudioLibrary.Validate(Path.Combine(root, "audio"))),
         ("animations and rigs", root => AnimationContentCheck.Validate(root, GameComponentTypes(), SpritesOrNull(root))),
         ("levels", CheckLevels),
+        ("worlds", root => WorldContentCheck.Validate(root, SpritesOrNull(root), Path.Combine("levels", "levels.json"), GameBoot.SamplesList)),
     };
 
     /// <summary>Every map of the level list against the prefabs the game registers.</summary>
@@ -34,6 +36,10 @@ public static class ContentCheck
         GameBoot.RegisterPrefabs(world, root);
         foreach (var p in LevelContentCheck.Run(Path.Combine(root, "levels", "levels.json"), new PrefabRegistryCatalog(world.Prefabs), messages.Add))
             messages.Add(p.ToString());
+        // The worlds' sample maps are checked like levels: they load through the same path.
+        if (File.Exists(Path.Combine(root, GameBoot.SamplesList)))
+            foreach (var p in LevelContentCheck.Run(Path.Combine(root, GameBoot.SamplesList), new PrefabRegistryCatalog(world.Prefabs), messages.Add))
+                messages.Add(p.ToString());
         // The log callback also hears the start-checkpoint line; only problems count.
         return messages.Where(m => !m.StartsWith("Kiem tra", StringComparison.Ordinal)).ToList();
     }

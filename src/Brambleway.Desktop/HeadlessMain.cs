@@ -2,11 +2,16 @@ using System.Text.Json;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Platform;
 using Brambleway.Game;
+using Brambleway.Game.Boot;
 using Brambleway.Game.Replay;
 
 namespace Brambleway.Desktop;
 
-/// <summary>Runs the game without a window or sound and prints one JSON line with the outcome.</summary>
+/// <summary>
+/// Runs the game without a window or sound and prints one JSON line with the outcome. Exit codes:
+/// 0 a clean run, 1 the game logged exceptions or the level asked for did not load, 2 a replay
+/// that cannot be read or parsed.
+/// </summary>
 public static class HeadlessMain
 {
     public static int Run(CommandLine options, Log log, AppPaths? paths = null, SettingsStore? settings = null)
@@ -20,10 +25,17 @@ public static class HeadlessMain
         try
         {
             // Made before the game boots: the replay's seed must be in place before anything draws a random number.
-            ReplayScript? script = options.Replay is null ? null : ReplayScript.Load(options.Replay);
+            var start = new GameStartOptions();
+            ReplayScript? script = options.Replay is null ? null : ReplayScript.Load(options.Replay, GameBoot.LevelCount(start.ContentRoot));
             if (script is not null) replay = new ReplayPlayer(script, world);
             // The command line's --level wins over the replay's own "level" line.
-            GameApp.Boot(world, new GameStartOptions { Level = options.Level ?? script?.Level, Course = options.Level is null ? script?.Course : null });
+            int? level = options.Level ?? script?.Level;
+            if (GameApp.Boot(world, start with { Level = level, LevelScene = options.LevelScene, Course = options.Level is null ? script?.Course : null }) is { } problem && (level ?? (object?)options.LevelScene) is not null)
+            {
+                // Playing on at the menu would answer a question nobody asked.
+                Console.Error.WriteLine(problem);
+                return 1;
+            }
             if (options.Gallery) Brambleway.Game.Gallery.GalleryScene.Load(world);
             if (replay is null) runner.Step(options.Frames ?? 600);
             else replay.Run(runner, options.Frames);

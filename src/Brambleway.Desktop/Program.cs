@@ -1,6 +1,8 @@
 using Brambleway.Desktop;
 using Brambleway.Desktop.Host;
 using Brambleway.Engine.Platform;
+using Brambleway.Game;
+using Brambleway.Game.Boot;
 using Brambleway.Game.Replay;
 
 var options = CommandLine.Parse(args, out var error);
@@ -16,12 +18,28 @@ if (options.Help)
     return 0;
 }
 
+bool offscreen = false;
+if (!options.Headless && !options.CheckContent)
+{
+    switch (DisplayCheck.Decide(Environment.GetEnvironmentVariable, options.Screenshot is not null, OperatingSystem.IsLinux()))
+    {
+        case DisplayCheck.Outcome.NoDisplay:
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        case DisplayCheck.Outcome.Offscreen:
+            // Asked for by name rather than left to SDL's fallback, so the host knows to draw into a picture of its own.
+            Environment.SetEnvironmentVariable(DisplayCheck.VideoDriverVariable, DisplayCheck.OffscreenDriver);
+            offscreen = true;
+            break;
+    }
+}
+
 var log = Log.Console();
 if (options.CheckContent) return ContentCheck.Run(log);
-var (paths, settings, logFile) = HostServices.Open(log);
-using var logFileOwner = logFile;
+var (paths, settings, owned) = HostServices.Open(log);
+using var ownedForTheRun = owned;
 if (options.Headless) return HeadlessMain.Run(options, log, paths, settings);
-if (ReplaySession.CheckFile(options.Replay) is { } replayError)
+if (ReplaySession.CheckFile(options.Replay, GameBoot.LevelCount(GameApp.FindContentRoot())) is { } replayError)
 {
     Console.Error.WriteLine(replayError);
     return 2;
@@ -34,7 +52,9 @@ using var game = new BramblewayGame(new HostOptions
     Fullscreen = options.Fullscreen ?? false,
     Seed = options.Seed ?? Environment.TickCount,
     Level = options.Level,
+    LevelScene = options.LevelScene,
     Screenshot = options.Screenshot,
+    Offscreen = offscreen,
     Frames = options.Frames,
     Gallery = options.Gallery,
     Replay = options.Replay,

@@ -14,6 +14,8 @@ public sealed record GameStartOptions
     public string ContentRoot { get; init; } = GameApp.FindContentRoot();
     /// <summary>Level number to start in directly, or null for the main menu.</summary>
     public int? Level { get; init; }
+    /// <summary>Level scene to start in by name (a world's sample map), when no number is given.</summary>
+    public string? LevelScene { get; init; }
     /// <summary>A practice map of content/levels to start on (its name without .tmj), which is in no level row; wins over <see cref="Level"/>.</summary>
     public string? Course { get; init; }
 }
@@ -21,14 +23,17 @@ public sealed record GameStartOptions
 /// <summary>The game's entry: registers scenes and prefabs with a world and loads the first scene.</summary>
 public static class GameApp
 {
-    public static void Boot(World world, GameStartOptions options)
+    /// <summary>Null when the first scene is up as asked; otherwise why the level asked for could not be started (the menu is up instead).</summary>
+    public static string? Boot(World world, GameStartOptions options)
     {
         // Headless runs need sprite sizes too; the window host sets the catalogue of its atlas first.
         world.Rendering.Sprites ??= LoadSprites(world, options.ContentRoot);
         GameContent.For(world, options.ContentRoot);
+        GameSortingLayers.DeclareIn(world);
+        Core.GameControls.BindIn(world);
         world.UI.sprites ??= world.Rendering.TryGetSprite;
         if (world.UI.fontMetrics is ApproximateFontMetrics) world.UI.fontMetrics = LoadFont(world, options.ContentRoot) ?? world.UI.fontMetrics;
-        GameBoot.Start(world, options.ContentRoot, options.Level, options.Course);
+        return GameBoot.Start(world, options.ContentRoot, options.Level, options.LevelScene, options.Course);
     }
 
     private static FontMetrics? LoadFont(World world, string contentRoot)
@@ -59,16 +64,25 @@ public static class GameApp
         }
     }
 
-    /// <summary>The content folder: next to the program, or found by walking up to the repository.</summary>
-    public static string FindContentRoot()
+    /// <summary>
+    /// The content folder: <c>BRAMBLEWAY_CONTENT</c> when set, else the one the build copied beside the
+    /// program, else the checkout's found by walking up (a tool run from the source tree).
+    /// </summary>
+    public static string FindContentRoot() =>
+        FindContentRoot(AppContext.BaseDirectory, Environment.GetEnvironmentVariable("BRAMBLEWAY_CONTENT"));
+
+    internal static string FindContentRoot(string programFolder, string? overrideFolder)
     {
-        var env = Environment.GetEnvironmentVariable("BRAMBLEWAY_CONTENT");
-        if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        if (!string.IsNullOrEmpty(overrideFolder)) return Path.GetFullPath(overrideFolder);
+        // The walk starts at the program's own folder, so the copy beside it wins over the checkout's.
+        for (var dir = new DirectoryInfo(programFolder); dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "art")) || File.Exists(Path.Combine(candidate, "levels", "levels.json"))) return candidate;
+            if (IsContentFolder(candidate)) return candidate;
         }
-        return Path.Combine(AppContext.BaseDirectory, "content");
+        return Path.Combine(programFolder, "content");
     }
+
+    private static bool IsContentFolder(string folder) =>
+        File.Exists(Path.Combine(folder, "levels", "levels.json")) || File.Exists(Path.Combine(folder, "art", "manifest.json"));
 }

@@ -6,6 +6,8 @@ public class CommandLineTests
     [InlineData("--bogus", "Unknown option '--bogus'")]
     [InlineData("--level", "--level needs a level number")]
     [InlineData("--level 0", "--level needs a level number")]
+    [InlineData("--level -2", "--level needs a level number")]
+    [InlineData("--level 3rd", "--level needs a level number")]
     [InlineData("--size 100x100", "--size needs WIDTHxHEIGHT")]
     [InlineData("--size wide", "--size needs WIDTHxHEIGHT")]
     [InlineData("--frames -3", "--frames needs")]
@@ -24,5 +26,13 @@ public class CommandLineTests
         var c = CommandLine.Parse("--level 3 --fullscreen --size 1600x900 --seed -7 --screenshot s.png --frames 90".Split(' '), out var error);
         Assert.Null(error);
         Assert.Equal(new CommandLine { Level = 3, Fullscreen = true, Size = (1600, 900), Seed = -7, Screenshot = "s.png", Frames = 90 }, c);
+    }
+
+    [Fact]
+    public void LevelTakesASceneNameForTheWorldSamples()
+    {
+        var c = CommandLine.Parse(new[] { "--level", "Sample_lagoon" }, out var error);
+        Assert.Null(error);
+        Assert.Equal(new CommandLine { LevelScene = "Sample_lagoon" }, c);
     }
 }

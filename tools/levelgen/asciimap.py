@@ -6,10 +6,15 @@ A source file has three sections:
     [map]                      key = value lines: name, tileset (default jungle), seed
     [legend]                   one line per character: CHAR = Class prop=value prop:type=value ...
                                (lines starting with // are comments in [map] and [legend])
-                               or CHAR = ground | oneway | water | wall (terrain)
+                               or CHAR = ground | oneway | water | wall | slope_up | slope_down |
+                               ramp_up_low | ramp_up_high | ramp_down_high | ramp_down_low (terrain)
     [grid]                     the level, one text row per tile row, top row first
 
 Terrain characters are auto-tiled (edges, corners, inner corners, platform ends, water surface).
+A slope_up cell (rising to the right) sits on ground, with the lower ground to its left and the
+higher ground to its right on the same row; slope_down is its mirror. A gentle ramp is two cells
+side by side, ramp_up_low then ramp_up_high (or ramp_down_high then ramp_down_low); the hero walks
+up those, while a full slope is too steep for it and is jumped.
 `CHAR = deco NAME` puts the decoration tile NAME (deco_bush, deco_rock, ...) in that cell.
 Every other legend character places one object of its class at that cell: a point at the cell's
 bottom centre for classes that stand on the ground (checkpoints, cages, chests, the finish,
@@ -30,6 +35,8 @@ Words starting with `_` shape the object instead of becoming properties:
     _on=~       the cell also holds this terrain character (a fish in water, a coin on a ledge)
     _last       put the object after all others in the layer, so it is built last (the level
                 data object looks for the checkpoints when it wakes)
+    _path=0,0/4,2/8,0   make the object a polyline through these points, in tiles from its point
+                (y up): a path for prefabs that follow one (the path islands)
 
 Grass, flowers, bushes and rocks decorate open ground tops and vines hang under overhangs,
 chosen by the seed, so the same source always gives the same map.
@@ -37,11 +44,20 @@ chosen by the seed, so the same source always gives the same map.
 import json, random, sys, re
 
 TILE = 100
-TERRAIN = {'ground', 'oneway', 'water', 'wall'}
+SLOPES = {'slope_up', 'slope_down', 'ramp_up_low', 'ramp_up_high', 'ramp_down_high', 'ramp_down_low'}
+TERRAIN = {'ground', 'oneway', 'water', 'wall'} | SLOPES
 POINT_CLASSES = {'PointCheckPlayer', 'ItemsCageAnimal', 'ItemsAnimalInCage', 'TrapAnimalCage', 'ChestItems',
                  'CheckPointFinishGame', 'MonterLandDamageCollision', 'MonterLandCannotCollision',
                  'AnimalMoveLand_AnimalCage'}
-SHAPE_WORDS = {'_w', '_h', '_dx', '_dy', '_point', '_rect', '_name', '_on', '_last'}
+SHAPE_WORDS = {'_w', '_h', '_dx', '_dy', '_point', '_rect', '_name', '_on', '_last', '_path'}
+
+
+def tileset_source(out, name):
+    """The tileset's path as the map names it: relative to the map, wherever under content/ it is written."""
+    import os
+    tilesets = os.path.normpath(os.path.join(sys.path[0], '..', '..', 'content', 'tilesets'))
+    rel = os.path.relpath(os.path.join(tilesets, name + '.tsj'), os.path.dirname(os.path.abspath(out)))
+    return rel.replace(os.sep, '/')
 
 
 def parse(path):
@@ -113,7 +129,7 @@ def build(path, out):
         return kind_of.get(terrain_grid[y][x])
 
     def solid(x, y):
-        return kind(x, y, outside='ground') in ('ground', 'wall')
+        return kind(x, y, outside='ground') in {'ground', 'wall'} | SLOPES
 
     def open_cell(x, y):
         return 0 <= x < w and 0 <= y < h and kind(x, y) is None and grid[y][x] == '.'
@@ -144,6 +160,8 @@ def build(path, out):
                         deco[(y - 1) * w + x] = gid[rnd.choice(['deco_grass', 'deco_grass', 'deco_flower', 'deco_bush', 'deco_rock'])]
                     if U and not D and open_cell(x, y + 1) and open_cell(x, y + 2) and rnd.random() < 0.3:
                         deco[(y + 1) * w + x] = gid['deco_vine']
+            elif k in SLOPES:
+                name = 'ground_' + k
             elif k == 'oneway':
                 L, R = kind(x - 1, y) == 'oneway', kind(x + 1, y) == 'oneway'
                 name = 'oneway_platform_middle' if L and R else 'oneway_platform_right' if L else 'oneway_platform_left'
@@ -174,7 +192,12 @@ def build(path, out):
             as_point = '_point' in shape or ((cls in POINT_CLASSES or cls == '-') and '_rect' not in shape)
             obj = {'id': new_id(), 'name': str(shape.get('_name', '')).replace('_', ' '), 'type': '' if cls == '-' else cls,
                    'rotation': 0, 'visible': True}
-            if as_point:
+            if '_path' in shape:
+                px, py = x + 0.5 + dx, y + 1 - dy
+                pts = [tuple(float(c) for c in pt.split(',')) for pt in str(shape['_path']).split('/')]
+                obj.update(x=px * TILE, y=py * TILE, width=0, height=0,
+                           polyline=[{'x': round(ox * TILE, 3), 'y': round(-oy * TILE, 3)} for ox, oy in pts])
+            elif as_point:
                 px, py = x + 0.5 * tw + dx, y + 1 - dy
                 obj.update(point=True, x=px * TILE, y=py * TILE, width=0, height=0)
             else:
@@ -223,7 +246,7 @@ def build(path, out):
         'compressionlevel': -1, 'height': h, 'width': w, 'infinite': False, 'orientation': 'orthogonal',
         'renderorder': 'right-down', 'tiledversion': '1.10.2', 'version': '1.10', 'type': 'map',
         'tileheight': TILE, 'tilewidth': TILE, 'nextlayerid': 4, 'nextobjectid': next_id,
-        'tilesets': [{'firstgid': 1, 'source': f"../tilesets/{meta.get('tileset', 'jungle')}.tsj"}],
+        'tilesets': [{'firstgid': 1, 'source': tileset_source(out, meta.get('tileset', 'jungle'))}],
         'layers': [layer(1, 'Ground', ground), layer(2, 'Decoration', deco),
                    {'id': 3, 'name': 'Objects', 'type': 'objectgroup', 'draworder': 'topdown', 'x': 0, 'y': 0,
                     'opacity': 1, 'visible': True, 'objects': objects}],

@@ -10,9 +10,15 @@ public sealed record HostOptions
     public bool Fullscreen { get; init; }
     public int Seed { get; init; }
     public int? Level { get; init; }
+    public string? LevelScene { get; init; }
     /// <summary>Save the window as PNG after <see cref="Frames"/> frames, then quit.</summary>
     public string? Screenshot { get; init; }
     public int? Frames { get; init; }
+    /// <summary>
+    /// There is no display (SDL's offscreen driver): frames are drawn into a picture of the asked
+    /// size, since that driver's surface keeps the size the window was first created with.
+    /// </summary>
+    public bool Offscreen { get; init; }
     /// <summary>Every frame advances the game by exactly 1/60 s, whatever the clock says (tests).</summary>
     public bool FixedFrameTime { get; init; }
     public bool Gallery { get; init; }

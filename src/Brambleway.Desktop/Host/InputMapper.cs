@@ -8,14 +8,14 @@ using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
 namespace Brambleway.Desktop.Host;
 
 /// <summary>
-/// Copies the devices into the engine's input once per drawn frame. The gamepad also holds the keys
-/// the game's keyboard mapping reads (d-pad/stick = arrows, A = jump, X = near attack, B = ranged
-/// attack, Start = pause), so one mapping serves both. Pointers arrive in letterboxed view pixels.
-/// Keys and left clicks that went down and up again since the last poll are reported as presses
-/// too; the engine holds such a press for the next game frame.
+/// Copies the devices into the engine's input once per frame, as they are: keys, gamepad buttons,
+/// the left stick and pointers (in letterboxed view pixels). What they mean (the hero's actions,
+/// the menus' moves) is the game's control table. Keys and left clicks that went down and up again
+/// since the last poll are reported as presses too; the engine holds such a press for the next game frame.
 /// </summary>
 public sealed class InputMapper
 {
+    /// <summary>Stick lean that counts as using the pad, for <see cref="PointerInUse"/> only.</summary>
     private const float StickDeadZone = 0.45f;
     private const int MousePointerId = 0;
     private const int TouchPointerBase = 1000;
@@ -52,10 +52,6 @@ public sealed class InputMapper
 
         var stick = padOn ? pad.ThumbSticks.Left : Vector2.Zero;
         input.leftStick = new System.Numerics.Vector2(stick.X, stick.Y);
-        bool padLeft = padOn && (pad.DPad.Left == ButtonState.Pressed || stick.X < -StickDeadZone);
-        bool padRight = padOn && (pad.DPad.Right == ButtonState.Pressed || stick.X > StickDeadZone);
-        bool padUp = padOn && (pad.DPad.Up == ButtonState.Pressed || stick.Y > StickDeadZone);
-        bool padDown = padOn && (pad.DPad.Down == ButtonState.Pressed || stick.Y < -StickDeadZone);
 
         bool anyKey = false;
         foreach (var (engine, xna) in s_keys)
@@ -66,33 +62,20 @@ public sealed class InputMapper
             if (tapped && !held) input.SetKey(engine, true);
             input.SetKey(engine, held);
         }
-        if (padOn)
-        {
-            SetPad(input, GamepadButton.A, pad.Buttons.A);
-            SetPad(input, GamepadButton.B, pad.Buttons.B);
-            SetPad(input, GamepadButton.X, pad.Buttons.X);
-            SetPad(input, GamepadButton.Y, pad.Buttons.Y);
-            SetPad(input, GamepadButton.Start, pad.Buttons.Start);
-            SetPad(input, GamepadButton.Back, pad.Buttons.Back);
-            SetPad(input, GamepadButton.LeftShoulder, pad.Buttons.LeftShoulder);
-            SetPad(input, GamepadButton.RightShoulder, pad.Buttons.RightShoulder);
-            input.SetButton(GamepadButton.DPadLeft, padLeft);
-            input.SetButton(GamepadButton.DPadRight, padRight);
-            input.SetButton(GamepadButton.DPadUp, padUp);
-            input.SetButton(GamepadButton.DPadDown, padDown);
-            Or(input, kb, EngineKey.Left, XnaKeys.Left, padLeft);
-            Or(input, kb, EngineKey.Right, XnaKeys.Right, padRight);
-            Or(input, kb, EngineKey.Up, XnaKeys.Up, padUp);
-            Or(input, kb, EngineKey.Down, XnaKeys.Down, padDown);
-            Or(input, kb, EngineKey.Space, XnaKeys.Space, pad.Buttons.A == ButtonState.Pressed);
-            Or(input, kb, EngineKey.J, XnaKeys.J, pad.Buttons.X == ButtonState.Pressed);
-            Or(input, kb, EngineKey.K, XnaKeys.K, pad.Buttons.B == ButtonState.Pressed);
-            Or(input, kb, EngineKey.Escape, XnaKeys.Escape, pad.Buttons.Start == ButtonState.Pressed);
-            anyKey |= padLeft || padRight || padUp || padDown || pad.Buttons.A == ButtonState.Pressed || pad.Buttons.B == ButtonState.Pressed
-                      || pad.Buttons.X == ButtonState.Pressed || pad.Buttons.Start == ButtonState.Pressed;
-        }
-        // P pauses as Escape does (the level's pause is Escape's back action).
-        if (windowActive && (kb.IsKeyDown(XnaKeys.P) || _tapped[(int)XnaKeys.P])) input.SetKey(EngineKey.Escape, true);
+        // A pad that went away leaves nothing held.
+        anyKey |= SetPad(input, GamepadButton.A, padOn, pad.Buttons.A);
+        anyKey |= SetPad(input, GamepadButton.B, padOn, pad.Buttons.B);
+        anyKey |= SetPad(input, GamepadButton.X, padOn, pad.Buttons.X);
+        anyKey |= SetPad(input, GamepadButton.Y, padOn, pad.Buttons.Y);
+        anyKey |= SetPad(input, GamepadButton.Start, padOn, pad.Buttons.Start);
+        anyKey |= SetPad(input, GamepadButton.Back, padOn, pad.Buttons.Back);
+        anyKey |= SetPad(input, GamepadButton.LeftShoulder, padOn, pad.Buttons.LeftShoulder);
+        anyKey |= SetPad(input, GamepadButton.RightShoulder, padOn, pad.Buttons.RightShoulder);
+        anyKey |= SetPad(input, GamepadButton.DPadLeft, padOn, pad.DPad.Left);
+        anyKey |= SetPad(input, GamepadButton.DPadRight, padOn, pad.DPad.Right);
+        anyKey |= SetPad(input, GamepadButton.DPadUp, padOn, pad.DPad.Up);
+        anyKey |= SetPad(input, GamepadButton.DPadDown, padOn, pad.DPad.Down);
+        anyKey |= MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) > StickDeadZone;
         if (anyKey) PointerInUse = false;
 
         SamplePointers(input, view, screenSize, windowActive);
@@ -106,6 +89,8 @@ public sealed class InputMapper
         _lastWheel = mouse.ScrollWheelValue;
         _haveWheel = true;
         bool mouseDown = windowActive && mouse.LeftButton == ButtonState.Pressed;
+        bool inWindow = windowActive && view.Contains(mouse.X, mouse.Y);
+        input.hoverPosition = inWindow ? ToView(new Vector2(mouse.X, mouse.Y), view, screenSize) : null;
         int clicks = SdlEvents.TakeLeftPresses(out int clickX, out int clickY);
         if (windowActive && clicks > 0 && !_mouseWasDown)
         {
@@ -127,7 +112,7 @@ public sealed class InputMapper
         {
             int id = TouchPointerBase + touch.Id;
             bool held = touch.State is TouchLocationState.Pressed or TouchLocationState.Moved;
-            input.SetPointer(id, ToView(touch.Position, view, screenSize), held);
+            input.SetPointer(id, ToView(touch.Position, view, screenSize), held, touch: true);
             if (held)
             {
                 _liveTouches.Add(id);
@@ -137,7 +122,7 @@ public sealed class InputMapper
         }
         foreach (int id in _endedTouches)
         {
-            input.SetPointer(id, default, false);
+            input.SetPointer(id, default, false, touch: true);
             _liveTouches.Remove(id);
         }
     }
@@ -146,9 +131,12 @@ public sealed class InputMapper
     public static System.Numerics.Vector2 ToView(Vector2 window, Rectangle view, Vector2 screenSize) =>
         new((window.X - view.X) * screenSize.X / view.Width, (window.Y - view.Y) * screenSize.Y / view.Height);
 
-    private static void SetPad(InputState input, GamepadButton button, ButtonState state) => input.SetButton(button, state == ButtonState.Pressed);
-
-    private static void Or(InputState input, KeyboardState kb, EngineKey key, XnaKeys xna, bool pad) => input.SetKey(key, kb.IsKeyDown(xna) || pad);
+    private static bool SetPad(InputState input, GamepadButton button, bool padOn, ButtonState state)
+    {
+        bool held = padOn && state == ButtonState.Pressed;
+        input.SetButton(button, held);
+        return held;
+    }
 
     private static (EngineKey, XnaKeys)[] BuildKeyTable()
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -18,28 +17,19 @@ public abstract class Collider2D : Behaviour
     private Vector2 _offset;
     private PhysicsMaterial2D? _sharedMaterial;
     private bool _usedByEffector;
-
-    internal List<Fixture> _fixtures = new(1);
-    // The shapes of the other facing: creatures turn by flipping their scale, and rebuilding the
-    // shapes each turn would allocate. Kept detached, with the placement they were built for.
-    internal List<Fixture> _spareFixtures = new(1);
-    internal Affine2 _spareRel;
-    internal Body? _spareBody;
-    internal int _spareShapeVersion = -1;
+    private bool _oneWay;
     /// <summary>Bumped when the shape's own parameters change (size, offset, points...).</summary>
-    internal int _shapeVersion;
-    internal int _builtShapeVersion;
-    internal Rigidbody2D? _owner;
-    /// <summary>The body a collider without a rigid body sits on (one per static collider).</summary>
-    internal Body? _staticBody;
-    internal bool _registered;
-    internal bool _ownerDirty;
-    internal bool _shapeDirty;
-    internal int _layer;
-    internal int _syncedVersion = -1;
-    internal Affine2 _rel;
-    internal bool _oneWay;
-    internal int _queryStamp;
+    private int _shapeVersion;
+
+    protected Collider2D() => PhysicsCollider = new PhysicsCollider(this);
+
+    /// <summary>What the physics keeps about this collider; the component itself holds only its shape's settings.</summary>
+    internal PhysicsCollider PhysicsCollider { get; }
+
+    internal int ShapeVersion => _shapeVersion;
+
+    /// <summary>Solid only from above (marked for an enabled one-way <see cref="PlatformEffector2D"/>).</summary>
+    internal bool IsOneWay => _oneWay;
 
     public bool isTrigger
     {
@@ -73,42 +63,27 @@ public abstract class Collider2D : Behaviour
     {
         get
         {
-            if (_ownerDirty && _registered) world.Physics.SyncStructure();
-            return _owner;
+            var state = PhysicsCollider;
+            if (state.OwnerDirty && state.Registered) world.Physics.SyncStructure();
+            return state.Owner?.Rigidbody;
         }
     }
 
     public float friction => EffectiveMaterial.friction;
     public float bounciness => EffectiveMaterial.bounciness;
 
-    internal PhysicsMaterial2D EffectiveMaterial => _sharedMaterial ?? _owner?.sharedMaterial ?? PhysicsMaterial2D.Default;
-
-    internal Body? Body => _owner is not null ? _owner._body : _staticBody;
+    internal PhysicsMaterial2D EffectiveMaterial => _sharedMaterial ?? PhysicsCollider.Owner?.Rigidbody.sharedMaterial ?? PhysicsMaterial2D.Default;
 
     /// <summary>The world-space box around the shape (empty at the object's position while the collider is off).</summary>
     public Bounds bounds
     {
         get
         {
-            if (_registered) world.Physics.SyncForQuery();
-            if (_fixtures.Count == 0)
+            if (PhysicsCollider.Registered) world.Physics.SyncForQuery();
+            if (!PhysicsCollider.TryGetBounds(out var min, out var max))
             {
                 var p = transform.position;
                 return new Bounds(new Vector2(p.X, p.Y), Vector2.Zero);
-            }
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
-            foreach (var f in _fixtures)
-            {
-                f.Body.GetTransform(out var xf);
-                // Polygons carry a thin collision skin; the bounds report the shape itself.
-                var skin = new Vector2(f.Shape.ShapeType == ShapeType.Polygon ? f.Shape.Radius : 0f);
-                for (int i = 0; i < f.Shape.ChildCount; i++)
-                {
-                    f.Shape.ComputeAABB(out AABB box, ref xf, i);
-                    min = Vector2.Min(min, new Vector2(box.LowerBound.X, box.LowerBound.Y) + skin);
-                    max = Vector2.Max(max, new Vector2(box.UpperBound.X, box.UpperBound.Y) - skin);
-                }
             }
             return Bounds.FromMinMax(min, max);
         }
@@ -117,38 +92,27 @@ public abstract class Collider2D : Behaviour
     /// <summary>True when the world point lies inside the shape.</summary>
     public bool OverlapPoint(Vector2 point)
     {
-        if (_registered) world.Physics.SyncForQuery();
-        var p = new AVector2(point.X, point.Y);
-        foreach (var f in _fixtures)
-            if (f.TestPoint(ref p)) return true;
-        return false;
+        if (PhysicsCollider.Registered) world.Physics.SyncForQuery();
+        return PhysicsCollider.TestPoint(point);
     }
 
     /// <summary>True while this collider is in contact (collision or trigger) with <paramref name="other"/>.</summary>
-    public bool IsTouching(Collider2D other) => _registered && world.Physics.Contacts.IsTouching(this, other);
+    public bool IsTouching(Collider2D other) => PhysicsCollider.Registered && world.Physics.Contacts.IsTouching(this, other);
 
     /// <summary>True while this collider touches any collider on the layers of <paramref name="layerMask"/>.</summary>
-    public bool IsTouchingLayers(int layerMask = -1) => _registered && world.Physics.Contacts.IsTouchingLayers(this, layerMask);
+    public bool IsTouchingLayers(int layerMask = -1) => PhysicsCollider.Registered && world.Physics.Contacts.IsTouchingLayers(this, layerMask);
 
     /// <summary>Adds the shape's fixtures to <paramref name="body"/>; <paramref name="toBody"/> maps the object's local space into the body's.</summary>
     internal abstract void CreateShapes(Body body, in Affine2 toBody);
 
     internal void MarkShapeDirty()
     {
-        _shapeDirty = true;
+        PhysicsCollider.ShapeDirty = true;
         _shapeVersion++;
-        if (_registered) world.Physics.MarkStructureDirty();
+        if (PhysicsCollider.Registered) world.Physics.MarkStructureDirty();
     }
 
-    internal void RefreshMaterial()
-    {
-        var m = EffectiveMaterial;
-        foreach (var f in _fixtures)
-        {
-            f.Friction = m.friction;
-            f.Restitution = m.bounciness;
-        }
-    }
+    internal void RefreshMaterial() => PhysicsCollider.ApplyMaterial(EffectiveMaterial);
 
     internal void RefreshEffector()
     {
@@ -158,14 +122,7 @@ public abstract class Collider2D : Behaviour
         _oneWay = effector is not null && effector._enableCalled && effector.useOneWay;
     }
 
-    // ---- shape helpers for the concrete colliders ----
-
-    private protected void AddFixture(Body body, Shape shape)
-    {
-        var f = body.CreateFixture(shape);
-        f.Tag = this;
-        _fixtures.Add(f);
-    }
+    private protected void AddFixture(Body body, Shape shape) => PhysicsCollider.AddFixture(body, shape);
 
     private protected void AddCircle(Body body, in Affine2 toBody, Vector2 localCenter, float localRadius)
     {
@@ -201,43 +158,13 @@ public abstract class Collider2D : Behaviour
         AddConvex(body, toBody, corners);
     }
 
-    internal void ClearFixtures()
-    {
-        foreach (var f in _fixtures) f.Body?.Remove(f);
-        _fixtures.Clear();
-        _spareFixtures.Clear();
-        _spareBody = null;
-    }
-
-    /// <summary>
-    /// Detaches the current shapes and keeps them as the spare; re-attaches the old spare instead
-    /// when it was built for this body, placement and shape. False when new shapes must be built.
-    /// </summary>
-    internal bool TrySwapToSpare(Body body, in Affine2 rel)
-    {
-        bool match = _spareFixtures.Count > 0 && _spareBody == body && _spareShapeVersion == _shapeVersion && _spareRel.NearlyEquals(rel);
-        Body? oldBody = _fixtures.Count > 0 ? _fixtures[0].Body : null;
-        foreach (var f in _fixtures) f.Body?.Remove(f);
-        // The two lists trade places: the current shapes become the spare.
-        (_fixtures, _spareFixtures) = (_spareFixtures, _fixtures);
-        if (match) foreach (var f in _fixtures) body.Add(f);
-        else _fixtures.Clear();
-        _spareBody = oldBody;
-        _spareRel = _rel;
-        _spareShapeVersion = _builtShapeVersion;
-        _builtShapeVersion = _shapeVersion;
-        return match;
-    }
-
-    // ---- lifecycle ----
-
     internal override void OnEnableInternal() => world.Physics.AddCollider(this);
     internal override void OnDisableInternal() => world.Physics.RemoveCollider(this);
 
     internal override void OnHierarchyChangedInternal()
     {
-        if (!_registered) return;
-        _ownerDirty = true;
+        if (!PhysicsCollider.Registered) return;
+        PhysicsCollider.OwnerDirty = true;
         world.Physics.MarkStructureDirty();
     }
 }

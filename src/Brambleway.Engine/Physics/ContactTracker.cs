@@ -102,23 +102,23 @@ internal sealed class ContactTracker
     }
 
     /// <summary>Ends every pair of the colliders on <paramref name="body"/> now, with Exit callbacks.</summary>
-    public void EndContactsOf(Rigidbody2D body)
+    public void EndContactsOf(PhysicsBody body)
     {
         for (int i = 0; i < _active.Count; i++)
         {
             var rec = _active[i];
-            if (!rec.dead && (rec.a._owner == body || rec.b._owner == body)) End(rec);
+            if (!rec.dead && (rec.a.PhysicsCollider.Owner == body || rec.b.PhysicsCollider.Owner == body)) End(rec);
         }
         Compact();
     }
 
     /// <summary>Ends the pairs whose layers no longer interact.</summary>
-    public void EndContactsBetweenLayers(PhysicsWorld physics)
+    public void EndContactsBetweenLayers(LayerCollisionMatrix layers)
     {
         for (int i = 0; i < _active.Count; i++)
         {
             var rec = _active[i];
-            if (!rec.dead && !physics.LayersCollide(rec.a.gameObject.layer, rec.b.gameObject.layer)) End(rec);
+            if (!rec.dead && !layers.Collide(rec.a.gameObject.layer, rec.b.gameObject.layer)) End(rec);
         }
         Compact();
     }
@@ -207,7 +207,7 @@ internal sealed class ContactTracker
     {
         var go = self.gameObject;
         TriggerScripts(go, other, e);
-        var rb = self._owner;
+        var rb = self.PhysicsCollider.Owner?.Rigidbody;
         if (rb is not null && rb.gameObject != go) TriggerScripts(rb.gameObject, other, e);
     }
 
@@ -237,7 +237,7 @@ internal sealed class ContactTracker
     {
         var go = self.gameObject;
         CollisionScripts(go, rec, self, other, flip, e);
-        var rb = self._owner;
+        var rb = self.PhysicsCollider.Owner?.Rigidbody;
         if (rb is not null && rb.gameObject != go) CollisionScripts(rb.gameObject, rec, self, other, flip, e);
     }
 
@@ -274,5 +274,5 @@ internal sealed class ContactTracker
     }
 
     /// <summary>Velocity of a collider's body as the step began (zero for a static collider).</summary>
-    public static Vector2 VelocityOf(Collider2D c) => c._owner?._stepStartVelocity ?? Vector2.Zero;
+    public static Vector2 VelocityOf(Collider2D c) => c.PhysicsCollider.Owner?.StepStartVelocity ?? Vector2.Zero;
 }

@@ -18,8 +18,8 @@ public abstract class Joint2D : Behaviour
     private Vector2 _connectedAnchor;
     private bool _enableCollision;
 
-    internal Joint? _joint;
-    internal Rigidbody2D? _body;
+    private Joint? _joint;
+    private Rigidbody2D? _body;
     private Rigidbody2D? _builtConnected;
     private bool _dirty = true;
 
@@ -72,15 +72,15 @@ public abstract class Joint2D : Behaviour
     internal void Sync(PhysicsWorld physics)
     {
         var own = gameObject.GetComponent<Rigidbody2D>();
-        bool connectedOk = _connectedBody is null || (_connectedBody._registered && _connectedBody._body is not null);
-        bool ready = _enableCalled && own is not null && own._registered && own._body is not null && connectedOk;
+        bool connectedOk = _connectedBody is null || _connectedBody.PhysicsBody.IsLive;
+        bool ready = _enableCalled && own is not null && own.PhysicsBody.IsLive && connectedOk;
         if (_joint is not null && (!ready || _dirty || own != _body || _connectedBody != _builtConnected)) DropJoint(removeFromWorld: true);
         if (!ready || _joint is not null) return;
         _dirty = false;
         _body = own!;
         _builtConnected = _connectedBody;
-        var a = _body._body!;
-        var b = _connectedBody?._body ?? physics.Ground;
+        var a = _body.PhysicsBody.Body!;
+        var b = _connectedBody?.PhysicsBody.Body ?? physics.Ground;
         LocalAnchors(a, b, out var localA, out var localB);
         var wa = a.GetWorldPoint(localA);
         var wb = b.GetWorldPoint(localB);

@@ -24,17 +24,12 @@ public sealed class Rigidbody2D : Component
     private PhysicsMaterial2D? _sharedMaterial;
     private CollisionDetectionMode2D _collisionDetectionMode;
 
-    internal Body? _body;
-    internal bool _registered;
-    internal int _syncedVersion = -1;
-    internal int _depth;
-    internal bool _massDirty;
-    internal bool _hasMoveTarget;
-    internal Vector2 _moveTarget;
-    internal Vector2 _savedVelocity;
-    internal bool _velocityBorrowed;
-    /// <summary>Velocity before the solver ran this step: the impact speed collisions report.</summary>
-    internal Vector2 _stepStartVelocity;
+    public Rigidbody2D() => PhysicsBody = new PhysicsBody(this);
+
+    /// <summary>What the physics keeps about this body; the component itself holds only its settings.</summary>
+    internal PhysicsBody PhysicsBody { get; }
+
+    private Body? LibraryBody => PhysicsBody.Body;
 
     public RigidbodyType2D bodyType
     {
@@ -43,9 +38,9 @@ public sealed class Rigidbody2D : Component
         {
             if (_bodyType == value) return;
             _bodyType = value;
-            if (_body is null) return;
-            _body.BodyType = ToAether(value);
-            ApplySettings();
+            if (LibraryBody is null) return;
+            LibraryBody.BodyType = PhysicsBody.ToAether(value);
+            PhysicsBody.ApplySettings();
             world.Physics.BodyTypeChanged(this);
         }
     }
@@ -65,7 +60,7 @@ public sealed class Rigidbody2D : Component
         {
             if (_simulated == value) return;
             _simulated = value;
-            if (_registered) world.Physics.SimulatedChanged(this);
+            if (PhysicsBody.Registered) world.Physics.SimulatedChanged(this);
         }
     }
 
@@ -73,27 +68,24 @@ public sealed class Rigidbody2D : Component
     {
         get
         {
-            if (_body is null) return _velocity;
-            if (_velocityBorrowed) return _savedVelocity;
-            var v = _body.LinearVelocity;
-            return new Vector2(v.X, v.Y);
+            if (LibraryBody is null) return _velocity;
+            return PhysicsBody.Velocity;
         }
         set
         {
             _velocity = value;
-            _savedVelocity = value;
-            if (_body is not null && _bodyType != RigidbodyType2D.Static) _body.LinearVelocity = new AVector2(value.X, value.Y);
+            PhysicsBody.SetVelocity(value);
         }
     }
 
     /// <summary>Degrees per second, counter-clockwise positive.</summary>
     public float angularVelocity
     {
-        get => _body is null ? _angularVelocity : _body.AngularVelocity * (180f / MathF.PI);
+        get => LibraryBody is null ? _angularVelocity : LibraryBody.AngularVelocity * (180f / MathF.PI);
         set
         {
             _angularVelocity = value;
-            if (_body is not null && _bodyType != RigidbodyType2D.Static) _body.AngularVelocity = value * (MathF.PI / 180f);
+            if (LibraryBody is not null && _bodyType != RigidbodyType2D.Static) LibraryBody.AngularVelocity = value * (MathF.PI / 180f);
         }
     }
 
@@ -104,28 +96,28 @@ public sealed class Rigidbody2D : Component
         set
         {
             _mass = MathF.Max(value, 1e-4f);
-            _massDirty = true;
-            if (_body is not null) ApplyMass();
+            PhysicsBody.MassDirty = true;
+            if (LibraryBody is not null) PhysicsBody.ApplyMass();
         }
     }
 
     public float gravityScale
     {
         get => _gravityScale;
-        set { _gravityScale = value; if (_body is not null) ApplySettings(); }
+        set { _gravityScale = value; if (LibraryBody is not null) PhysicsBody.ApplySettings(); }
     }
 
     /// <summary>Linear damping: the velocity shrinks by 1 / (1 + step x drag) each step.</summary>
     public float drag
     {
         get => _drag;
-        set { _drag = MathF.Max(0, value); if (_body is not null) _body.LinearDamping = _drag; }
+        set { _drag = MathF.Max(0, value); if (LibraryBody is not null) LibraryBody.LinearDamping = _drag; }
     }
 
     public float angularDrag
     {
         get => _angularDrag;
-        set { _angularDrag = MathF.Max(0, value); if (_body is not null) _body.AngularDamping = _angularDrag; }
+        set { _angularDrag = MathF.Max(0, value); if (LibraryBody is not null) LibraryBody.AngularDamping = _angularDrag; }
     }
 
     public bool freezeRotation
@@ -134,9 +126,9 @@ public sealed class Rigidbody2D : Component
         set
         {
             _freezeRotation = value;
-            if (_body is null) return;
-            _body.FixedRotation = value; // resets the mass data
-            ApplyMass();
+            if (LibraryBody is null) return;
+            LibraryBody.FixedRotation = value; // resets the mass data
+            PhysicsBody.ApplyMass();
         }
     }
 
@@ -144,7 +136,7 @@ public sealed class Rigidbody2D : Component
     public CollisionDetectionMode2D collisionDetectionMode
     {
         get => _collisionDetectionMode;
-        set { _collisionDetectionMode = value; if (_body is not null) ApplySettings(); }
+        set { _collisionDetectionMode = value; if (LibraryBody is not null) PhysicsBody.ApplySettings(); }
     }
 
     /// <summary>Material for the body's colliders that name none.</summary>
@@ -160,12 +152,12 @@ public sealed class Rigidbody2D : Component
         get
         {
             // A transform moved since the last sync is where the body is about to be teleported.
-            if (_body is null || !_registered || transform.version != _syncedVersion)
+            if (LibraryBody is null || !PhysicsBody.Registered || !PhysicsBody.InSync)
             {
                 var p = transform.position;
                 return new Vector2(p.X, p.Y);
             }
-            return new Vector2(_body.Position.X, _body.Position.Y);
+            return new Vector2(LibraryBody.Position.X, LibraryBody.Position.Y);
         }
         set
         {
@@ -179,8 +171,8 @@ public sealed class Rigidbody2D : Component
     {
         get
         {
-            if (_body is null || !_registered || transform.version != _syncedVersion) return PhysicsWorld.AngleOf(transform) * (180f / MathF.PI);
-            return _body.Rotation * (180f / MathF.PI);
+            if (LibraryBody is null || !PhysicsBody.Registered || !PhysicsBody.InSync) return PhysicsMath.AngleOf(transform) * (180f / MathF.PI);
+            return LibraryBody.Rotation * (180f / MathF.PI);
         }
         set => transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * (MathF.PI / 180f));
     }
@@ -194,94 +186,45 @@ public sealed class Rigidbody2D : Component
             velocity += force / _mass;
             return;
         }
-        if (_body is null) return;
-        _body.ApplyForce(new AVector2(force.X, force.Y));
+        if (LibraryBody is null) return;
+        LibraryBody.ApplyForce(new AVector2(force.X, force.Y));
     }
 
     /// <summary>Adds a force at a world point, which also turns the body.</summary>
     public void AddForceAtPosition(Vector2 force, Vector2 point, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (_bodyType != RigidbodyType2D.Dynamic || _body is null) return;
+        if (_bodyType != RigidbodyType2D.Dynamic || LibraryBody is null) return;
         var f = new AVector2(force.X, force.Y);
         var p = new AVector2(point.X, point.Y);
-        if (mode == ForceMode2D.Impulse) _body.ApplyLinearImpulse(f, p);
-        else _body.ApplyForce(f, p);
+        if (mode == ForceMode2D.Impulse) LibraryBody.ApplyLinearImpulse(f, p);
+        else LibraryBody.ApplyForce(f, p);
     }
 
     /// <summary>Torque in newton metres (Force) or an angular impulse (Impulse).</summary>
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (_bodyType != RigidbodyType2D.Dynamic || _body is null) return;
-        if (mode == ForceMode2D.Impulse) _body.ApplyAngularImpulse(torque);
-        else _body.ApplyTorque(torque);
+        if (_bodyType != RigidbodyType2D.Dynamic || LibraryBody is null) return;
+        if (mode == ForceMode2D.Impulse) LibraryBody.ApplyAngularImpulse(torque);
+        else LibraryBody.ApplyTorque(torque);
     }
 
     /// <summary>Moves the body to <paramref name="target"/> during the next step (a kinematic body sweeps there, pushing what is in the way).</summary>
     public void MovePosition(Vector2 target)
     {
-        _hasMoveTarget = true;
-        _moveTarget = target;
+        PhysicsBody.HasMoveTarget = true;
+        PhysicsBody.MoveTarget = target;
     }
 
     public void MoveRotation(float angleDegrees) => rotation = angleDegrees;
 
-    public bool IsAwake() => _body is not null && _body.Awake;
-    public bool IsSleeping() => _body is not null && !_body.Awake;
-    public void WakeUp() { if (_body is not null) _body.Awake = true; }
-    public void Sleep() { if (_body is not null) _body.Awake = false; }
+    public bool IsAwake() => LibraryBody is not null && LibraryBody.Awake;
+    public bool IsSleeping() => LibraryBody is not null && !LibraryBody.Awake;
+    public void WakeUp() { if (LibraryBody is not null) LibraryBody.Awake = true; }
+    public void Sleep() { if (LibraryBody is not null) LibraryBody.Awake = false; }
 
-    // ---- engine side ----
-
-    internal static BodyType ToAether(RigidbodyType2D t) => t switch
-    {
-        RigidbodyType2D.Kinematic => BodyType.Kinematic,
-        RigidbodyType2D.Static => BodyType.Static,
-        _ => BodyType.Dynamic,
-    };
-
-    internal void CreateBody(nkast.Aether.Physics2D.Dynamics.World aether)
-    {
-        var p = transform.position;
-        _body = aether.CreateBody(new AVector2(p.X, p.Y), PhysicsWorld.AngleOf(transform), ToAether(_bodyType));
-        _body.Tag = this;
-        _body.Enabled = false;
-        ApplySettings();
-        if (_bodyType != RigidbodyType2D.Static)
-        {
-            _body.LinearVelocity = new AVector2(_velocity.X, _velocity.Y);
-            _body.AngularVelocity = _angularVelocity * (MathF.PI / 180f);
-        }
-    }
-
-    internal void ApplySettings()
-    {
-        if (_body is null) return;
-        _body.LinearDamping = _drag;
-        _body.AngularDamping = _angularDrag;
-        _body.FixedRotation = _freezeRotation;
-        // The library only knows gravity on or off; other scales get their gravity as a force each step.
-        _body.IgnoreGravity = _gravityScale != 1f;
-        _body.SleepingAllowed = true;
-        // Swept (time of impact) contacts only for continuous dynamic bodies; see CollisionDetectionMode2D.
-        bool sweep = _bodyType == RigidbodyType2D.Dynamic && _collisionDetectionMode == CollisionDetectionMode2D.Continuous;
-        _body.IsBullet = sweep;
-        _body.IgnoreCCD = !sweep;
-        ApplyMass();
-    }
-
-    internal void ApplyMass()
-    {
-        _massDirty = false;
-        if (_body is null || _bodyType != RigidbodyType2D.Dynamic) return;
-        float densityMass = _body.Mass;
-        float inertia = _body.Inertia;
-        _body.Mass = _mass;
-        if (densityMass > 0 && !_freezeRotation) _body.Inertia = inertia * (_mass / densityMass);
-    }
-
-    internal override void OnAwakeInternal() => CreateBody(world.Physics.Aether);
+    internal override void OnAwakeInternal() => PhysicsBody.Create(world.Physics.Aether, _velocity, _angularVelocity);
     internal override void OnEnableInternal() => world.Physics.AddBody(this);
     internal override void OnDisableInternal() => world.Physics.RemoveBody(this);
     internal override void OnDestroyInternal() => world.Physics.DestroyBody(this);
-    internal override void OnHierarchyChangedInternal() { if (_registered) world.Physics.BodyReparented(); }
+    internal override void OnHierarchyChangedInternal() { if (PhysicsBody.Registered) world.Physics.BodyReparented(); }
 }

@@ -32,8 +32,14 @@ public sealed class InputState
     public void AddScroll(float notches) => _pendingScroll += notches;
     public bool gamepadConnected { get; set; }
 
+    /// <summary>Where the mouse rests over the window (pixels, y down), pressed or not; null when it is elsewhere.</summary>
+    public Vector2? hoverPosition { get; set; }
+
     /// <summary>True when a key or button was used this frame (the host fades touch controls then).</summary>
     public bool anyKeyOrButtonDown { get; private set; }
+
+    /// <summary>Named actions over the devices (the menus' by default; the game binds its own table).</summary>
+    public InputActions actions { get; } = new();
 
     public void SetKey(Key key, bool held)
     {
@@ -47,8 +53,8 @@ public sealed class InputState
         if (held && !_padFrame[(int)button]) _padLatched[(int)button] = true;
     }
 
-    /// <summary>Reports a pointer for the next frame: position and whether it is held.</summary>
-    public void SetPointer(int id, Vector2 position, bool held)
+    /// <summary>Reports a pointer for the next frame: position, whether it is held, and whether it is a finger.</summary>
+    public void SetPointer(int id, Vector2 position, bool held, bool touch = false)
     {
         for (int i = 0; i < _pendingPointers.Count; i++)
         {
@@ -63,10 +69,11 @@ public sealed class InputState
                 p.down = held;
                 p.releaseAfterFrame = false;
             }
+            p.touch = touch;
             _pendingPointers[i] = p;
             return;
         }
-        _pendingPointers.Add(new PointerState { id = id, position = position, down = held });
+        _pendingPointers.Add(new PointerState { id = id, position = position, down = held, touch = touch });
     }
 
     public void ReleaseAll()
@@ -118,6 +125,7 @@ public sealed class InputState
         for (int i = 0; i < _keysFrame.Length; i++) any |= _keysFrame[i] && !_keysPrev[i];
         for (int i = 0; i < _padFrame.Length; i++) any |= _padFrame[i] && !_padPrev[i];
         anyKeyOrButtonDown = any;
+        actions.Evaluate(this);
 
         // Pointers released last frame are gone; the rest carry their edge flags for one frame.
         for (int i = _pointers.Count - 1; i >= 0; i--)

@@ -9,9 +9,30 @@ public sealed class PhysicalFileSystem : IFileSystem
     public static PhysicalFileSystem Instance { get; } = new();
 
     public bool Exists(string path) => File.Exists(path);
+    public FileKind GetKind(string path) => FileKindProbe.Of(path);
     public long GetLength(string path) => new FileInfo(path).Length;
-    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
-    public string ReadAllText(string path) => File.ReadAllText(path, Encoding.UTF8);
+
+    public byte[] ReadAllBytes(string path)
+    {
+        RequireRegular(path);
+        return File.ReadAllBytes(path);
+    }
+
+    public string ReadAllText(string path)
+    {
+        RequireRegular(path);
+        return File.ReadAllText(path, Encoding.UTF8);
+    }
+
+    /// <summary>Throws if a folder, pipe or device stands at <paramref name="path"/> (nothing there is for the caller to find): a FIFO would block the read, a device never end it.</summary>
+    public static void RequireRegular(string path)
+    {
+        switch (FileKindProbe.Of(path))
+        {
+            case FileKind.Directory: throw new IOException($"{path} is a folder, not a file.");
+            case FileKind.Special: throw new IOException($"{path} is not a regular file (a pipe, socket or device); it is not opened.");
+        }
+    }
     public void Delete(string path) => File.Delete(path);
     public DateTime GetLastWriteTimeUtc(string path) => File.GetLastWriteTimeUtc(path);
     public void SetLastWriteTimeUtc(string path, DateTime timeUtc) => File.SetLastWriteTimeUtc(path, timeUtc);
@@ -26,7 +47,7 @@ public sealed class PhysicalFileSystem : IFileSystem
     }
 
     public Stream OpenWrite(string path) =>
-        new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
+        new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
 
     public Stream OpenAppend(string path) =>
         new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read | FileShare.Delete, 4096, FileOptions.None);

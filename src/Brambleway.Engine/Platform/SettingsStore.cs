@@ -9,13 +9,17 @@ namespace Brambleway.Engine.Platform;
 /// Integer and string settings by key, kept as one JSON object in a file
 /// (<c>{"musicOn": 1, "language": "en"}</c>). Changes stay in memory until <see cref="Save"/>,
 /// which writes atomically and only when something changed. A damaged file never stops the game:
-/// the store starts from defaults, the file is moved aside for inspection and the log says why.
+/// the file is moved aside for inspection, every setting that can still be read from it is kept
+/// (the save's guard stamp above all), the rest start from defaults and the log says why. A file
+/// that cannot be read at all (no permission, a pipe or a folder in its place) is never replaced.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string DefaultFileName = "settings.json";
     /// <summary>A settings file larger than this is treated as damaged rather than read.</summary>
     public const long MaxFileBytes = 1024 * 1024;
+    /// <summary>A damaged file up to this size is still searched for settings that can be saved from it.</summary>
+    public const long MaxSalvageBytes = 16 * 1024 * 1024;
 
     private static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = 4 };
     private static readonly JsonWriterOptions WriteOptions = new()
@@ -30,6 +34,8 @@ public sealed class SettingsStore
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
     private readonly object _gate = new();
     private bool _dirty;
+    private string? _readOnlyReason;
+    private bool _readOnlyLogged;
 
     /// <summary>
     /// Opens the store on <paramref name="filePath"/> and reads it if it exists. <paramref name="utcNow"/>
@@ -54,6 +60,28 @@ public sealed class SettingsStore
     public bool IsDirty
     {
         get { lock (_gate) return _dirty; }
+    }
+
+    /// <summary>
+    /// True when this run must not write the file: it could not be read (so replacing it could
+    /// destroy settings that are fine), or another copy of the game owns the profile.
+    /// </summary>
+    public bool IsReadOnly
+    {
+        get { lock (_gate) return _readOnlyReason is not null; }
+    }
+
+    /// <summary>Why <see cref="IsReadOnly"/> is set, for messages; null when the store may write.</summary>
+    public string? ReadOnlyReason
+    {
+        get { lock (_gate) return _readOnlyReason; }
+    }
+
+    /// <summary>Keeps every change in memory only from now on; <paramref name="reason"/> says why in the log.</summary>
+    public void MakeReadOnly(string reason)
+    {
+        ArgumentNullException.ThrowIfNull(reason);
+        lock (_gate) _readOnlyReason ??= reason;
     }
 
     /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> if none (or a string is stored).</summary>
@@ -113,6 +141,12 @@ public sealed class SettingsStore
         lock (_gate)
         {
             if (!_dirty) return true;
+            if (_readOnlyReason is not null)
+            {
+                if (!_readOnlyLogged) _log.Warning($"Settings not saved to {FilePath}: {_readOnlyReason}. Changes last until the game quits.");
+                _readOnlyLogged = true;
+                return false;
+            }
             byte[] bytes = Serialize();
             if (bytes.Length > MaxFileBytes)
             {
@@ -148,30 +182,62 @@ public sealed class SettingsStore
     private void Load()
     {
         byte[] bytes;
+        long length;
         try
         {
-            if (!_fileSystem.Exists(FilePath)) return;
-            long length = _fileSystem.GetLength(FilePath);
-            if (length > MaxFileBytes)
+            switch (_fileSystem.GetKind(FilePath))
             {
-                SetAside($"it is {length} bytes, over the {MaxFileBytes} byte limit");
+                case FileKind.Missing: return;
+                case FileKind.Directory:
+                    RefuseUnreadable("a folder stands in its place");
+                    return;
+                case FileKind.Special:
+                    RefuseUnreadable("it is not a regular file (a pipe, socket or device) and is not opened");
+                    return;
+            }
+            length = _fileSystem.GetLength(FilePath);
+            if (length > MaxSalvageBytes)
+            {
+                SetAside($"it is {length} bytes, over the {MaxFileBytes} byte limit", salvaged: "");
                 return;
             }
             bytes = _fileSystem.ReadAllBytes(FilePath);
         }
-        catch (Exception ex)
+        catch (UnauthorizedAccessException ex)
         {
-            // Unreadable is not damaged: the file may be fine, so leave it where it is.
-            _log.Error($"Settings file {FilePath} could not be read ({ex.Message}); using defaults.");
+            RefuseUnreadable($"permission to read it is denied ({ex.Message})");
+            return;
+        }
+        catch (Exception ex) when (ex is IOException)
+        {
+            RefuseUnreadable($"it could not be read ({ex.Message})");
             return;
         }
 
-        if (bytes.Length > MaxFileBytes) SetAside($"it is {bytes.Length} bytes, over the {MaxFileBytes} byte limit");
-        else if (!TryParse(bytes, _values, out string problem))
-        {
-            _values.Clear();
-            SetAside(problem);
-        }
+        string problem;
+        if (bytes.Length > MaxFileBytes) problem = $"it is {bytes.Length} bytes, over the {MaxFileBytes} byte limit";
+        else if (TryParse(bytes, _values, out problem)) return;
+        _values.Clear();
+        SettingsSalvage.Into(bytes, _values);
+        // The salvaged values go to a clean file at the next save.
+        if (_values.Count > 0) _dirty = true;
+        SetAside(problem, Describe(_values));
+    }
+
+    /// <summary>Unreadable is not damaged: the file may be fine, so it stays where it is and this run never writes over it.</summary>
+    private void RefuseUnreadable(string why)
+    {
+        _readOnlyReason = $"the file there was not read ({why}) and is kept as it is";
+        _log.Error($"Settings file {FilePath} could not be read: {why}. Using defaults; the file is kept and this run does not save settings over it.");
+    }
+
+    private static string Describe(Dictionary<string, SettingValue> salvaged)
+    {
+        if (salvaged.Count == 0) return "";
+        var keys = new string[salvaged.Count];
+        salvaged.Keys.CopyTo(keys, 0);
+        Array.Sort(keys, StringComparer.Ordinal);
+        return string.Join(", ", keys);
     }
 
     private static bool TryParse(byte[] bytes, Dictionary<string, SettingValue> into, out string problem)
@@ -239,17 +305,20 @@ public sealed class SettingsStore
     };
 
     /// <summary>Moves a damaged file out of the way so the next save cannot destroy the evidence.</summary>
-    private void SetAside(string problem)
+    private void SetAside(string problem, string salvaged)
     {
         string aside = AsideName();
+        string kept = salvaged.Length == 0 ? "Using defaults" : $"Kept the settings that could be read ({salvaged}), defaults for the rest";
         try
         {
             _fileSystem.Move(FilePath, aside, overwrite: false);
-            _log.Error($"Settings file {FilePath} is damaged: {problem}. Using defaults; the file was kept as {aside}.");
+            _log.Error($"Settings file {FilePath} is damaged: {problem}. {kept}; the file was kept as {aside}.");
         }
         catch (Exception ex)
         {
-            _log.Error($"Settings file {FilePath} is damaged: {problem}. Using defaults; it could not be moved aside ({ex.Message}) and the next save will replace it.");
+            // Replacing it later would destroy the only copy of whatever could not be salvaged.
+            _readOnlyReason = $"the damaged file there could not be moved aside ({ex.Message})";
+            _log.Error($"Settings file {FilePath} is damaged: {problem}. {kept}; it could not be moved aside ({ex.Message}), so this run does not save settings over it.");
         }
     }
 

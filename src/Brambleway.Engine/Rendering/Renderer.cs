@@ -9,19 +9,35 @@ namespace Brambleway.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    private string _sortingLayerName = "Default";
+    private string _sortingLayerName = SortingLayers.Default;
+    private int _sortingLayerIndex;
+    private int _sortingLayerVersion = -1;
 
-    internal int sortingLayerIndex = SortingLayers.IndexOf("Default");
     internal bool wasVisible;
 
-    /// <summary>Sorting layer by name; layers draw in the order of <see cref="SortingLayers.Names"/>.</summary>
+    /// <summary>Sorting layer by name; layers draw in the order of the world's <see cref="RenderSystem.SortingLayers"/>.</summary>
     public string sortingLayerName
     {
         get => _sortingLayerName;
         set
         {
             _sortingLayerName = value;
-            sortingLayerIndex = SortingLayers.IndexOf(value);
+            _sortingLayerVersion = -1;
+        }
+    }
+
+    /// <summary>The layer's place back to front, looked up again when the world's layers change.</summary>
+    internal int sortingLayerIndex
+    {
+        get
+        {
+            var layers = world.Rendering.SortingLayers;
+            if (_sortingLayerVersion != layers.Version)
+            {
+                _sortingLayerIndex = layers.IndexOf(_sortingLayerName);
+                _sortingLayerVersion = layers.Version;
+            }
+            return _sortingLayerIndex;
         }
     }
 
@@ -32,6 +48,48 @@ public abstract class Renderer : Behaviour
 
     /// <summary>World-space bounds (min, max) used for visibility.</summary>
     public abstract (Vector2 Min, Vector2 Max) GetBounds();
+
+    private (Vector2 Min, Vector2 Max) _bounds;
+    private Matrix4x4 _boundsMatrix;
+    private int _boundsTransformVersion;
+    private int _boundsSpritesVersion = -1;
+    private bool _boundsStale = true;
+
+    /// <summary>False for renderers whose bounds change without their transform moving (particles).</summary>
+    protected virtual bool BoundsFollowTransform => true;
+
+    /// <summary>Call when something the bounds depend on, other than the transform, changed.</summary>
+    protected void InvalidateBounds() => _boundsStale = true;
+
+    /// <summary>
+    /// <see cref="GetBounds"/>, worked out again only when the transform (or a parent) moved, the
+    /// renderer's own size changed or the sprite sizes were replaced: most of a level's scenery
+    /// never moves, and four corners through a matrix for each of hundreds of renderers, twice a
+    /// frame, was a third of the frame.
+    /// </summary>
+    internal (Vector2 Min, Vector2 Max) CachedBounds(int spritesVersion)
+    {
+        if (!BoundsFollowTransform) return GetBounds();
+        var t = transform;
+        if (!_boundsStale && spritesVersion == _boundsSpritesVersion)
+        {
+            if (t.version == _boundsTransformVersion) return _bounds;
+            // Animators write every bone every frame, mostly the values it already had: the
+            // placement is what counts, not that it was written.
+            if (t.localToWorldMatrix == _boundsMatrix)
+            {
+                _boundsTransformVersion = t.version;
+                return _bounds;
+            }
+        }
+        _bounds = GetBounds();
+        // Read after GetBounds: working out the matrix never bumps the version, moving does.
+        _boundsMatrix = t.localToWorldMatrix;
+        _boundsTransformVersion = t.version;
+        _boundsSpritesVersion = spritesVersion;
+        _boundsStale = false;
+        return _bounds;
+    }
 
     /// <summary>Adds this renderer's draw items (none when there is nothing to draw).</summary>
     internal abstract void AddDrawItems(List<DrawItem> items, RenderSystem system);

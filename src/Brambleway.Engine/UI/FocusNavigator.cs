@@ -5,9 +5,9 @@ using Brambleway.Engine.Platform;
 namespace Brambleway.Engine.UI;
 
 /// <summary>
-/// Keyboard and gamepad use of the menus: the focused control, moves (arrows, WASD, d-pad, left stick,
-/// with repeat), submit (Enter, Space, pad A) and back (Escape, pad B), and where the focus goes when
-/// its control is hidden or a new screen comes to the front.
+/// Keyboard and gamepad use of the menus: the focused control, moves (the <see cref="MenuActions"/>
+/// moves or the left stick, with repeat), submit and back, and where the focus goes when its control
+/// is hidden or a new screen comes to the front.
 /// </summary>
 internal sealed class FocusNavigator
 {
@@ -121,9 +121,10 @@ internal sealed class FocusNavigator
             Move((MoveDirection)direction, front);
         }
 
-        if (!movedByFallback && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetButtonDown(GamepadButton.A))) Submit(front);
-        if (input.GetKeyDown(Key.Escape)) Cancel(front, fromPadB: false);
-        else if (input.GetButtonDown(GamepadButton.B)) Cancel(front, fromPadB: true);
+        var actions = input.actions;
+        if (!movedByFallback && actions.Pressed(MenuActions.Submit)) Submit(front);
+        if (actions.Pressed(MenuActions.Back)) Cancel(front, inMenusOnly: false);
+        else if (actions.Pressed(MenuActions.BackInMenus)) Cancel(front, inMenusOnly: true);
     }
 
     private Selectable? DefaultFocus(UiScreen? screen)
@@ -138,10 +139,12 @@ internal sealed class FocusNavigator
 
     private int ReadDirection(InputState input)
     {
-        if (input.GetKey(Key.Left) || input.GetKey(Key.A) || input.GetButton(GamepadButton.DPadLeft)) return (int)MoveDirection.Left;
-        if (input.GetKey(Key.Right) || input.GetKey(Key.D) || input.GetButton(GamepadButton.DPadRight)) return (int)MoveDirection.Right;
-        if (input.GetKey(Key.Up) || input.GetKey(Key.W) || input.GetButton(GamepadButton.DPadUp)) return (int)MoveDirection.Up;
-        if (input.GetKey(Key.Down) || input.GetKey(Key.S) || input.GetButton(GamepadButton.DPadDown)) return (int)MoveDirection.Down;
+        var actions = input.actions;
+        if (actions.Held(MenuActions.Left)) return (int)MoveDirection.Left;
+        if (actions.Held(MenuActions.Right)) return (int)MoveDirection.Right;
+        if (actions.Held(MenuActions.Up)) return (int)MoveDirection.Up;
+        if (actions.Held(MenuActions.Down)) return (int)MoveDirection.Down;
+        // Unbound stick use still moves the focus along its stronger axis.
         var stick = input.leftStick;
         if (MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) < _ui.stickThreshold) return -1;
         if (MathF.Abs(stick.X) >= MathF.Abs(stick.Y)) return stick.X < 0 ? (int)MoveDirection.Left : (int)MoveDirection.Right;
@@ -190,16 +193,16 @@ internal sealed class FocusNavigator
     }
 
     /// <summary>
-    /// Escape / pad B: the focused control and its parents first, then the front screen, then the
-    /// last back action. Pad B stops before the back actions: in play it is a game button (the
-    /// ranged attack), and the pad's Start, which reaches the engine as Escape, does their job.
+    /// Back: the focused control and its parents first, then the front screen, then the last back
+    /// action. <see cref="MenuActions.BackInMenus"/> stops before the back actions: its button is a
+    /// game button in play (pad B, the ranged attack), and <see cref="MenuActions.Back"/> does their job.
     /// </summary>
-    private void Cancel(UiScreen? front, bool fromPadB)
+    private void Cancel(UiScreen? front, bool inMenusOnly)
     {
         usedThisFrame = true;
         if (focused is not null && TryCancelUpFrom(focused.transform)) return;
         if (front is not null && TryCancel(front)) return;
-        if (!fromPadB && _backActions.Count > 0)
+        if (!inMenusOnly && _backActions.Count > 0)
         {
             try { _backActions[^1](); }
             catch (Exception e) { _world.ReportException(e, null, "back action"); }

@@ -9,13 +9,18 @@ using Brambleway.Game.Enemies;
 using Brambleway.Game.MainMenu;
 using Brambleway.Game.Player;
 using Brambleway.Game.Screens;
+using Brambleway.Game.Traps;
 
 namespace Brambleway.Game.Boot;
 
 /// <summary>Registers the menu, the level scenes and the level-flow prefabs, then loads the menu or the level asked for.</summary>
 public static class GameBoot
 {
-    public static void Start(World world, string contentRoot, int? level, string? course = null)
+    /// <summary>The worlds' sample maps: a level list of their own, outside the level row.</summary>
+    public static readonly string SamplesList = Path.Combine("levels", "samples", "samples.json");
+
+    /// <summary>Null when the menu or the level asked for is up; otherwise why the level asked for could not be started (the menu is up then).</summary>
+    public static string? Start(World world, string contentRoot, int? level, string? levelScene = null, string? course = null)
     {
         RegisterPrefabs(world, contentRoot);
         LevelProbes.Register(world);
@@ -23,21 +28,39 @@ public static class GameBoot
         MainMenuScene.Register(world, levels);
         if (levels is not null)
             MapScenes.Register(world, levels, built: scene => LevelSetup.Decorate(world, scene, EntryOf(levels, scene)));
+        var samples = ReadSamples(world, contentRoot, levels);
 
         ScreenPreview.InstallFromEnvironment(world);
-        if (course is not null && StartCourse(world, contentRoot, course, levels)) return;
+        if (course is not null && StartCourse(world, contentRoot, course, levels)) return null;
         var entry = level is { } n ? levels?.ByNumber(n) : null;
-        if (level is not null && entry is null) world.Log.Error($"There is no level {level}; the level list has {levels?.Count ?? 0}. Starting at the menu.");
-        if (entry is null)
+        string? problem = null;
+        if (level is not null && entry is null)
+        {
+            problem = $"There is no level {level}; the level list has {levels?.Count ?? 0}.";
+            world.Log.Error(problem + " Starting at the menu.");
+        }
+        var scene = entry?.Scene;
+        if (entry is null && levelScene is not null)
+        {
+            if (levels?.ByScene(levelScene) is { } named) (entry, scene) = (named, named.Scene);
+            else if (samples?.ByScene(levelScene) is { } sample) scene = sample.Scene;
+            else
+            {
+                problem = $"There is no level scene '{levelScene}' in the level list or the world samples.";
+                world.Log.Error(problem + " Starting at the menu.");
+            }
+        }
+        if (scene is null)
         {
             world.Scenes.LoadScene(MainMenuScene.Name);
-            return;
+            return problem;
         }
         GameScreens.EnsureManagers(world, levels);
-        if (GameManager.Instant is { } manager) manager.indexLevelLoadScene = entry.Number;
+        if (GameManager.Instant is { } manager && entry is not null) manager.indexLevelLoadScene = entry.Number;
         try
         {
-            world.Scenes.LoadScene(entry.Scene);
+            world.Scenes.LoadScene(scene);
+            return null;
         }
         catch (Exception e) when (e is SceneLoadException or LevelLoadException)
         {
@@ -45,9 +68,11 @@ public static class GameBoot
             var notice = MenuNotice.Of(world);
             notice.title = "This level could not be loaded";
             notice.message = e.InnerException is LevelLoadException inner ? inner.Message : e.Message;
-            world.Log.Error($"Level {entry.Number} could not be loaded: {notice.message}");
+            problem = $"Level {entry?.Number.ToString() ?? scene} could not be loaded: {notice.message}";
+            world.Log.Error(problem);
             world.Scenes.LoadScene(MainMenuScene.Name);
             DisplayLoadLevel.Instant?.OffDisplayLoadLevel();
+            return problem;
         }
     }
 
@@ -69,7 +94,20 @@ public static class GameBoot
         return true;
     }
 
-    /// <summary>Every prefab a level map may name: the level flow's, the enemies' and the hero's.</summary>
+    /// <summary>How many levels the content's level list has; null when it cannot be read (the boot reports why).</summary>
+    public static int? LevelCount(string contentRoot)
+    {
+        try
+        {
+            return LevelListReader.Read(Path.Combine(contentRoot, "levels", "levels.json")).Count;
+        }
+        catch (Exception e) when (e is LevelLoadException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Every prefab a level map may name: the level flow's, the enemies', the traps' and the hero's.</summary>
     public static void RegisterPrefabs(World world, string contentRoot)
     {
         GameContent.For(world, contentRoot);
@@ -77,7 +115,20 @@ public static class GameBoot
         ItemPrefabs.Register(world);
         FormPrefabs.Register(world);
         RegisterEnemies(world);
+        RegisterTraps(world);
         RegisterHero(world, contentRoot);
+    }
+
+    private static void RegisterTraps(World world)
+    {
+        try
+        {
+            TrapPrefabs.Register(world);
+        }
+        catch (Exception e) when (e is AnimationContentException or IOException)
+        {
+            world.Log.Error($"The traps could not be built: {e.Message}");
+        }
     }
 
     private static void RegisterEnemies(World world)
@@ -110,6 +161,30 @@ public static class GameBoot
         foreach (var l in levels.Levels)
             if (Path.GetFullPath(levels.MapPath(l)) == file) return l;
         return null;
+    }
+
+    // Samples are optional content: a game shipped without them starts as before.
+    private static LevelList? ReadSamples(World world, string contentRoot, LevelList? levels)
+    {
+        var path = Path.Combine(contentRoot, SamplesList);
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var samples = LevelListReader.Read(path);
+            foreach (var s in samples.Levels)
+                if (levels?.ByScene(s.Scene) is not null)
+                {
+                    world.Log.Error($"{path}: the sample scene '{s.Scene}' is also a level of the level list; the samples are left out.");
+                    return null;
+                }
+            MapScenes.Register(world, samples, built: scene => LevelSetup.Decorate(world, scene, EntryOf(samples, scene)));
+            return samples;
+        }
+        catch (Exception e) when (e is LevelLoadException or IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"The world samples could not be read: {e.Message}");
+            return null;
+        }
     }
 
     private static LevelList? ReadLevels(World world, string contentRoot)

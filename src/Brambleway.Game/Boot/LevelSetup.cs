@@ -6,9 +6,8 @@ using Brambleway.Game.Ads;
 using Brambleway.Game.Level;
 using Brambleway.Game.Maps;
 using Brambleway.Game.Player;
-using Brambleway.Game.Screens;
-
 using Brambleway.Game.Scenery;
+using Brambleway.Game.Screens;
 
 namespace Brambleway.Game.Boot;
 
@@ -30,10 +29,40 @@ public static class LevelSetup
         // The map's own objects are still being built and not yet awake: the search must include them.
         if (world.FindObjectOfType<GameLevelData>(includeInactive: true) is null) new GameObject(world, "GameLevelData").AddComponent<GameLevelData>();
         if (DisplayLoadLevel.InstantIfAny?.textLevel is { } title && entry is not null) title.text = entry.Loading;
-        if (world.FindObjectOfType<Camera>(includeInactive: true) is null) AddCamera(world, scene, entry?.Theme ?? "jungle");
+        var theme = ThemeOf(world, entry?.Theme ?? DefaultTheme);
+        if (world.FindObjectOfType<Camera>(includeInactive: true) is null)
+        {
+            var camera = AddCamera(world, scene, theme?.Name ?? DefaultTheme);
+            if (theme is not null) WorldScenery.AddAmbient(world, camera, theme);
+        }
+        if (theme is null) return;
+        WorldScenery.ApplyPalette(world, theme);
+        UseWorldMusic(world, theme);
     }
 
-    private static void AddCamera(World world, BuiltMap scene, string theme)
+    private const string DefaultTheme = "jungle";
+    // The level data's and the boss area's own defaults.
+    private const string DefaultLevelMusic = "music/jungle";
+    private const string DefaultBossMusic = "music/boss";
+
+    private static WorldTheme? ThemeOf(World world, string name)
+    {
+        var themes = WorldThemes.For(world, GameContent.For(world).ContentRoot);
+        var theme = themes.Find(name);
+        if (theme is null) world.Log.Error($"The level's theme '{name}' is not in {WorldThemes.FileName}; the level has no world scenery or music of its own.");
+        return theme;
+    }
+
+    // The world's tracks replace the defaults; a map that names its own track keeps it.
+    private static void UseWorldMusic(World world, WorldTheme theme)
+    {
+        foreach (var level in world.FindObjectsOfType<GameLevelData>(includeInactive: true))
+            if (level.aCBackGround == DefaultLevelMusic) level.aCBackGround = theme.MusicClip;
+        foreach (var boss in world.FindObjectsOfType<CheckPointMapBoss>(includeInactive: true))
+            if (boss.aCBackGround == DefaultBossMusic) boss.aCBackGround = theme.BossMusicClip;
+    }
+
+    private static Transform AddCamera(World world, BuiltMap scene, string theme)
     {
         var at = scene.StartCheckpoint?.transform.position ?? Vector3.Zero;
         var cam = new GameObject(world, "Main Camera") { tag = "MainCamera" };
@@ -57,8 +86,12 @@ public static class LevelSetup
         // The camera stops following sideways half a view from either end of the map.
         var main = cam.GetComponent<MainCamera>()!;
         main.offsetY = 1.4f;
+        // More of the way ahead, and a view that holds its height through a jump.
+        main.lookAheadX = 0.4f;
+        main.deadZoneY = 1.0f;
         main.tfPointLeft = Marker(world, "CameraLeft", 6.4f);
         main.tfPointRight = Marker(world, "CameraRight", MathF.Max(6.4f, scene.Map.Width - 6.4f));
+        return cam.transform;
     }
 
     /// <summary>Invisible walls just outside both ends of the map, so nothing walks off the level.</summary>

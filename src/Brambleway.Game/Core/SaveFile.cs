@@ -7,9 +7,12 @@ namespace Brambleway.Game.Core;
 
 /// <summary>
 /// The save file and its guard: a file changed outside the game (its write time no longer the
-/// one stamped in the settings store under "DataGame") is deleted at the next start. Writes go to
-/// a scratch file first and replace the save in one step, so a crash or a full disk mid-write
-/// leaves the previous save and its stamp as they were.
+/// one stamped in the settings store under "DataGame") is not loaded at the next start and the
+/// game starts over; the file itself is moved aside, never deleted, since a backup restored with
+/// whole-second times looks changed too. Writes go to a scratch file first and replace the save in
+/// one step, so a crash or a full disk mid-write leaves the previous save and its stamp as they
+/// were. A save that was not loaded is moved aside before a new one takes its place, and one that
+/// could not be read at all (no permission, a pipe or a folder there) is never written over.
 /// </summary>
 public sealed class SaveFile
 {
@@ -19,10 +22,16 @@ public sealed class SaveFile
     public const string BackupSuffix = ".bak";
     /// <summary>A save is a few hundred bytes; anything past this is not ours and is not read.</summary>
     public const long MaxFileBytes = 1024 * 1024;
+    /// <summary>Suffix, before a time, of a save set aside because it was not the one the stamp names.</summary>
+    public const string UnverifiedSuffix = ".unverified-";
 
     private readonly IFileSystem _files;
     private readonly SettingsStore? _settings;
     private readonly Log _log;
+    // The write time of the save this object wrote last: a file with it is ours even before its
+    // stamp reached the disk, and is replaced without being set aside again.
+    private DateTime? _wroteUtc;
+    private string? _blocked;
 
     /// <param name="settings">Holds the stamp; without one nothing loads and saves cannot be stamped.</param>
     public SaveFile(IFileSystem files, SettingsStore? settings, Log log)
@@ -54,22 +63,24 @@ public sealed class SaveFile
     /// <summary>
     /// Reads the record if the file carries the stamped write time. A missing or unreadable
     /// stamp or a missing file: false, file untouched. A write time that is not the stamped one:
-    /// the file is deleted, false, unless the backup carries the stamp (the game stopped between
+    /// the file is moved aside, false, unless the backup carries the stamp (the game stopped between
     /// a save and its stamp): the backup is then restored and read. A file that does not parse
-    /// (or is too large): false, kept.
+    /// (or is too large): false, kept. A file that cannot be read, or is no regular file: false,
+    /// kept, and this run saves nothing over it.
     /// </summary>
     public bool TryLoad(string path, [NotNullWhen(true)] out GameData? gameData)
     {
         gameData = null;
+        if (!IsRegularOrMissing(path)) return false;
         string stampText = _settings?.GetString(StampKey, "") ?? "";
         if (stampText.Length == 0)
         {
-            if (Exists(path)) _log.Info($"Save file {path} is not loaded: there is no \"{StampKey}\" stamp for it; the next save replaces it.");
+            if (Exists(path)) _log.Info($"Save file {path} is not loaded: there is no \"{StampKey}\" stamp for it; it is moved aside before the next save.");
             return false;
         }
         if (!SaveStamp.TryDecode(stampText, out DateTime stamped))
         {
-            _log.Warning($"Save file {path} is not loaded: the \"{StampKey}\" stamp \"{stampText}\" is not a date.");
+            _log.Warning($"Save file {path} is not loaded: the \"{StampKey}\" stamp \"{stampText}\" is not a date; it is moved aside before the next save.");
             return false;
         }
         try
@@ -80,8 +91,7 @@ public sealed class SaveFile
             DateTime written = _files.GetLastWriteTimeUtc(path);
             if (!SaveStamp.Matches(stamped, written))
             {
-                _files.Delete(path);
-                _log.Warning($"Save file {path} was changed after the game wrote it (written {written:O} UTC, stamped {stamped:O} local); it was deleted and progress starts over.");
+                SetAsideChanged(path, written, stamped);
                 return false;
             }
             long length = _files.GetLength(path);
@@ -98,10 +108,73 @@ public sealed class SaveFile
             _log.Warning($"Save file {path} is not loaded: {Describe(e)}.");
             return false;
         }
+        catch (UnauthorizedAccessException e)
+        {
+            Block(path, $"permission to read it is denied ({e.Message})");
+            return false;
+        }
+        catch (IOException e)
+        {
+            Block(path, $"it could not be read ({e.Message})");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Why this run must not write the save, or null. Set when the file there could not be read:
+    /// it may hold progress that is fine, and only the player can tell.
+    /// </summary>
+    public string? BlockedReason => _blocked;
+
+    private bool IsRegularOrMissing(string path)
+    {
+        FileKind kind;
+        try { kind = _files.GetKind(path); }
         catch (Exception e) when (IsFileError(e))
         {
-            _log.Warning($"Save file {path} is not loaded: {e.Message}");
+            Block(path, $"it cannot be looked at ({e.Message})");
             return false;
+        }
+        if (kind == FileKind.Directory) Block(path, "a folder stands in its place");
+        else if (kind == FileKind.Special) Block(path, "it is not a regular file (a pipe, socket or device) and is not opened");
+        return kind is FileKind.Regular or FileKind.Missing;
+    }
+
+    private void Block(string path, string why)
+    {
+        _blocked = $"the save file there was not read ({why}); it is kept as it is";
+        _log.Error($"Save file {path} is not loaded: {why}. Progress starts from the defaults, the file is kept and this run saves no progress over it.");
+    }
+
+    // A restore from a backup (tar, many copy tools, FAT) keeps only whole seconds of the write time.
+    private void SetAsideChanged(string path, DateTime writtenUtc, DateTime stampedLocal)
+    {
+        var stampedUtc = stampedLocal.ToUniversalTime();
+        bool wholeSeconds = writtenUtc.Ticks % TimeSpan.TicksPerSecond == 0 && writtenUtc.Ticks / TimeSpan.TicksPerSecond == stampedUtc.Ticks / TimeSpan.TicksPerSecond;
+        string why = wholeSeconds
+            ? $"its write time {writtenUtc:O} UTC is the stamped {stampedUtc:O} cut to whole seconds, as a restore from a backup leaves it"
+            : $"it was changed after the game wrote it (written {writtenUtc:O} UTC, stamped {stampedLocal:O} local)";
+        string? aside = SetAside(path);
+        _log.Warning(aside is null
+            ? $"Save file {path} is not loaded: {why}. Progress starts over; the file could not be moved aside and is kept in place until the next save sets it aside."
+            : $"Save file {path} is not loaded: {why}. Progress starts over; the file was kept as {aside}.");
+    }
+
+    /// <summary>Renames the save to a new unverified name beside it; null (logged by the caller) when it cannot be moved.</summary>
+    private string? SetAside(string path)
+    {
+        string stem = $"{path}{UnverifiedSuffix}{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        string aside = stem;
+        try
+        {
+            for (int n = 2; _files.GetKind(aside) != FileKind.Missing; n++) aside = $"{stem}-{n}";
+            _files.Move(path, aside, overwrite: false);
+            return aside;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            _log.Warning($"Save file {path} could not be moved aside to {aside}: {e.Message}");
+            return null;
         }
     }
 
@@ -112,6 +185,16 @@ public sealed class SaveFile
     /// </summary>
     public bool Save(string path, GameData gameData)
     {
+        if (_blocked is not null)
+        {
+            _log.WarnOnce("save.blocked", $"Progress not saved to {path}: {_blocked}.");
+            return false;
+        }
+        if (_settings is { IsReadOnly: true })
+        {
+            _log.WarnOnce("save.read-only", $"Progress not saved to {path}: the settings that hold its stamp are not written in this run ({_settings.ReadOnlyReason}).");
+            return false;
+        }
         byte[] bytes = GameDataXml.Write(gameData);
         // The stamp in memory may be one a failed settings write never put on disk; the save it
         // names must not replace the backup until it is.
@@ -124,6 +207,7 @@ public sealed class SaveFile
         try
         {
             keptAside = KeepStampedAside(path);
+            if (!keptAside && !SetAsideUnverified(path)) return false;
             _files.WriteAtomic(path, bytes);
         }
         catch (Exception e) when (IsFileError(e))
@@ -139,7 +223,9 @@ public sealed class SaveFile
         }
         try
         {
-            _settings.SetString(StampKey, SaveStamp.Encode(_files.GetLastWriteTimeUtc(path)));
+            DateTime written = _files.GetLastWriteTimeUtc(path);
+            _wroteUtc = written;
+            _settings.SetString(StampKey, SaveStamp.Encode(written));
         }
         catch (Exception e) when (IsFileError(e))
         {
@@ -161,6 +247,25 @@ public sealed class SaveFile
         return true;
     }
 
+    /// <summary>
+    /// A save the stamp does not name and this run did not write was never loaded: it may be the
+    /// player's only progress (a damaged stamp, a restored backup), so it goes aside, not under.
+    /// False when it is there and cannot be moved: the new save then waits.
+    /// </summary>
+    private bool SetAsideUnverified(string path)
+    {
+        if (_files.GetKind(path) != FileKind.Regular) return true;
+        if (_wroteUtc is { } ours && _files.GetLastWriteTimeUtc(path) == ours) return true;
+        string? aside = SetAside(path);
+        if (aside is null)
+        {
+            _log.Error($"Progress not saved to {path}: the save there was not loaded and could not be moved aside first.");
+            return false;
+        }
+        _log.Warning($"Save file {path} was never loaded in this run; it was kept as {aside} before the new save.");
+        return true;
+    }
+
     private bool IsStamped(string path, DateTime stamped) =>
         _files.Exists(path) && SaveStamp.Matches(stamped, _files.GetLastWriteTimeUtc(path));
 
@@ -171,6 +276,8 @@ public sealed class SaveFile
         try
         {
             if (!_files.Exists(backup) || (stamped is { } s && !SaveStamp.Matches(s, _files.GetLastWriteTimeUtc(backup)))) return false;
+            // The save that never got its stamp is kept too: it is newer, only unverified.
+            if (_files.GetKind(path) == FileKind.Regular && SetAside(path) is null) return false;
             // A rename keeps the write time, so the restored save matches its stamp again.
             _files.Move(backup, path, overwrite: true);
             return true;

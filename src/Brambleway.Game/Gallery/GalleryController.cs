@@ -8,7 +8,7 @@ namespace Brambleway.Game.Gallery;
 /// <summary>Switches the gallery's tabs and hands the keys to the one in front; keeps the header and footer in step.</summary>
 internal sealed class GalleryController : Script
 {
-    private const string CommonHelp = "Tab / 1-3 / shoulders: section";
+    private const string CommonHelp = "Tab / 1-4 / shoulders: section";
     private static readonly Color FadedInk = new(0.165f, 0.118f, 0.18f, 0.35f);
 
     private GallerySection[] _sections = Array.Empty<GallerySection>();
@@ -41,6 +41,7 @@ internal sealed class GalleryController : Script
         if (input.GetKeyDown(Key.D1)) next = 0;
         if (input.GetKeyDown(Key.D2)) next = 1;
         if (input.GetKeyDown(Key.D3)) next = 2;
+        if (input.GetKeyDown(Key.D4)) next = 3;
         next = (next % _sections.Length + _sections.Length) % _sections.Length;
         if (next != Current) Open(next);
         else _sections[Current].HandleInput(input);

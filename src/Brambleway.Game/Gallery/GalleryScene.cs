@@ -6,8 +6,8 @@ using Brambleway.Engine.UI;
 namespace Brambleway.Game.Gallery;
 
 /// <summary>
-/// The review scene (--gallery): every sprite, every rig clip and every sound of the content, in
-/// three tabs switched with Tab, 1-3 or the shoulder buttons. Built in code and registered with the
+/// The review scene (--gallery): every sprite, every rig clip and every sound of the content, and a
+/// page per world, in tabs switched with Tab, the number keys or the shoulder buttons. Built in code and registered with the
 /// world's scenes as <see cref="Name"/>.
 /// </summary>
 public static class GalleryScene
@@ -18,6 +18,7 @@ public static class GalleryScene
     public static void Register(World world, string? contentRoot = null)
     {
         if (world.Scenes.HasScene(Name)) return;
+        GameSortingLayers.DeclareIn(world);
         string root = contentRoot ?? GameApp.FindContentRoot();
         world.Scenes.Register(Name, w => Build(w, root));
     }
@@ -46,6 +47,7 @@ public static class GalleryScene
             new GallerySpriteGrid(world, canvas, layout),
             new GalleryRigShelf(world, canvas, layout, contentRoot),
             new GallerySoundBoard(world, canvas, layout, contentRoot),
+            new GalleryWorlds(world, canvas, layout, contentRoot),
         };
         var header = BuildHeader(world, canvas, sections);
         var help = BuildFooter(world, canvas);
@@ -63,8 +65,10 @@ public static class GalleryScene
         for (int i = 0; i < sections.Length; i++)
             tabs[i] = GalleryUi.Label(world, bar.transform, "Tab " + sections[i].Title, $"{i + 1}  {sections[i].Title}", 38, TextAnchor.MiddleCenter,
                 GalleryUi.Ink, 330 + i * 220, 0, 210, h);
+        // The status takes what the tabs leave of the bar.
+        float statusLeft = 330 + sections.Length * 220;
         var status = GalleryUi.Label(world, bar.transform, "Status", "", 30, TextAnchor.MiddleRight, GalleryUi.MutedInk,
-            1000, 0, GalleryLayout.CanvasWidth - 2 * m - 1000 - 40, h);
+            statusLeft, 0, GalleryLayout.CanvasWidth - 2 * m - statusLeft - 40, h);
         return (tabs, status);
     }
 

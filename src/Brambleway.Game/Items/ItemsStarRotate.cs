@@ -1,14 +1,15 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Game.Core;
+using Brambleway.Game.Traps;
 
 namespace Brambleway.Game.Items;
 
 /// <summary>
 /// A ring of stars (prefab "ItemsStarRotate"): copies of a template spaced evenly around it, turning
-/// while the ring is on screen and for a while after it left (the activation rule of traps).
+/// while the ring is on screen and for a while after it left, by the traps' activation rule.
 /// </summary>
-public sealed class ItemsStarRotate : Script, IObjLoadAtCheckPoint
+public sealed class ItemsStarRotate : TrapManager, IObjLoadAtCheckPoint
 {
     public int numberItems = 6;
     public float distance = 1.5f;
@@ -17,10 +18,6 @@ public sealed class ItemsStarRotate : Script, IObjLoadAtCheckPoint
     /// <summary>Prefab name of the copies (a star in the levels).</summary>
     public string objItemsRotate = "Star";
     public int direcionRotate = 1;
-    public bool isActivited;
-    public float timeOffActivited = 20f;
-    public float timeOffActivitedCurrent;
-    public bool isInvisible;
     /// <summary>The ring's turn about z so far, degrees (negative when clockwise).</summary>
     public float angle;
 
@@ -40,29 +37,9 @@ public sealed class ItemsStarRotate : Script, IObjLoadAtCheckPoint
     /// <summary>Degrees of copy <paramref name="i"/> from +x, counter-clockwise: whole-number spacing, the remainder left as a gap.</summary>
     public static int RingAngle(int i, int count) => i * (360 / count);
 
-    protected override void Start()
-    {
-        isInvisible = false;
-        isActivited = false;
-        timeOffActivitedCurrent = 0f;
-    }
-
-    protected override void OnBecameVisible()
-    {
-        isInvisible = false;
-        isActivited = true;
-        timeOffActivitedCurrent = 0f;
-    }
-
-    protected override void OnBecameInvisible() => isInvisible = true;
-
     protected override void FixedUpdate()
     {
-        if (isInvisible && isActivited)
-        {
-            timeOffActivitedCurrent += Time.fixedDeltaTime;
-            if (timeOffActivitedCurrent > timeOffActivited) isActivited = false;
-        }
+        base.FixedUpdate();
         if (!isActivited) return;
         angle += speedRotation * direcionRotate * Time.fixedDeltaTime * 10f;
         transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * (MathF.PI / 180f));

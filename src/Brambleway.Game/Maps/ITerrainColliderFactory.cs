@@ -10,4 +10,7 @@ namespace Brambleway.Game.Maps;
 public interface ITerrainColliderFactory
 {
     void AddCollider(GameObject holder, Vector2 size, TerrainKind kind);
+
+    /// <summary>A slope piece: ground under the line from <paramref name="left"/> to <paramref name="right"/> (edge heights, fractions of the size).</summary>
+    void AddSlope(GameObject holder, Vector2 size, float left, float right);
 }

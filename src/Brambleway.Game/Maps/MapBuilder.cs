@@ -49,6 +49,8 @@ public sealed class MapBuilder
             var converter = new LevelValueConverter(id => objects.TryGetValue(id, out var go) ? go : null);
             foreach (var o in map.Objects)
                 if (!o.IsMarker) SetFields(map, o, objects[o.Id], converter);
+            foreach (var o in map.Objects)
+                if (!o.IsMarker && o.Points.Count > 0) HandOverPath(o, objects[o.Id]);
 
             var start = map.StartCheckpoint;
             return new BuiltMap(map, terrain, objects, start is null ? null : objects[start.Id]);
@@ -134,6 +136,30 @@ public sealed class MapBuilder
         }
     }
 
+    // After the fields, so a path drawn in Tiled wins over one the prefab or a property gave.
+    private static void HandOverPath(LevelObject o, GameObject go)
+    {
+        IReadOnlyList<Vector3>? points = null;
+        foreach (var component in go.components)
+        {
+            if (component is not IMapPathReceiver receiver) continue;
+            points ??= WorldPoints(o);
+            receiver.TakeMapPath(points);
+        }
+    }
+
+    private static Vector3[] WorldPoints(LevelObject o)
+    {
+        var (sin, cos) = MathF.SinCos(o.Rotation * (MathF.PI / 180f));
+        var points = new Vector3[o.Points.Count];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var p = o.Points[i];
+            points[i] = new Vector3(o.Position.X + cos * p.X - sin * p.Y, o.Position.Y + sin * p.X + cos * p.Y, 0);
+        }
+        return points;
+    }
+
     private GameObject BuildTerrain(TerrainModel terrain, List<GameObject> created)
     {
         var root = new GameObject(_world, "Terrain");
@@ -143,6 +169,7 @@ public sealed class MapBuilder
         foreach (var r in terrain.Solid) AddPiece(root, "Ground", r, TerrainKind.Solid, PlatformTag, wall);
         foreach (var r in terrain.OneWay) AddPiece(root, "OneWay", r, TerrainKind.OneWay, PlatformTag, wall);
         foreach (var r in terrain.Water) AddWaterArea(AddPiece(root, "Water", r, TerrainKind.Water, WaterTag, defaultLayer), r);
+        foreach (var s in terrain.Slopes) AddSlope(root, s, wall);
         foreach (var layer in terrain.Layers)
             if (layer.Visible) AddTileLayer(root, layer);
         return root;
@@ -165,6 +192,15 @@ public sealed class MapBuilder
         piece.transform.position = new Vector3(rect.Center, 0);
         _colliders.AddCollider(piece, rect.Size, kind);
         return piece;
+    }
+
+    private void AddSlope(GameObject root, LevelSlope slope, int layer)
+    {
+        var piece = new GameObject(_world, "Slope") { tag = PlatformTag, layer = layer };
+        piece.transform.SetParent(root.transform, false);
+        piece.transform.position = new Vector3(slope.Cell.Center, 0);
+        _colliders.AddSlope(piece, slope.Cell.Size, slope.Left, slope.Right);
+        piece.AddComponent<TerrainSlope>();
     }
 
     // Cells with the same art are merged like the ground, each block one tiled sprite, so a

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Brambleway.Engine.Rendering;
 using Brambleway.Game.Maps.Tiled;
 
 namespace Brambleway.Game.Maps;
@@ -30,6 +29,8 @@ public static class TerrainBuilder
             layers.Add(BuildLayer(map, layer, order, origin, resolver, grid, problems));
         }
 
+        var slopes = new List<LevelSlope>();
+        foreach (var layer in layers) AddSlopes(slopes, layer, map.Height);
         var solid = new List<LevelRect>();
         var oneWay = new List<LevelRect>();
         var water = new List<LevelRect>();
@@ -40,7 +41,20 @@ public static class TerrainBuilder
             AddWorld(water, TerrainMerger.MergeRectangles(grid.Water, map.Width, map.Height), origin, map.Height);
         }
 
-        return new TerrainModel(solid, oneWay, water, layers);
+        return new TerrainModel(solid, oneWay, water, layers, slopes);
+    }
+
+    private static void AddSlopes(List<LevelSlope> into, TileLayerGrid layer, int mapHeight)
+    {
+        for (int i = 0; i < layer.Cells.Length; i++)
+        {
+            var tile = layer.Cells[i];
+            if (!LevelSlope.IsSlope(tile.Kind)) continue;
+            var (left, right) = LevelSlope.Heights(tile.Kind);
+            if (tile.FlipX) (left, right) = (right, left);
+            int column = i % layer.Width, row = i / layer.Width;
+            into.Add(new LevelSlope(new LevelRect(layer.Origin.X + column, layer.Origin.Y + mapHeight - row - 1, 1, 1), left, right));
+        }
     }
 
     private static TileLayerGrid BuildLayer(TiledMap map, TiledTileLayer layer, int order, Vector2 origin,
@@ -80,14 +94,14 @@ public static class TerrainBuilder
             SortingLayerOf(map, layer, problems));
     }
 
-    /// <summary>A layer's sortingLayer property, checked against the engine's sorting layers.</summary>
+    /// <summary>A layer's sortingLayer property, checked against the game's sorting layers.</summary>
     public static string SortingLayerOf(TiledMap map, TiledLayer layer, List<LevelProblem> problems)
     {
         if (layer.Properties.GetString(MapBuilder.SortingLayerProperty) is not { Length: > 0 } name)
             return MapBuilder.TerrainSortingLayer;
-        if (Array.IndexOf(SortingLayers.Names, name) >= 0) return name;
+        if (GameSortingLayers.Contains(name)) return name;
         problems.Add(new LevelProblem(map.File,
-            $"layer '{layer.Name}': sortingLayer '{name}' is not one of {string.Join(", ", SortingLayers.Names)}"));
+            $"layer '{layer.Name}': sortingLayer '{name}' is not one of {string.Join(", ", GameSortingLayers.Names)}"));
         return MapBuilder.TerrainSortingLayer;
     }
 

@@ -7,7 +7,8 @@ namespace Brambleway.Game.Maps;
 /// <summary>
 /// The physics of the terrain: a static box per ground rectangle, a one-way box along the top of
 /// each ledge run (as thick as the plank drawn in the art, not the whole tile, so a body that
-/// walks off a ledge's end is never caught inside it), and a trigger box per water rectangle.
+/// walks off a ledge's end is never caught inside it), a trigger box per water rectangle and the
+/// ground under each slope tile's line.
 /// </summary>
 public sealed class TerrainColliders : ITerrainColliderFactory
 {
@@ -38,5 +39,16 @@ public sealed class TerrainColliders : ITerrainColliderFactory
                 box.size = size;
                 break;
         }
+    }
+
+    public void AddSlope(GameObject holder, Vector2 size, float left, float right)
+    {
+        // The ground below the line from the left edge's height to the right edge's; a zero-height
+        // edge is a corner of a triangle, not a flat side.
+        var h = size * 0.5f;
+        var points = new List<Vector2>(4) { new(-h.X, -h.Y), new(h.X, -h.Y) };
+        if (right > 0) points.Add(new Vector2(h.X, -h.Y + right * size.Y));
+        if (left > 0) points.Add(new Vector2(-h.X, -h.Y + left * size.Y));
+        holder.AddComponent<PolygonCollider2D>().points = points.ToArray();
     }
 }

@@ -7,13 +7,17 @@ namespace Brambleway.Game.Maps;
 public sealed class TerrainModel
 {
     public TerrainModel(IReadOnlyList<LevelRect> solid, IReadOnlyList<LevelRect> oneWay,
-        IReadOnlyList<LevelRect> water, IReadOnlyList<TileLayerGrid> layers)
+        IReadOnlyList<LevelRect> water, IReadOnlyList<TileLayerGrid> layers, IReadOnlyList<LevelSlope>? slopes = null)
     {
         Solid = solid;
         OneWay = oneWay;
         Water = water;
         Layers = layers;
+        Slopes = slopes ?? Array.Empty<LevelSlope>();
     }
+
+    /// <summary>One cell per slope tile: slopes are never merged, each is its own triangle.</summary>
+    public IReadOnlyList<LevelSlope> Slopes { get; }
 
     public IReadOnlyList<LevelRect> Solid { get; }
 

@@ -4,7 +4,7 @@ namespace Brambleway.Game.Maps;
 
 /// <summary>
 /// Resolves global tile ids to terrain kind and sprite, once per id per map. A tile's kind is
-/// its class (Solid, OneWay, Water, Decoration), or its "terrain" property when the class is
+/// its class (Solid, OneWay, Water, Decoration, or a slope: SlopeUp, SlopeDown, RampUpLow ...), or its "terrain" property when the class is
 /// empty; a tile with neither is decoration. Its sprite is the "sprite" property, else the
 /// name of its own image under tiles/&lt;tileset&gt;/.
 /// </summary>
@@ -56,7 +56,7 @@ public sealed class TileResolver
             if (name.Length > 0 && !TryParseKind(name, out kind))
             {
                 _problems.Add(new LevelProblem(tileset.Source ?? _map.File,
-                    $"tile {localId} of tileset '{tileset.Name}' has class '{name}'; use Solid, OneWay, Water or Decoration"));
+                    $"tile {localId} of tileset '{tileset.Name}' has class '{name}'; use {TerrainClasses}"));
                 kind = TerrainKind.Decoration;
             }
 
@@ -74,11 +74,20 @@ public sealed class TileResolver
         return new DrawnTile(sprite, kind, false, false, false);
     }
 
+    /// <summary>The tile classes a tileset may use, for messages.</summary>
+    public const string TerrainClasses = "Solid, OneWay, Water, Decoration, SlopeUp, SlopeDown, RampUpLow, RampUpHigh, RampDownHigh or RampDownLow";
+
     public static bool TryParseKind(string name, out TerrainKind kind)
     {
         kind = name.ToLowerInvariant() switch
         {
             "solid" => TerrainKind.Solid,
+            "slopeup" => TerrainKind.SlopeUp,
+            "slopedown" => TerrainKind.SlopeDown,
+            "rampuplow" => TerrainKind.RampUpLow,
+            "rampuphigh" => TerrainKind.RampUpHigh,
+            "rampdownhigh" => TerrainKind.RampDownHigh,
+            "rampdownlow" => TerrainKind.RampDownLow,
             "oneway" => TerrainKind.OneWay,
             "water" => TerrainKind.Water,
             "decoration" => TerrainKind.Decoration,

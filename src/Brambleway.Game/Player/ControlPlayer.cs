@@ -1,5 +1,4 @@
 using Brambleway.Engine.Core;
-using Brambleway.Engine.Platform;
 using Brambleway.Game.Core;
 using Brambleway.Game.Screens;
 
@@ -61,6 +60,8 @@ public sealed class ControlPlayer : Script
     protected override void OnEnable()
     {
         _keyboard ??= ControlOnKeyboard;
+        // Scenes built without the boot (tests, tools) still get the game's controls.
+        GameControls.BindIn(world);
         world.InputDispatch += _keyboard;
     }
 
@@ -258,22 +259,22 @@ public sealed class ControlPlayer : Script
         }
     }
 
-    /// <summary>Maps the keyboard (and, through the host, the gamepad) onto the press and release operations.</summary>
+    /// <summary>Turns the control table's hero actions (keyboard, pad, stick) into the press and release operations.</summary>
     public void ControlOnKeyboard()
     {
         // A second hero that is about to destroy itself must not press the buttons a second time.
         if (!ReferenceEquals(PlayerManager.Instant?.controlPlayer, this)) return;
-        var input = world.Input;
-        if (input.GetKeyDown(Key.D) || input.GetKeyDown(Key.Right)) EventButtonRightDown();
-        else if (input.GetKeyUp(Key.D) || input.GetKeyUp(Key.Right)) EventButtonRightUp();
-        if (input.GetKeyDown(Key.A) || input.GetKeyDown(Key.Left)) EventButtonLeftDown();
-        else if (input.GetKeyUp(Key.A) || input.GetKeyUp(Key.Left)) EventButtonLeftUp();
-        if (input.GetKeyDown(Key.S) || input.GetKeyDown(Key.Down)) EventButtonDownDown();
-        else if (input.GetKeyUp(Key.S) || input.GetKeyUp(Key.Down)) EventButtonDownUp();
-        if (input.GetKeyDown(Key.W) || input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Space)) EventButtonUpDown();
-        else if (input.GetKeyUp(Key.W) || input.GetKeyUp(Key.Up) || input.GetKeyUp(Key.Space)) EventButtonUpUp();
-        if (input.GetKeyDown(Key.J)) EventButtonAttackNear();
-        if (input.GetKeyDown(Key.K)) EventButtonAtackRange();
+        var actions = world.Input.actions;
+        if (actions.Pressed(GameControls.MoveRight)) EventButtonRightDown();
+        else if (actions.Released(GameControls.MoveRight)) EventButtonRightUp();
+        if (actions.Pressed(GameControls.MoveLeft)) EventButtonLeftDown();
+        else if (actions.Released(GameControls.MoveLeft)) EventButtonLeftUp();
+        if (actions.Pressed(GameControls.Slide)) EventButtonDownDown();
+        else if (actions.Released(GameControls.Slide)) EventButtonDownUp();
+        if (actions.Pressed(GameControls.Jump)) EventButtonUpDown();
+        else if (actions.Released(GameControls.Jump)) EventButtonUpUp();
+        if (actions.Pressed(GameControls.AttackNear)) EventButtonAttackNear();
+        if (actions.Pressed(GameControls.AttackRange)) EventButtonAtackRange();
     }
 
     // A zero cool-down would divide by zero; it has nothing left to cover.

@@ -29,6 +29,8 @@ namespace Brambleway.Game.Replay;
 public sealed class ReplayScript
 {
     public const int DefaultWaitLimit = 3600;
+    /// <summary>A replay longer than this is not one anybody recorded; it is refused unread.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
     public const int FramesPerSecond = 60;
 
     private static readonly string[] CommandNames = { "press", "release", "tap", "hold", "wait", "seed", "level", "course" };
@@ -54,23 +56,36 @@ public sealed class ReplayScript
     public int? Seed { get; }
     public IReadOnlyList<ReplayCommand> Commands { get; }
 
-    /// <summary>Reads and parses <paramref name="path"/>; throws <see cref="ReplayException"/> naming the file and line.</summary>
-    public static ReplayScript Load(string path)
+    /// <summary>
+    /// Reads and parses <paramref name="path"/>; throws <see cref="ReplayException"/> naming the file
+    /// and line. Only a regular file up to <see cref="MaxFileBytes"/> is read: a pipe would block
+    /// and a device such as /dev/zero never ends. <paramref name="levelCount"/>, when known, bounds the "level" line.
+    /// </summary>
+    public static ReplayScript Load(string path, int? levelCount = null)
     {
         string text;
         try
         {
-            text = System.IO.File.ReadAllText(path);
+            switch (PhysicalFileSystem.Instance.GetKind(path))
+            {
+                case FileKind.Directory: throw new ReplayException(path, 0, "cannot read the replay: it is a folder.");
+                case FileKind.Special: throw new ReplayException(path, 0, "cannot read the replay: it is not a regular file (a pipe, socket or device).");
+            }
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes)
+                throw new ReplayException(path, 0, $"cannot read the replay: it is {stream.Length} bytes, over the {MaxFileBytes} byte limit.");
+            using var reader = new StreamReader(stream, System.Text.Encoding.UTF8);
+            text = reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new ReplayException(path, 0, $"cannot read the replay ({e.Message}).", e);
         }
-        return Parse(text, path);
+        return Parse(text, path, levelCount);
     }
 
-    /// <summary>Parses replay text; <paramref name="file"/> names it in errors.</summary>
-    public static ReplayScript Parse(string text, string file)
+    /// <summary>Parses replay text; <paramref name="file"/> names it in errors. A "level" past <paramref name="levelCount"/> is refused.</summary>
+    public static ReplayScript Parse(string text, string file, int? levelCount = null)
     {
         var commands = new List<ReplayCommand>();
         int? seed = null;
@@ -92,6 +107,7 @@ public sealed class ReplayScript
                     if (level is not null || course is not null || commands.Count > 0) throw line.Error("'level' must come once, before every input or wait.");
                     level = line.Int("a level number", allowNegative: false);
                     if (level < 1) throw line.Error("a level number starts at 1.");
+                    if (level > levelCount) throw line.Error($"there is no level {level}; the game has {levelCount}.");
                     break;
                 case "course":
                     if (level is not null || course is not null || commands.Count > 0) throw line.Error("'course' must come once, before every input or wait, and not with 'level'.");
@@ -141,6 +157,9 @@ public sealed class ReplayScript
         {
             if (stopAtNumber && (token.Equals("until", StringComparison.OrdinalIgnoreCase) || char.IsDigit(token[0]) || token[0] == '.')) break;
             line.Next("a key");
+            // Enum parsing reads "A,B" as the bit-or of two values: another key, or no button at all.
+            if (token.Contains(','))
+                throw line.Error($"'{token}': keys and buttons are separated by spaces, not commas ({command} {token.Replace(',', ' ')}).");
             if (token.StartsWith("Pad.", StringComparison.OrdinalIgnoreCase))
             {
                 if (!Enum.TryParse<GamepadButton>(token.AsSpan(4), ignoreCase: true, out var button) || button == GamepadButton.Count || IsNumeric(token.AsSpan(4)))

@@ -34,12 +34,12 @@ public sealed class ReplaySession
     }
 
     /// <summary>The file:line message of a replay that does not parse, or null when it does (or none is given).</summary>
-    public static string? CheckFile(string? replayPath)
+    public static string? CheckFile(string? replayPath, int? levelCount = null)
     {
         if (replayPath is null) return null;
         try
         {
-            ReplayScript.Load(replayPath);
+            ReplayScript.Load(replayPath, levelCount);
             return null;
         }
         catch (ReplayException e)

@@ -53,10 +53,19 @@ public class HeroContentTests
         public void SoundFlap() { }
     }
 
+    /// <summary>Stands in for the traps whose clips end an eruption, throw the hero or play a sound.</summary>
+    private sealed class TrapStub : Script
+    {
+        public void OffAttack() { }
+        public void ActionJumpPlayer() { }
+        public void OffAction() { }
+        public void PlayTrapSound(string clip) { }
+    }
+
     [Fact]
     public void TheShippedContentPassesTheContentCheck()
     {
-        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub) }, new ManifestSprites()));
+        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub) }, new ManifestSprites()));
     }
 
     [Fact]

@@ -56,17 +56,42 @@ public sealed class AtomicWriteTests : IDisposable
             disk.Restart();
             byte[] expected = position < NewContent.Length ? OldContent : NewContent;
             Assert.Equal(expected, disk.ReadAllBytes(_target));
+            var scratch = Directory.GetFiles(_folder.Path, "save.json" + FileSystemExtensions.TempSuffix + "-*");
             if (position < NewContent.Length)
             {
                 // The crash leaves the half-written scratch file, as a real one would.
-                Assert.Equal(NewContent[..position], File.ReadAllBytes(_target + FileSystemExtensions.TempSuffix));
+                Assert.Equal(NewContent[..position], File.ReadAllBytes(Assert.Single(scratch)));
             }
+            foreach (var stale in scratch) File.Delete(stale);
         }
+    }
 
-        // And the next write after the restart goes through over the stale scratch file.
+    [Fact]
+    public void AScratchNameInUseOrALinkPlantedUnderTheOldFixedNameIsNeverWrittenThrough()
+    {
+        string victim = _folder.File("victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(_target + FileSystemExtensions.TempSuffix, victim);
+        // A scratch file another copy of the game is still filling.
+        string other = FileSystemExtensions.ScratchName(_target);
+        File.WriteAllText(other, "half");
+
         PhysicalFileSystem.Instance.WriteAtomic(_target, NewContent);
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal("half", File.ReadAllText(other));
         Assert.Equal(NewContent, File.ReadAllBytes(_target));
-        Assert.Equal(new[] { "save.json" }, _folder.FileNames());
+        Assert.NotEqual(other, FileSystemExtensions.ScratchName(_target));
+    }
+
+    [Fact]
+    public void ScratchFilesAreCreatedExclusively()
+    {
+        string taken = _folder.File("taken");
+        File.WriteAllText(taken, "x");
+
+        Assert.Throws<IOException>(() => PhysicalFileSystem.Instance.OpenWrite(taken).Dispose());
+        Assert.Equal("x", File.ReadAllText(taken));
     }
 
     [Fact]

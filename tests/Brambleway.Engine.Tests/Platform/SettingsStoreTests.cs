@@ -1,6 +1,7 @@
 using System.Text;
 using Brambleway.Engine.Platform;
 using Brambleway.Engine.Platform.Testing;
+using Brambleway.TestSupport.Reliability;
 
 namespace Brambleway.Engine.Tests.Platform;
 
@@ -103,40 +104,43 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(3, Open().GetInt("level"));
     }
 
-    public static TheoryData<string, byte[], string> DamagedFiles => new()
+    public static TheoryData<string, byte[], string, int?> DamagedFiles => new()
     {
-        // Cut off mid-object, as a crash of a non-atomic writer would leave it.
-        { "truncated JSON", "{\"level\": 3, \"na"u8.ToArray(), "not valid JSON at line 1" },
+        // Cut off mid-object, as a crash of a non-atomic writer would leave it: the whole entry before the cut is kept.
+        { "truncated JSON", "{\"level\": 3, \"na"u8.ToArray(), "not valid JSON at line 1", 3 },
         // A list, not an object of settings.
-        { "array", "[1, 2]"u8.ToArray(), "top level is an array" },
+        { "array", "[1, 2]"u8.ToArray(), "top level is an array", null },
         // A type the store never writes.
-        { "boolean value", "{\"level\": true}"u8.ToArray(), "\"level\" is a boolean" },
-        // Fractions and out-of-range numbers are not integers.
-        { "fraction", "{\"level\": 1.5}"u8.ToArray(), "\"level\" is 1.5, not a 32-bit integer" },
-        { "too large", "{\"level\": 3000000000}"u8.ToArray(), "not a 32-bit integer" },
+        { "boolean value", "{\"level\": true}"u8.ToArray(), "\"level\" is a boolean", null },
+        // Fractions and out-of-range numbers are not integers, and nothing is made of them.
+        { "fraction", "{\"level\": 1.5}"u8.ToArray(), "\"level\" is 1.5, not a 32-bit integer", null },
+        { "too large", "{\"level\": 3000000000}"u8.ToArray(), "not a 32-bit integer", null },
+        // A whole number written with a decimal point still means that number.
+        { "whole number as 1.0", "{\"level\": 2.0}"u8.ToArray(), "\"level\" is 2.0, not a 32-bit integer", 2 },
         // Nested values.
-        { "object value", "{\"level\": {\"x\": 1}}"u8.ToArray(), "\"level\" is an object" },
+        { "object value", "{\"level\": {\"x\": 1}}"u8.ToArray(), "\"level\" is an object", null },
         // A zero-length file.
-        { "empty", Array.Empty<byte>(), "it is empty" },
+        { "empty", Array.Empty<byte>(), "it is empty", null },
         // Noise that is not even UTF-8.
-        { "random bytes", RandomBytes(512), "not valid" },
-        // Over the size limit, however well-formed.
-        { "huge", HugeValidFile(), "over the 1048576 byte limit" },
+        { "random bytes", RandomBytes(512), "not valid", null },
+        // Over the size limit, however well-formed: its entries are still read.
+        { "huge", HugeValidFile(), "over the 1048576 byte limit", 3 },
     };
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void DamagedFileGivesDefaultsIsKeptAsideAndLoggedOnce(string what, byte[] content, string problem)
+    public void DamagedFileIsKeptAsideLoggedOnceAndWhatCanBeReadIsKept(string what, byte[] content, string problem, int? salvaged)
     {
         File.WriteAllBytes(_file, content);
 
         var store = Open();
 
-        Assert.False(store.HasKey("level"), what);
-        Assert.Equal(4, store.GetInt("level", 4));
+        Assert.Equal(salvaged ?? 4, store.GetInt("level", 4));
+        Assert.Equal(salvaged is not null, store.HasKey("level"));
+        Assert.Single(_logLines.Lines);
         string aside = _file + ".bad-20260314-150926";
         Assert.Equal(content, File.ReadAllBytes(aside));
-        Assert.False(File.Exists(_file));
+        Assert.False(File.Exists(_file), what);
         var line = Assert.Single(_logLines.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains(_file, line.Line);
@@ -148,6 +152,34 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(store.Save());
         Assert.Equal(1, Open().GetInt("level"));
         Assert.Equal(content, File.ReadAllBytes(aside));
+    }
+
+    public static TheoryData<string, string> DamagedStores => new()
+    {
+        // A hand edit left a trailing comma.
+        { "trailing comma", "{\n  \"DataGame\": \"-8585000000000000000\",\n  \"isSound\": 1,\n}\n" },
+        // A switch written as a fraction by another tool.
+        { "switch as 1.0", "{\n  \"DataGame\": \"-8585000000000000000\",\n  \"isSound\": 1.0\n}\n" },
+        // One flipped bit turns a quote of another entry into '#'.
+        { "flipped bit", "{\n  \"DataGame\": \"-8585000000000000000\",\n  \"isSound#: 1\n}\n" },
+        // A lone surrogate escape in another entry's text.
+        { "lone surrogate", "{\"DataGame\": \"-8585000000000000000\", \"name\": \"\\ud800\", \"isSound\": 1}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedStores))]
+    public void TheSaveStampIsSalvagedFromADamagedStoreAndWrittenBackClean(string what, string content)
+    {
+        File.WriteAllText(_file, content);
+
+        var store = Open();
+
+        Assert.Equal("-8585000000000000000", store.GetString("DataGame"));
+        Assert.Contains("DataGame", Assert.Single(_logLines.Lines).Line);
+        Assert.True(store.IsDirty, what);
+        Assert.True(store.Save());
+        Assert.Equal("-8585000000000000000", Open().GetString("DataGame"));
+        Assert.Equal(content, File.ReadAllText(_file + ".bad-20260314-150926"));
     }
 
     [Fact]
@@ -162,19 +194,44 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("second", File.ReadAllText(_file + ".bad-20260314-150926-2"));
     }
 
-    [Fact]
-    public void UnreadableFileGivesDefaultsButStaysInPlace()
+    [Theory]
+    [InlineData(false)] // an I/O error
+    [InlineData(true)]  // no permission to read it
+    public void UnreadableFileGivesDefaultsStaysInPlaceAndIsNeverReplaced(bool denied)
     {
         File.WriteAllText(_file, "{\"level\": 3}");
         var disk = new FaultyFileSystem();
-        disk.FailOn(FileOperation.Read);
+        if (denied) disk.DenyOn(FileOperation.Read);
+        else disk.FailOn(FileOperation.Read);
 
         var store = Open(disk);
+        store.SetInt("level", 1);
 
-        Assert.Equal(0, store.GetInt("level"));
+        Assert.Equal(1, store.GetInt("level"));
+        Assert.False(store.Save());
+        Assert.True(store.IsReadOnly);
         Assert.Equal(0, disk.Count(FileOperation.Move));
-        Assert.True(File.Exists(_file));
-        Assert.Contains(_file + " could not be read", Assert.Single(_logLines.Lines).Line);
+        Assert.Equal(0, disk.Count(FileOperation.OpenWrite));
+        Assert.Equal("{\"level\": 3}", File.ReadAllText(_file));
+        Assert.Contains(_file + " could not be read", _logLines.Lines[0].Line);
+        if (denied) Assert.Contains("permission", _logLines.Lines[0].Line);
+        Assert.Contains("not saved", _logLines.Lines[1].Line);
+    }
+
+    [Theory]
+    [InlineData("fifo")]   // a named pipe: opening it would wait for a writer forever
+    [InlineData("folder")] // a folder where the file should be
+    public async Task SomethingOtherThanAFileInPlaceIsRefusedWithoutOpeningItAndKept(string kind)
+    {
+        if (kind == "folder") Directory.CreateDirectory(_file);
+        else NonRegularFiles.MakeFifo(_file);
+
+        var store = await Task.Run(() => Open()).WaitAsync(TimeSpan.FromSeconds(5));
+        store.SetInt("level", 1);
+
+        Assert.False(store.Save());
+        Assert.Contains(kind == "folder" ? "a folder stands in its place" : "not a regular file", _logLines.Lines[0].Line);
+        Assert.True(kind == "folder" ? Directory.Exists(_file) : File.Exists(_file));
     }
 
     private static byte[] RandomBytes(int count)

@@ -33,7 +33,10 @@ public sealed class SettingsFuzzTests : IDisposable
         Assert.True(tally.Loaded > 0 && tally.Refused > 0, tally.ToString());
     }
 
-    /// <summary>True: loaded, nothing logged. False: refused with a message naming the file, which was moved aside. Null: neither.</summary>
+    /// <summary>
+    /// True: loaded, nothing logged. False: refused with a message naming the file, which was
+    /// moved aside, keeping only settings that can be read from the file. Null: neither.
+    /// </summary>
     private static bool? Check(string path, byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -47,7 +50,7 @@ public sealed class SettingsFuzzTests : IDisposable
             var aside = Directory.GetFiles(Path.GetDirectoryName(path)!, SettingsStore.DefaultFileName + ".bad-*");
             bool defined = log.Lines.All(l => l.Level == LogLevel.Error && l.Line.Contains(path, StringComparison.Ordinal))
                 && !File.Exists(path) && aside.Length == 1 && File.ReadAllBytes(aside[0]).AsSpan().SequenceEqual(bytes)
-                && !store.HasKey("musicOn") && !store.HasKey("language");
+                && SalvagedOnlyWhatIsInTheFile(store, bytes);
             if (!defined) return null;
         }
 
@@ -56,5 +59,14 @@ public sealed class SettingsFuzzTests : IDisposable
         if (!store.Save()) return null;
         var reread = new SettingsStore(PhysicalFileSystem.Instance, path, new Log());
         return reread.GetInt("fuzzProbe") == 7 ? !refused : null;
+    }
+
+    // A salvaged text is found in the file as it stands; nothing is made up.
+    private static bool SalvagedOnlyWhatIsInTheFile(SettingsStore store, byte[] bytes)
+    {
+        string text = System.Text.Encoding.UTF8.GetString(bytes);
+        bool InFile(string value) => text.Contains(value, StringComparison.Ordinal)
+            || text.Contains(System.Text.Json.JsonEncodedText.Encode(value, System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping).ToString(), StringComparison.Ordinal);
+        return InFile(store.GetString("DataGame")) && InFile(store.GetString("language"));
     }
 }

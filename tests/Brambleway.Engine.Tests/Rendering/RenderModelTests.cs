@@ -59,6 +59,56 @@ public class RenderModelTests
         Assert.Equal("invisible@4", watcher.journal[^1]);
     }
 
+    /// <summary>20 wide: every sprite, or only the one named.</summary>
+    private sealed class Wide(string? only = null) : ISpriteLookup
+    {
+        public bool TryGet(string name, out SpriteInfo info)
+        {
+            float width = only is null || only == name ? 20 : 1;
+            info = new SpriteInfo(name, new Vector2(width, 2), new Vector2(0.5f, 0), Vector4.Zero);
+            return true;
+        }
+    }
+
+    public static TheoryData<string> WaysTheBoundsChangeWithoutTheSpriteMoving() => new()
+    {
+        // a parent carries the sprite into view
+        "parent moves",
+        // a 20-wide sprite at x 15 reaches back into the view
+        "sprite swapped",
+        // the window's atlas replaces the headless sizes
+        "sizes replaced",
+        // a sliced sprite grows to 20 wide
+        "sliced size",
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysTheBoundsChangeWithoutTheSpriteMoving))]
+    public void VisibilityFollowsEveryChangeOfTheBoundsNotOnlyTheSpritesOwnMoves(string change)
+    {
+        var (runner, _) = Scene();
+        if (change == "sprite swapped") runner.World.Rendering.Sprites = new Wide("wide");
+        var parent = new GameObject(runner.World, "carrier");
+        var (r, watcher) = Sprite(runner.World, new Vector3(15, 0, 0), "narrow");
+        r.transform.SetParent(parent.transform, true);
+        runner.Step(2);
+        Assert.Empty(watcher.journal);
+
+        switch (change)
+        {
+            case "parent moves": parent.transform.position = new Vector3(-14, 0, 0); break;
+            case "sprite swapped": r.sprite = "wide"; break;
+            case "sizes replaced": runner.World.Rendering.Sprites = new Wide(); break;
+            case "sliced size": r.drawMode = SpriteDrawMode.Sliced; r.size = new Vector2(20, 1); break;
+        }
+        runner.Step(1);
+
+        Assert.Single(watcher.journal);
+        var items = new List<DrawItem>();
+        runner.World.Rendering.BuildDrawList(items);
+        Assert.Contains(items, i => i.sprite == r.sprite);
+    }
+
     [Fact]
     public void SwitchingARendererOffWhileSeenReportsItInvisible()
     {
@@ -74,6 +124,7 @@ public class RenderModelTests
     public void DrawListSortsByLayerThenOrderThenCreation()
     {
         var (runner, _) = Scene();
+        runner.World.Rendering.SortingLayers.Declare(new[] { "Default", "Player" });
         var (front, _) = Sprite(runner.World, Vector3.Zero, "front");
         front.sortingLayerName = "Player";
         var (backLate, _) = Sprite(runner.World, Vector3.Zero, "back_late");
@@ -84,6 +135,40 @@ public class RenderModelTests
         var items = new List<DrawItem>();
         runner.World.Rendering.BuildDrawList(items);
         Assert.Equal(new[] { "back_early", "back_late", "front" }, items.Select(i => i.sprite));
+    }
+
+    [Fact]
+    public void LayersDeclaredLaterReorderRenderersNamedBefore()
+    {
+        // Renderers may name a layer before the game has declared its list (prefabs built early).
+        var (runner, _) = Scene();
+        var (front, _) = Sprite(runner.World, Vector3.Zero, "front");
+        front.sortingLayerName = "Front";
+        var (unknown, _) = Sprite(runner.World, Vector3.Zero, "unknown");
+        unknown.sortingLayerName = "Nowhere";
+        var (back, _) = Sprite(runner.World, Vector3.Zero, "back");
+        back.sortingLayerName = "Back";
+        var items = new List<DrawItem>();
+        runner.World.Rendering.BuildDrawList(items);
+        Assert.Equal(new[] { "front", "unknown", "back" }, items.Select(i => i.sprite));
+
+        runner.World.Rendering.SortingLayers.Declare(new[] { "Back", "Default", "Front" });
+        runner.World.Rendering.BuildDrawList(items);
+        Assert.Equal(new[] { "back", "unknown", "front" }, items.Select(i => i.sprite));
+    }
+
+    [Theory]
+    [InlineData(new[] { "Back", "Front" }, "must include 'Default'")] // unknown names would have nowhere to sort
+    [InlineData(new[] { "Default", "Back", "Back" }, "named twice")]
+    [InlineData(new[] { "Default", " " }, "has no name")]
+    public void BadSortingLayersAreRefusedAndTheOldOnesKept(string[] names, string reason)
+    {
+        var layers = TestWorld.Create().World.Rendering.SortingLayers;
+        layers.Declare(new[] { "Sky", "Default" });
+        var e = Assert.Throws<ArgumentException>(() => layers.Declare(names));
+        Assert.Contains(reason, e.Message);
+        Assert.Equal(new[] { "Sky", "Default" }, layers.Names);
+        Assert.Equal(1, layers.IndexOf("Anything"));
     }
 
     [Fact]
@@ -99,6 +184,23 @@ public class RenderModelTests
         Assert.Equal(new Vector2(1, 2), item.size);
         Assert.Equal(new Vector2(0.5f, 0), item.pivot);
         Assert.Equal(new Vector2(1, 2), item.position);
+    }
+
+    [Fact]
+    public void PaletteTintLiesUnderTheColourSoAFlashToWhiteKeepsIt()
+    {
+        var (runner, _) = Scene();
+        var (r, _) = Sprite(runner.World, Vector3.Zero);
+        r.paletteTint = new Color(1f, 0.5f, 0.25f);
+        var items = new List<DrawItem>();
+
+        r.color = Color.red;
+        runner.World.Rendering.BuildDrawList(items);
+        Assert.Equal(new Color(1f, 0f, 0f), Assert.Single(items).color);
+        items.Clear();
+        r.color = Color.white;
+        runner.World.Rendering.BuildDrawList(items);
+        Assert.Equal(new Color(1f, 0.5f, 0.25f), Assert.Single(items).color);
     }
 
     [Fact]

@@ -27,7 +27,8 @@ public sealed class HouseAdTests : IDisposable
 
     private static bool Until(GameRun run, Func<bool> done)
     {
-        var end = DateTime.UtcNow.AddSeconds(5);
+        // The ad callbacks come from a worker; on a loaded machine they can take seconds, and the wait ends as soon as they arrive.
+        var end = DateTime.UtcNow.AddSeconds(30);
         while (DateTime.UtcNow < end)
         {
             run.Runner.Step();
@@ -86,5 +87,37 @@ public sealed class HouseAdTests : IDisposable
         ads.ShowAdRewared();
         run.Runner.Step();
         Assert.True(run.Logged(AdsManager.NotReadyLog));
+    }
+
+    [Fact]
+    public void UnderAPlayClockTheFirstDeathShowsNoCardAndLaterOnesAtMostOneInThreeMinutes()
+    {
+        var run = GameRun.Start(_home);
+        double now = 0;
+        HouseAdView? view = null;
+        HouseAdService? service = null;
+        GameScreens.EnsureManagers(run.World, null, root =>
+        {
+            view = HouseAdView.Create(root);
+            return service = new HouseAdService(view, TimeSpan.FromMilliseconds(10), () => now);
+        });
+        var ads = AdsManager.Instant!;
+        void LetItLoad() => Assert.True(Until(run, () => service!.isInterstitialReady), "the card never loaded");
+        LetItLoad();
+
+        // The death at every place the game asks: which of them shows a card.
+        var shown = new List<double>();
+        foreach (double at in new double[] { 10, 200, 250, 379, 381, 700 })
+        {
+            now = at;
+            ads.ShowInterstitialAd();
+            if (view!.isInterstitialShown)
+            {
+                shown.Add(at);
+                view.CloseInterstitial();
+                LetItLoad();
+            }
+        }
+        Assert.Equal(new double[] { 200, 381, 700 }, shown);
     }
 }

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Text;
 using System.Xml.Linq;
+using Brambleway.Engine.Platform;
 using Brambleway.Engine.Platform.Testing;
+using Brambleway.TestSupport.Reliability;
 using Brambleway.Game.Core;
 using Brambleway.Game.Items;
 using Brambleway.Game.Tests.Core.Helpers;
@@ -75,7 +77,7 @@ public sealed class SaveFileTests : IDisposable
     [Theory]
     [InlineData(true)]  // new content, as a save editor would leave it
     [InlineData(false)] // same content, only the write time moved (a restored backup)
-    public void FileChangedAfterTheGameWroteItIsDeletedAtTheNextStart(bool newContent)
+    public void FileChangedAfterTheGameWroteItIsNotLoadedButMovedAsideAtTheNextStart(bool newContent)
     {
         SaveOnce(coinsAdded: 90);
         DateTime written = File.GetLastWriteTimeUtc(_home.SavePath);
@@ -89,10 +91,29 @@ public sealed class SaveFileTests : IDisposable
         AssertRecord(run.GameManager.gameData, bullet: 10, coin: 10, (1, 0));
         Assert.False(File.Exists(_home.SavePath));
         Assert.True(run.Logged("was changed after the game wrote it"));
+        string aside = Assert.Single(Directory.GetFiles(_home.Paths.DataFolder, SaveFile.FileName + SaveFile.UnverifiedSuffix + "*"));
+        Assert.True(run.Logged(aside));
+        Assert.Equal(newContent ? 99999 : 100, int.Parse(System.Text.RegularExpressions.Regex.Match(File.ReadAllText(aside), "<coin>(\\d+)</coin>").Groups[1].Value));
     }
 
     [Fact]
-    public void ClearedSettingsStoreKeepsTheFileUntilTheNextSaveOverwritesIt()
+    public void BackupRestoredWithWholeSecondTimesStartsOverButIsKeptAndNamedForWhatItIs()
+    {
+        SaveOnce(coinsAdded: 90);
+        DateTime written = File.GetLastWriteTimeUtc(_home.SavePath);
+        // tar, many copy tools and FAT keep whole seconds only.
+        var truncated = new DateTime(written.Ticks - written.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(_home.SavePath, truncated);
+
+        var run = GameRun.Start(_home).WithGameManager();
+
+        AssertRecord(run.GameManager.gameData, bullet: 10, coin: 10, (1, 0));
+        Assert.True(run.Logged("cut to whole seconds"));
+        Assert.Single(Directory.GetFiles(_home.Paths.DataFolder, SaveFile.FileName + SaveFile.UnverifiedSuffix + "*"));
+    }
+
+    [Fact]
+    public void ClearedSettingsStoreKeepsTheFileAndTheNextSaveMovesItAsideFirst()
     {
         SaveOnce(coinsAdded: 90);
         string saved = File.ReadAllText(_home.SavePath);
@@ -103,10 +124,13 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(saved, File.ReadAllText(_home.SavePath));
 
         second.GameManager.SaveData();
+        second.GameManager.SaveData();
         second.Quit();
         var third = GameRun.Start(_home).WithGameManager();
         AssertRecord(third.GameManager.gameData, bullet: 10, coin: 10, (1, 0));
         Assert.True(third.GameManager.LoadData());
+        // The unloaded save went aside once; the run's own second save replaced its first.
+        Assert.Equal(saved, File.ReadAllText(Assert.Single(Directory.GetFiles(_home.Paths.DataFolder, SaveFile.FileName + SaveFile.UnverifiedSuffix + "*"))));
     }
 
     public static TheoryData<string, int, int, (int, int)[]> ReadableDocuments => new()
@@ -188,7 +212,7 @@ public sealed class SaveFileTests : IDisposable
             disk.ClearFaults();
             second.Quit();
         }
-        Assert.Contains(disk.Operations, o => o.Operation == FileOperation.Write && o.Path.EndsWith(".tmp"));
+        Assert.Contains(disk.Operations, o => o.Operation == FileOperation.Write && o.Path.Contains(FileSystemExtensions.TempSuffix + "-"));
 
         var third = GameRun.Start(_home, disk).WithGameManager();
 
@@ -267,6 +291,66 @@ public sealed class SaveFileTests : IDisposable
 
         AssertRecord(run.GameManager.gameData, bullet: 10, coin: 10, (1, 0));
         Assert.True(File.Exists(_home.SavePath));
+    }
+
+    [Theory]
+    [InlineData(false)] // an I/O error
+    [InlineData(true)]  // no permission to read it
+    public void UnreadableSaveIsKeptSaidSoAndNeverSavedOver(bool denied)
+    {
+        SaveOnce(coinsAdded: 90);
+        string saved = File.ReadAllText(_home.SavePath);
+        var disk = new FaultyFileSystem();
+        disk.OnlyForPaths(_home.SavePath);
+        if (denied) disk.DenyOn(FileOperation.Read);
+        else disk.FailOn(FileOperation.Read);
+
+        var run = GameRun.Start(_home, disk).WithGameManager();
+        run.GameManager.PlussCoin(5);
+        run.GameManager.SaveData();
+        run.Quit();
+
+        AssertRecord(run.GameManager.gameData, bullet: 10, coin: 15, (1, 0));
+        Assert.True(run.Logged(denied ? "permission to read it is denied" : "could not be read"));
+        Assert.True(run.Logged("Progress not saved"));
+        Assert.Equal(saved, File.ReadAllText(_home.SavePath));
+        Assert.Equal(100, GameRun.Start(_home).WithGameManager().GameManager.GetCoin());
+    }
+
+    [Theory]
+    [InlineData("fifo")]   // a named pipe: opening it would wait for a writer forever
+    [InlineData("folder")] // a folder where the file should be
+    public async Task SomethingOtherThanAFileInPlaceOfTheSaveIsRefusedAndKept(string kind)
+    {
+        SaveOnce(coinsAdded: 90);
+        File.Delete(_home.SavePath);
+        if (kind == "folder") Directory.CreateDirectory(_home.SavePath);
+        else NonRegularFiles.MakeFifo(_home.SavePath);
+
+        var run = await Task.Run(() => GameRun.Start(_home).WithGameManager()).WaitAsync(TimeSpan.FromSeconds(5));
+        using var current = run.World.MakeCurrent();
+        run.GameManager.SaveData();
+
+        AssertRecord(run.GameManager.gameData, bullet: 10, coin: 10, (1, 0));
+        Assert.True(run.Logged(kind == "folder" ? "a folder stands in its place" : "not a regular file"));
+        Assert.True(run.Logged("Progress not saved"));
+        Assert.True(kind == "folder" ? Directory.Exists(_home.SavePath) : File.Exists(_home.SavePath));
+    }
+
+    [Theory]
+    [InlineData("{\n  \"DataGame\": \"STAMP\",\n  \"isSound\": 1,\n}\n")]   // a trailing comma
+    [InlineData("{\n  \"DataGame\": \"STAMP\",\n  \"isSound\": 1.0\n}\n")]  // a switch as 1.0
+    [InlineData("{\n  \"isSound\": 1,\n  \"DataGame\": \"STAMP\"\n}\n\0\0")] // garbage after the end
+    public void DamagedSettingsWithAnIntactSaveStillLoadTheProgress(string settings)
+    {
+        SaveOnce(coinsAdded: 90);
+        string stamp = GameRun.Start(_home).Settings.GetString(SaveFile.StampKey);
+        File.WriteAllText(_home.SettingsPath, settings.Replace("STAMP", stamp));
+
+        var run = GameRun.Start(_home).WithGameManager();
+
+        Assert.Equal(100, run.GameManager.GetCoin());
+        Assert.True(run.Logged(".bad-"));
     }
 
     /// <summary>One run that saves the default record plus some coins, then quits.</summary>

@@ -22,7 +22,18 @@ public class MalformedMapTests
     [InlineData("{" + Head + ",\"layers\":[{\"name\":\"L\",\"type\":\"tilelayer\",\"width\":2,\"height\":1,\"data\":[0,0]}]}", "layer 'L' is 2 x 1 tiles but the map is 1 x 1")]
     [InlineData("{" + Head + ",\"layers\":[{\"name\":\"L\",\"type\":\"tilelayer\",\"data\":[\"x\"]}]}", "layer 'L': cell 0 is not a tile id")]
     [InlineData("{" + Head + ",\"layers\":[{\"name\":\"O\",\"type\":\"objectgroup\",\"objects\":[{\"x\":0}]}]}", "layer 'O': an object has no valid 'id'")]
-    [InlineData("{" + Head + ",\"layers\":[{\"name\":\"O\",\"type\":\"objectgroup\",\"objects\":[{\"id\":3,\"x\":\"left\"}]}]}", "object 3: 'x' must be a number")]
+    [InlineData("{" + Head + ",\"layers\":[{\"name\":\"O\",\"type\":\"objectgroup\",\"objects\":[{\"id\":3,\"x\":\"left\"}]}]}", "object 3: 'x' must be a finite number")]
+    // Numbers past a float's range: the object would sit at infinity and the hero never get control.
+    [InlineData("{" + Head + ",\"layers\":[{\"name\":\"O\",\"type\":\"objectgroup\",\"objects\":[{\"id\":3,\"x\":1e309}]}]}", "object 3: 'x' must be a finite number")]
+    [InlineData("{" + Head + ",\"layers\":[{\"name\":\"O\",\"type\":\"objectgroup\",\"objects\":[{\"id\":3,\"width\":-1e39}]}]}", "object 3: 'width' must be a finite number")]
+    [InlineData("{" + Head + ",\"layers\":[{\"name\":\"O\",\"type\":\"objectgroup\",\"offsety\":1e39}]}", "layer 'O': 'offsety' must be a finite number")]
+    [InlineData("{" + Head + ",\"layers\":[{\"name\":\"O\",\"type\":\"objectgroup\",\"objects\":[{\"id\":3,\"polygon\":[{\"x\":0,\"y\":1e309}]}]}]}", "object 3: 'y' must be a finite number")]
+    [InlineData("{" + Head + ",\"layers\":[{\"name\":\"O\",\"type\":\"objectgroup\",\"objects\":[{\"id\":3,\"properties\":[{\"name\":\"speed\",\"type\":\"float\",\"value\":1e309}]}]}]}", "object 3: property 'speed' must be a finite number")]
+    // A lone surrogate escape: no .NET string can hold it.
+    [InlineData("{" + Head + ",\"layers\":[{\"name\":\"O\",\"type\":\"objectgroup\",\"objects\":[{\"id\":3,\"name\":\"\\ud800\"}]}]}", "object 3: 'name' holds an escape that is not valid Unicode")]
+    [InlineData("{" + Head + ",\"layers\":[{\"name\":\"O\",\"type\":\"objectgroup\",\"objects\":[{\"id\":3,\"class\":\"Coin\\udc00\"}]}]}", "object 3: 'class' holds an escape that is not valid Unicode")]
+    [InlineData("{" + Head + ",\"layers\":[{\"name\":\"O\",\"type\":\"objectgroup\",\"objects\":[{\"id\":3,\"\\ud800\":1}]}]}", "object 3: its data is not in the shape Tiled writes")]
+    [InlineData("{" + Head + ",\"layers\":[{\"name\":\"O\",\"type\":\"objectgroup\",\"objects\":[{\"id\":3,\"properties\":[{\"name\":\"m\",\"type\":\"class\",\"value\":{\"\\ud800\":1}}]}]}]}", "object 3: property 'm': a member name holds an escape")]
     [InlineData("{" + Head + ",\"layers\":[{\"name\":\"O\",\"type\":\"objectgroup\",\"objects\":[{\"id\":3,\"properties\":{\"a\":1}}]}]}", "object 3: 'properties' must be a list")]
     [InlineData("{" + Head + ",\"layers\":[{\"name\":\"O\",\"type\":\"objectgroup\",\"objects\":[{\"id\":3,\"properties\":[{\"name\":\"hp\",\"type\":\"int\",\"value\":1.5}]}]}]}", "object 3: property 'hp' must be a whole number")]
     [InlineData("{" + Head + ",\"layers\":[{\"name\":\"O\",\"type\":\"objectgroup\",\"objects\":[{\"id\":3,\"properties\":[{\"name\":\"c\",\"type\":\"color\",\"value\":\"red\"}]}]}]}", "object 3: property 'c' must be a colour")]
@@ -48,6 +59,65 @@ public class MalformedMapTests
 
         Assert.Equal(Path.GetFullPath("/maps/broken.tsj"), e.File);
         Assert.Contains("bad JSON", e.Message);
+    }
+
+    public static TheoryData<string, string, string> WrongTemplates => new()
+    {
+        // The template's properties are an object, not Tiled's list.
+        { "{\"object\":{\"properties\":{\"hp\":1}}}", "[]", "object 3: template 'enemy.tj': its 'properties' must be a list" },
+        // A property of the template that is no object with a name.
+        { "{\"object\":{\"properties\":[7]}}", "[{\"name\":\"hp\",\"type\":\"int\",\"value\":2}]", "object 3: a property of template 'enemy.tj' is not a property with a 'name'" },
+        // The instance's own overrides are not a list.
+        { "{\"object\":{\"properties\":[]}}", "{\"hp\":2}", "object 3: 'properties' must be a list" },
+        // An override whose name is a number.
+        { "{\"object\":{\"properties\":[]}}", "[{\"name\":5}]", "object 3: a property of the object is not a property with a 'name'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongTemplates))]
+    public void TemplateOfTheWrongShapeIsRefusedNamingTheMapAndTheObject(string template, string overrides, string reason)
+    {
+        var json = "{" + Head + ",\"layers\":[{\"name\":\"O\",\"type\":\"objectgroup\",\"objects\":[{\"id\":3,\"template\":\"enemy.tj\",\"properties\":" + overrides + "}]}]}";
+
+        var e = Assert.Throws<LevelLoadException>(() =>
+            TiledMapReader.Parse(json, "/maps/level.tmj", path => path.EndsWith("enemy.tj", StringComparison.Ordinal) ? template : null));
+
+        Assert.StartsWith("/maps/level.tmj: ", e.Message);
+        Assert.Contains(reason, e.Message);
+    }
+
+    [Theory]
+    [InlineData("tilesets\":[{\"firstgid\":1,\"source\":\"/dev/zero\"}]")]                     // a device that never ends
+    [InlineData("layers\":[{\"name\":\"O\",\"type\":\"objectgroup\",\"objects\":[{\"id\":3,\"template\":\"/dev/zero\"}]}]")]
+    [InlineData("tilesets\":[{\"firstgid\":1,\"source\":\"/\"}]")]                             // a folder
+    public void ExternalFilesThatAreNoRegularFilesAreRefusedWithoutReadingThem(string part)
+    {
+        var e = Assert.Throws<LevelLoadException>(() => TiledMapReader.Parse("{" + Head + ",\"" + part + "}", "/maps/level.tmj"));
+
+        Assert.StartsWith("/maps/level.tmj: ", e.Message);
+        Assert.Contains("not a regular file", e.Message);
+    }
+
+    [Fact]
+    public async Task ANamedPipeAsATilesetDoesNotHangTheLoad()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "brambleway-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            Brambleway.TestSupport.Reliability.NonRegularFiles.MakeFifo(Path.Combine(folder, "pipe.tsj"));
+            var json = "{" + Head + ",\"tilesets\":[{\"firstgid\":1,\"source\":\"pipe.tsj\"}]}";
+
+            var load = Task.Run(() => TiledMapReader.Parse(json, Path.Combine(folder, "level.tmj")));
+            var e = await Assert.ThrowsAsync<LevelLoadException>(() => load.WaitAsync(TimeSpan.FromSeconds(5)));
+
+            Assert.Equal(Path.Combine(folder, "level.tmj"), e.File);
+            Assert.Contains("tileset 'pipe.tsj' (" + Path.Combine(folder, "pipe.tsj") + "): it is not a regular file", e.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -75,7 +75,7 @@ public class TerrainBuilderTests
 
         TerrainBuilder.Build(TiledMapReader.Parse(json, "typo.tmj"), problems);
 
-        Assert.Equal("typo.tmj: tile 0 of tileset 'test' has class 'Soild'; use Solid, OneWay, Water or Decoration", Assert.Single(problems).ToString());
+        Assert.Equal("typo.tmj: tile 0 of tileset 'test' has class 'Soild'; use Solid, OneWay, Water, Decoration, SlopeUp, SlopeDown, RampUpLow, RampUpHigh, RampDownHigh or RampDownLow", Assert.Single(problems).ToString());
     }
 
     [Fact]

@@ -35,6 +35,8 @@ public class TileDataEncodingTests
     [InlineData("\"data\":[0,0,0,0,0,0,0,0,0,0,0]", "holds 11 cells, the layer has 12")]
     [InlineData("\"encoding\":\"base64\",\"data\":\"AAAAAA==\"", "holds 1 cells, the layer has 12")]
     [InlineData("\"encoding\":\"xml\",\"data\":[]", "unknown tile data encoding 'xml'")]
+    // Thirteen cells of zlib data for a twelve-cell layer: refused as soon as the extra byte inflates.
+    [InlineData("\"encoding\":\"base64\",\"compression\":\"zlib\",\"data\":\"eJxjYCAdAAAANAAB\"", "inflates past the 12 cells")]
     public void BrokenTileDataNamesTheLayerAndTheProblem(string data, string reason)
     {
         var json = new TestMapJson().Size(4, 3).RawTileLayer("Ground", 0, 0, data).Build();

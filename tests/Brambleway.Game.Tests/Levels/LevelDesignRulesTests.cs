@@ -9,11 +9,12 @@ namespace Brambleway.Game.Tests.Levels;
 public class LevelDesignRulesTests
 {
     [Fact]
-    public void TheLevelListHoldsTheFourJungleLevelsInOrder()
+    public void TheLevelListHoldsTheJungleLevelsInOrder()
     {
         var list = LevelListReader.Read(LevelDesign.LevelsJson);
 
-        Assert.Equal(["Level1", "Level2", "Level3", "Level4"], list.Levels.Select(l => l.Scene));
+        // The four jungle levels, then the trap course.
+        Assert.Equal(["Level1", "Level2", "Level3", "Level4", "Level5"], list.Levels.Select(l => l.Scene));
         Assert.All(list.Levels, l => Assert.Equal("jungle", l.Theme));
         Assert.All(list.Levels, l => Assert.False(string.IsNullOrWhiteSpace(l.Loading)));
     }

@@ -37,9 +37,11 @@ public class BrokenLevelTests : IDisposable
         var log = new MemoryLogSink();
         var runner = new HeadlessRunner(new World(1, new Log(log)) { Paths = AppPaths.UnderRoot(Path.Combine(_root, "home")) });
 
-        GameApp.Boot(runner.World, new GameStartOptions { ContentRoot = content, Level = 1 });
+        var problem = GameApp.Boot(runner.World, new GameStartOptions { ContentRoot = content, Level = 1 });
         runner.Step(30);
 
+        Assert.Contains("Level 1 could not be loaded", problem);
+        Assert.Contains("broken.tmj", problem);
         Assert.Equal(MainMenuScene.Name, runner.World.Scenes.activeScene);
         var notice = MenuNotice.Of(runner.World).message;
         Assert.NotNull(notice);

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Brambleway.Engine.Core;
+using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
+using Brambleway.Game.Player;
 using Brambleway.Game.Tests.Core.Helpers;
 using Brambleway.Game.Tests.Player.Helpers;
 
@@ -13,7 +17,7 @@ public sealed class LandMovementTests : IDisposable
     public void Dispose() => _w.Dispose();
 
     [Theory]
-    [InlineData(0.15f, 8)] // the default: 8 frames of 0.02 s steps pass 0.15 s
+    [InlineData(0.15f, 8)] // the controller's own default: 8 frames of 0.02 s steps pass 0.15 s
     [InlineData(0.05f, 3)]
     [InlineData(0.25f, 13)]
     public void TurningOnTheGroundAcceleratesOnlyOnceTheHeldStepsPassTheDelay(float delay, int firstMovingFrame)
@@ -197,5 +201,36 @@ public sealed class LandMovementTests : IDisposable
         _w.Runner.Press("Down").Step(3);
         Assert.False(_w.Land.isSilde);
         Assert.True(_w.Hero.capsulePlayerStand!.enabled);
+    }
+
+    // A step one tile up on x 4..10, reached from the ground on the left by a ramp ending at x 4.
+    [Theory]
+    [InlineData(true, true)]   // a gentle ramp over two cells (x 2..4): the hero runs up onto the step
+    [InlineData(false, false)] // a full slope in one cell (x 3..4) is too steep: the hero stays below it
+    public void HeroRunsUpAGentleRampButNotAFullSlope(bool gentle, bool climbs)
+    {
+        _w.Block(4, 0, 10, 1, "Step");
+        if (gentle)
+        {
+            Slope(2, 0f, 0.5f);
+            Slope(3, 0.5f, 1f);
+        }
+        else Slope(3, 0f, 1f);
+        _w.Spawn(0, 0);
+
+        _w.Runner.Press("Right");
+        _w.Runner.StepSeconds(2.5);
+
+        Assert.True(climbs == _w.Position.X > 5f, $"the hero got to {_w.Position}");
+        if (climbs) Assert.Equal(1f, _w.Position.Y, 0.1f);
+        else Assert.True(_w.Position.X < 4f && _w.Position.Y < 1f, $"the hero got to {_w.Position}");
+    }
+
+    private void Slope(float x0, float left, float right)
+    {
+        var go = new GameObject(_w.World, "Slope") { tag = "Platform", layer = _w.World.Layers.NameToLayer("Wall") };
+        go.transform.position = new Vector3(x0 + 0.5f, 0.5f, 0);
+        new TerrainColliders().AddSlope(go, Vector2.One, left, right);
+        go.AddComponent<TerrainSlope>();
     }
 }

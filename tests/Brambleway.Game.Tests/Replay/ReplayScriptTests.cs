@@ -41,12 +41,24 @@ public class ReplayScriptTests
     [InlineData("tap Space\nlevel 2", 2, "'level' must come once")]
     // levels are numbered from 1
     [InlineData("level 0", 1, "a level number starts at 1")]
+    // commas would make one bit-or'ed value of two buttons or keys
+    [InlineData("press Pad.DPadDown,Start", 1, "separated by spaces, not commas")]
+    [InlineData("wait 1\ntap Right,Left", 2, "separated by spaces, not commas")]
     public void MalformedLinesAreRefusedWithFileAndLine(string text, int line, string reason)
     {
         var e = Assert.Throws<ReplayException>(() => ReplayScript.Parse(text, "level01.txt"));
         Assert.StartsWith($"level01.txt:{line}: ", e.Message);
         Assert.Contains(reason, e.Message);
         Assert.Equal(line, e.Line);
+    }
+
+    [Fact]
+    public void ALevelPastTheLastIsRefusedAtItsLine()
+    {
+        var e = Assert.Throws<ReplayException>(() => ReplayScript.Parse("# four levels\nlevel 99", "r.txt", levelCount: 4));
+
+        Assert.StartsWith("r.txt:2: there is no level 99; the game has 4", e.Message);
+        Assert.Equal(4, ReplayScript.Parse("level 4", "r.txt", levelCount: 4).Level);
     }
 
     [Fact]

@@ -23,6 +23,7 @@ public sealed class LevelReplayTests : IDisposable
         ["level02.txt"] = ("Level2", 0, 3, 3),        // the three wall-jump shafts
         ["level03.txt"] = ("Level3", 0, 3, 3),        // slides, the tunnel shot, the cave key
         ["level04.txt"] = ("Level4", 0, 3, 3),        // plank climb, wall jumps, columns, the hanging-rock key
+        ["level05.txt"] = ("Level5", 0, 3, 3),        // the trap course: every platform ridden, every trap passed
         ["forms_course.txt"] = ("forms_course", 0, 3, 1), // every form of the hero in turn; the course has one key
     };
 

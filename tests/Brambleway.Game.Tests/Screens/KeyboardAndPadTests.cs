@@ -99,7 +99,7 @@ public sealed class KeyboardAndPadTests : IDisposable
         f.WaitForCurtain();
 
         f.Hero.Die();
-        f.Runner.Step();
+        f.Runner.StepSeconds(1); // the death beat
         Tap(f, "Right");
         Assert.Equal("Continue", f.World.UI.focused?.name);
         Tap(f, "Enter");
@@ -129,7 +129,8 @@ public sealed class KeyboardAndPadTests : IDisposable
         int rewards = 0;
         var ads = Brambleway.Game.Ads.AdsManager.Instant!;
         ads.rewardBasedVideoRewarded = () => rewards++;
-        var until = DateTime.UtcNow.AddSeconds(5);
+        // The ads load on a worker; a loaded machine can hold it back for seconds, and the loop ends as soon as both are in.
+        var until = DateTime.UtcNow.AddSeconds(30);
         while (!(ads.service!.IsRewardedVideoLoaded && ads.service.IsInterstitialLoaded) && DateTime.UtcNow < until) run.Runner.Step();
 
         ads.ShowInterstitialAd();

@@ -29,6 +29,7 @@ public sealed class OperationFaults : IFileSystem
     public void CrashAt(int index) { _target = Count + index; _crashAtTarget = true; }
 
     public bool Exists(string path) { Enter(nameof(Exists), path); return _inner.Exists(path); }
+    public FileKind GetKind(string path) { Enter(nameof(GetKind), path); return _inner.GetKind(path); }
     public long GetLength(string path) { Enter(nameof(GetLength), path); return _inner.GetLength(path); }
     public byte[] ReadAllBytes(string path) { Enter(nameof(ReadAllBytes), path); return _inner.ReadAllBytes(path); }
     public string ReadAllText(string path) { Enter(nameof(ReadAllText), path); return _inner.ReadAllText(path); }

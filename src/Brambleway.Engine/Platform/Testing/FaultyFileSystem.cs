@@ -10,6 +10,7 @@ public sealed class FaultyFileSystem : IFileSystem
 {
     private readonly IFileSystem _inner;
     private readonly HashSet<FileOperation> _failing = new();
+    private readonly HashSet<FileOperation> _denied = new();
     private readonly List<(FileOperation Operation, string Path)> _operations = new();
     private readonly object _gate = new();
     private string? _pathFilter;
@@ -39,6 +40,12 @@ public sealed class FaultyFileSystem : IFileSystem
         lock (_gate) _failing.Add(operation);
     }
 
+    /// <summary>Makes <paramref name="operation"/> throw an <see cref="UnauthorizedAccessException"/>, as a file the user may not read or write does.</summary>
+    public void DenyOn(FileOperation operation)
+    {
+        lock (_gate) _denied.Add(operation);
+    }
+
     /// <summary>Each stream opened for writing takes <paramref name="bytes"/> bytes, then its writes throw <see cref="IOException"/>.</summary>
     public void FailWritesAfter(long bytes)
     {
@@ -60,7 +67,7 @@ public sealed class FaultyFileSystem : IFileSystem
     /// <summary>Removes every fault; the operation record is kept.</summary>
     public void ClearFaults()
     {
-        lock (_gate) { _failing.Clear(); _writeLimit = null; _crashAtLimit = false; _pathFilter = null; }
+        lock (_gate) { _failing.Clear(); _denied.Clear(); _writeLimit = null; _crashAtLimit = false; _pathFilter = null; }
     }
 
     /// <summary>Comes back from a simulated crash with no faults, like the next start of the game.</summary>
@@ -71,6 +78,7 @@ public sealed class FaultyFileSystem : IFileSystem
     }
 
     public bool Exists(string path) { Enter(FileOperation.Exists, path); return _inner.Exists(path); }
+    public FileKind GetKind(string path) { Enter(FileOperation.GetKind, path); return _inner.GetKind(path); }
     public long GetLength(string path) { Enter(FileOperation.GetLength, path); return _inner.GetLength(path); }
     public byte[] ReadAllBytes(string path) { Enter(FileOperation.Read, path); return _inner.ReadAllBytes(path); }
     public string ReadAllText(string path) { Enter(FileOperation.Read, path); return _inner.ReadAllText(path); }
@@ -125,6 +133,8 @@ public sealed class FaultyFileSystem : IFileSystem
             if (HasCrashed) throw new SimulatedCrashException($"{operation} {path} after the simulated crash");
             if (_failing.Contains(operation) && Applies(path))
                 throw new IOException($"Simulated failure: {operation} {path}");
+            if (_denied.Contains(operation) && Applies(path))
+                throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
         }
     }
 

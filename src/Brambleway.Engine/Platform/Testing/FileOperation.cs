@@ -4,6 +4,7 @@ namespace Brambleway.Engine.Platform.Testing;
 public enum FileOperation
 {
     Exists,
+    GetKind,
     GetLength,
     Read,
     Delete,

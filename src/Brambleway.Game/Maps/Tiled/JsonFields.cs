@@ -46,8 +46,23 @@ internal sealed class JsonFields
     {
         if (!TryGet(e, name, where, out var v) || v.ValueKind == JsonValueKind.Null) return fallback;
         if (v.ValueKind != JsonValueKind.String) throw Wrong(name, where, "text");
-        return v.GetString()!;
+        return Text(v, Where(where) + $"'{name}'");
     }
+
+    /// <summary>The text of a JSON string; <paramref name="what"/> names it when it holds a lone surrogate escape ("\ud800"), which no .NET string can hold.</summary>
+    public string Text(JsonElement v, string what)
+    {
+        try
+        {
+            return v.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw Fail(BadUnicode(what));
+        }
+    }
+
+    public static string BadUnicode(string what) => $"{what} holds an escape that is not valid Unicode (a lone surrogate such as \\ud800)";
 
     public int Int(JsonElement e, string name, string where, int fallback)
     {
@@ -67,8 +82,10 @@ internal sealed class JsonFields
     public float Float(JsonElement e, string name, string where, float fallback)
     {
         if (!TryGet(e, name, where, out var v)) return fallback;
-        if (v.ValueKind != JsonValueKind.Number) throw Wrong(name, where, "a number");
-        return (float)v.GetDouble();
+        // 1e309 reads as infinity and 1e39 overflows a float: either would put an object nowhere.
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !float.IsFinite((float)d))
+            throw Wrong(name, where, "a finite number");
+        return (float)d;
     }
 
     public bool Bool(JsonElement e, string name, string where, bool fallback)

@@ -25,8 +25,8 @@ public static class TileDataDecoder
         var bytes = compression switch
         {
             null or "" => raw,
-            "zlib" => Inflate(raw, s => new ZLibStream(s, CompressionMode.Decompress), "zlib"),
-            "gzip" => Inflate(raw, s => new GZipStream(s, CompressionMode.Decompress), "gzip"),
+            "zlib" => Inflate(raw, s => new ZLibStream(s, CompressionMode.Decompress), "zlib", cellCount),
+            "gzip" => Inflate(raw, s => new GZipStream(s, CompressionMode.Decompress), "gzip", cellCount),
             _ => throw new InvalidDataException(
                 $"tile data compression '{compression}' is not supported; use CSV, base64, zlib or gzip"),
         };
@@ -40,19 +40,28 @@ public static class TileDataDecoder
         return gids;
     }
 
-    private static byte[] Inflate(byte[] raw, Func<Stream, Stream> open, string name)
+    // The layer's size says how many bytes the data may hold; inflation stops one byte past that,
+    // so a small hostile file cannot expand into gigabytes before it is refused.
+    private static byte[] Inflate(byte[] raw, Func<Stream, Stream> open, string name, int cellCount)
     {
         try
         {
             using var input = new MemoryStream(raw);
             using var inflater = open(input);
-            using var output = new MemoryStream(raw.Length * 4);
-            inflater.CopyTo(output);
-            return output.ToArray();
+            var output = new byte[checked(cellCount * 4 + 1)];
+            int filled = 0;
+            while (filled < output.Length)
+            {
+                int read = inflater.Read(output, filled, output.Length - filled);
+                if (read == 0) break;
+                filled += read;
+            }
+            if (filled <= cellCount * 4) return output[..filled];
         }
         catch (InvalidDataException)
         {
             throw new InvalidDataException($"tile data is not valid {name} data");
         }
+        throw new InvalidDataException($"{name} tile data inflates past the {cellCount} cells the layer's width and height make");
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Brambleway.Engine.Platform;
 
 namespace Brambleway.Game.Maps.Tiled;
 
@@ -32,7 +33,7 @@ public sealed class TiledMapReader
 
     /// <summary>Reads a map file; external tilesets are looked up next to it.</summary>
     public static TiledMap Read(string path) =>
-        Parse(ReadFileOrNull(path) ?? throw new LevelLoadException(path, "file not found"), path);
+        Parse(ReadNamedFile(ReadFileOrNull, path, reason => new LevelLoadException(path, reason)) ?? throw new LevelLoadException(path, "file not found"), path);
 
     /// <summary>
     /// Parses map JSON. <paramref name="file"/> names the map in errors and anchors relative
@@ -45,7 +46,45 @@ public sealed class TiledMapReader
         return reader.ReadMap(doc.RootElement);
     }
 
-    private static string? ReadFileOrNull(string path) => File.Exists(path) ? File.ReadAllText(path) : null;
+    /// <summary>A map, tileset or template larger than this is not a level anyone drew.</summary>
+    public const long MaxFileBytes = 32 * 1024 * 1024;
+
+    // Only regular files are opened: a pipe would block the load and a device (/dev/zero) never end
+    // it. Refusals are InvalidDataException, so the map, tileset or object that names the file can be said too.
+    private static string? ReadFileOrNull(string path)
+    {
+        switch (PhysicalFileSystem.Instance.GetKind(path))
+        {
+            case FileKind.Missing: return null;
+            case FileKind.Regular: break;
+            default: throw new InvalidDataException("it is not a regular file (a folder, pipe or device) and is not opened");
+        }
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes)
+                throw new InvalidDataException($"it is {stream.Length} bytes, over the {MaxFileBytes} byte limit");
+            using var reader = new StreamReader(stream, System.Text.Encoding.UTF8);
+            return reader.ReadToEnd();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"it cannot be read ({e.Message})");
+        }
+    }
+
+    /// <summary>Reads a file the map names through <paramref name="readFile"/>; a refusal becomes <paramref name="fail"/>'s error.</summary>
+    internal static string? ReadNamedFile(Func<string, string?> readFile, string path, Func<string, LevelLoadException> fail)
+    {
+        try
+        {
+            return readFile(path);
+        }
+        catch (InvalidDataException e)
+        {
+            throw fail(e.Message);
+        }
+    }
 
     internal static JsonDocument ParseDocument(string json, string file)
     {
@@ -125,7 +164,8 @@ public sealed class TiledMapReader
             throw Fail($"tileset '{source}' is in XML; save it as JSON (.tsj) in Tiled");
         var mapDir = Path.GetDirectoryName(_file) ?? "";
         var path = Path.GetFullPath(Path.Combine(mapDir, source));
-        var text = _readFile(path) ?? throw Fail($"tileset file '{source}' not found (looked for {path})");
+        var text = ReadNamedFile(_readFile, path, reason => Fail($"tileset '{source}' ({path}): {reason}"))
+            ?? throw Fail($"tileset file '{source}' not found (looked for {path})");
         using var doc = ParseDocument(text, path);
         var json = new JsonFields(path);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
@@ -264,9 +304,45 @@ public sealed class TiledMapReader
         json.ExpectArray(array, "objects", where);
         foreach (var element in array.EnumerateArray())
         {
-            var id = json.Int(element, "id", where, 0);
-            if (id <= 0) throw Fail($"{where}: an object has no valid 'id'");
-            var objectJson = json.ForObject(id);
+            int id = 0;
+            try
+            {
+                id = json.Int(element, "id", where, 0);
+                if (id <= 0) throw Fail($"{where}: an object has no valid 'id'");
+                result.Add(ReadObject(element, id, layerName, offset, json.ForObject(id)));
+            }
+            catch (InvalidOperationException e)
+            {
+                // A lone surrogate escape in a key, or a value of the wrong kind deep in merged template data.
+                var reason = $"its data is not in the shape Tiled writes ({e.Message})";
+                if (id <= 0) id = IdDespiteBadKeys(element);
+                throw id > 0 ? json.ForObject(id).Fail(reason) : Fail($"{where}: an object: {reason}");
+            }
+        }
+
+        return result;
+    }
+
+    // A key the reader cannot decode stops name lookups on the whole object; its id is still findable one key at a time.
+    private static int IdDespiteBadKeys(JsonElement element)
+    {
+        if (element.ValueKind != JsonValueKind.Object) return 0;
+        foreach (var property in element.EnumerateObject())
+        {
+            try
+            {
+                if (property.NameEquals("id") && property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var id)) return id;
+            }
+            catch (InvalidOperationException)
+            {
+            }
+        }
+        return 0;
+    }
+
+    private TiledObject ReadObject(JsonElement element, int id, string layerName, Vector2 offset, JsonFields objectJson)
+    {
+        {
             var o = element.TryGetProperty("template", out _)
                 ? _templates.Apply(element, objectJson.String(element, "template", "object", ""), objectJson)
                 : element;
@@ -285,17 +361,15 @@ public sealed class TiledMapReader
             }
             else if (o.TryGetProperty("text", out _)) shape = TiledObjectShape.Text;
 
-            result.Add(new TiledObject(id,
+            return new TiledObject(id,
                 objectJson.String(o, "name", "object", ""),
                 ClassOrType(o, "object", objectJson),
                 shape,
                 objectJson.Float(o, "x", "object", 0), objectJson.Float(o, "y", "object", 0),
                 objectJson.Float(o, "width", "object", 0), objectJson.Float(o, "height", "object", 0),
                 objectJson.Float(o, "rotation", "object", 0),
-                gid, points, TiledPropertyReader.Read(o, "object", id, objectJson), layerName, offset));
+                gid, points, TiledPropertyReader.Read(o, "object", id, objectJson), layerName, offset);
         }
-
-        return result;
     }
 
     private static Vector2[] ReadPoints(JsonElement array, JsonFields json)

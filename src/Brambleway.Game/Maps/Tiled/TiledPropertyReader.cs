@@ -38,7 +38,7 @@ internal static class TiledPropertyReader
                 var type = typeName == "file" ? TiledPropertyType.File : TiledPropertyType.String;
                 if (missing) return new TiledProperty(name, type, "", customType);
                 if (value.ValueKind != JsonValueKind.String) throw json.Fail($"{where} must be text");
-                return new TiledProperty(name, type, value.GetString()!, customType);
+                return new TiledProperty(name, type, json.Text(value, where), customType);
             case "int":
                 if (missing) return new TiledProperty(name, TiledPropertyType.Int, 0L, customType);
                 if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt64(out var l))
@@ -46,17 +46,18 @@ internal static class TiledPropertyReader
                 return new TiledProperty(name, TiledPropertyType.Int, l, customType);
             case "float":
                 if (missing) return new TiledProperty(name, TiledPropertyType.Float, 0.0, customType);
-                if (value.ValueKind != JsonValueKind.Number) throw json.Fail($"{where} must be a number");
-                return new TiledProperty(name, TiledPropertyType.Float, value.GetDouble(), customType);
+                if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var f) || !double.IsFinite(f))
+                    throw json.Fail($"{where} must be a finite number");
+                return new TiledProperty(name, TiledPropertyType.Float, f, customType);
             case "bool":
                 if (missing) return new TiledProperty(name, TiledPropertyType.Bool, false, customType);
                 if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
                     throw json.Fail($"{where} must be true or false");
                 return new TiledProperty(name, TiledPropertyType.Bool, value.GetBoolean(), customType);
             case "color":
-                if (missing || value.ValueKind == JsonValueKind.String && value.GetString() == "")
+                if (missing || value.ValueKind == JsonValueKind.String && json.Text(value, where) == "")
                     return new TiledProperty(name, TiledPropertyType.Color, null, customType);
-                if (value.ValueKind != JsonValueKind.String || !TiledColor.TryParse(value.GetString(), out var c))
+                if (value.ValueKind != JsonValueKind.String || !TiledColor.TryParse(json.Text(value, where), out var c))
                     throw json.Fail($"{where} must be a colour like #RRGGBB or #AARRGGBB");
                 return new TiledProperty(name, TiledPropertyType.Color, c, customType);
             case "object":
@@ -80,15 +81,19 @@ internal static class TiledPropertyReader
         var members = new List<TiledProperty>();
         foreach (var m in value.EnumerateObject())
         {
-            var memberWhere = $"{where} member '{m.Name}'";
+            string mName;
+            try { mName = m.Name; }
+            catch (InvalidOperationException) { throw json.Fail(JsonFields.BadUnicode($"{where}: a member name")); }
+            var memberWhere = $"{where} member '{mName}'";
             var v = m.Value;
             members.Add(v.ValueKind switch
             {
-                JsonValueKind.String => new TiledProperty(m.Name, TiledPropertyType.String, v.GetString()!),
-                JsonValueKind.True or JsonValueKind.False => new TiledProperty(m.Name, TiledPropertyType.Bool, v.GetBoolean()),
-                JsonValueKind.Number when v.TryGetInt64(out var l) => new TiledProperty(m.Name, TiledPropertyType.Int, l),
-                JsonValueKind.Number => new TiledProperty(m.Name, TiledPropertyType.Float, v.GetDouble()),
-                JsonValueKind.Object => new TiledProperty(m.Name, TiledPropertyType.Class, ReadMembers(v, memberWhere, json)),
+                JsonValueKind.String => new TiledProperty(mName, TiledPropertyType.String, json.Text(v, memberWhere)),
+                JsonValueKind.True or JsonValueKind.False => new TiledProperty(mName, TiledPropertyType.Bool, v.GetBoolean()),
+                JsonValueKind.Number when v.TryGetInt64(out var l) => new TiledProperty(mName, TiledPropertyType.Int, l),
+                JsonValueKind.Number when v.TryGetDouble(out var f) && double.IsFinite(f) => new TiledProperty(mName, TiledPropertyType.Float, f),
+                JsonValueKind.Number => throw json.Fail($"{memberWhere} must be a finite number"),
+                JsonValueKind.Object => new TiledProperty(mName, TiledPropertyType.Class, ReadMembers(v, memberWhere, json)),
                 _ => throw json.Fail($"{memberWhere} has a value Tiled does not write"),
             });
         }

@@ -26,12 +26,13 @@ internal sealed class TiledTemplates
             if (field.NameEquals("template")) continue;
             if (field.NameEquals("properties") && template["properties"] is JsonArray inherited)
             {
+                if (field.Value.ValueKind != JsonValueKind.Array) throw json.Fail("'properties' must be a list");
                 var overrides = JsonNode.Parse(field.Value.GetRawText())!.AsArray();
                 foreach (var p in overrides.ToArray())
                 {
                     overrides.Remove(p); // a node belongs to one array at a time
-                    var name = p?["name"]?.ToString();
-                    var same = inherited.FirstOrDefault(q => q?["name"]?.ToString() == name);
+                    var name = PropertyName(p, $"a property of the object", json);
+                    var same = inherited.FirstOrDefault(q => PropertyName(q, $"a property of template '{source}'", json) == name);
                     if (same is not null) inherited.Remove(same);
                     inherited.Add(p);
                 }
@@ -46,6 +47,14 @@ internal sealed class TiledTemplates
         return merged.RootElement.Clone();
     }
 
+    // Properties are objects with a text "name"; anything else cannot be merged by name.
+    private static string PropertyName(JsonNode? property, string what, JsonFields json)
+    {
+        if (property is not JsonObject o || o["name"] is not JsonValue v || !v.TryGetValue(out string? name))
+            throw json.Fail($"{what} is not a property with a 'name'");
+        return name;
+    }
+
     private JsonObject LoadTemplate(string source, JsonFields json)
     {
         if (source.EndsWith(".tx", StringComparison.OrdinalIgnoreCase))
@@ -53,13 +62,15 @@ internal sealed class TiledTemplates
         var path = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(_file) ?? "", source));
         if (_loaded.TryGetValue(path, out var cached)) return cached;
 
-        var text = _readFile(path) ?? throw json.Fail($"template file '{source}' not found (looked for {path})");
+        var text = TiledMapReader.ReadNamedFile(_readFile, path, reason => json.Fail($"template '{source}' ({path}): {reason}")) ?? throw json.Fail($"template file '{source}' not found (looked for {path})");
         using var doc = TiledMapReader.ParseDocument(text, path);
         if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("object", out var obj)
             || obj.ValueKind != JsonValueKind.Object)
             throw new LevelLoadException(path, "the file is not a Tiled object template (no 'object')");
         if (doc.RootElement.TryGetProperty("tileset", out _))
             throw json.Fail($"template '{source}' is a tile object; tile templates are not supported, detach it in Tiled");
+        if (obj.TryGetProperty("properties", out var props) && props.ValueKind != JsonValueKind.Array)
+            throw json.Fail($"template '{source}': its 'properties' must be a list");
         var template = JsonNode.Parse(obj.GetRawText())!.AsObject();
         _loaded[path] = template;
         return template;

@@ -5,7 +5,9 @@ namespace Brambleway.Game.Tests.Level.Helpers;
 
 /// <summary>
 /// Builds small map JSON in code. Tile rows are strings, top row first: '#' solid (gid 1),
-/// '=' one-way (gid 2), '~' water (gid 3), '*' decoration (gid 4), '.' empty.
+/// '=' one-way (gid 2), '~' water (gid 3), '*' decoration (gid 4), '/' slope up (gid 5), '\' slope
+/// down (gid 6), '<' a slope up mirrored in Tiled, '(' and ')' the low and high halves of a gentle
+/// ramp up (gids 7, 8), '.' empty.
 /// </summary>
 public sealed class TestMapJson
 {
@@ -17,7 +19,11 @@ public sealed class TestMapJson
 
     public const int TileSize = 32;
 
-    public static uint GidOf(char c) => c switch { '#' => 1u, '=' => 2u, '~' => 3u, '*' => 4u, _ => 0u };
+    public static uint GidOf(char c) => c switch
+    {
+        '#' => 1u, '=' => 2u, '~' => 3u, '*' => 4u, '/' => 5u, '\\' => 6u, '<' => 5u | Brambleway.Game.Maps.Tiled.TiledGid.FlipHorizontal,
+        '(' => 7u, ')' => 8u, _ => 0u,
+    };
 
     public TestMapJson Tiles(params string[] rows) => TileLayer("Ground", 0, 0, rows);
 
@@ -85,9 +91,11 @@ public sealed class TestMapJson
             $$"""
             {"type":"map","orientation":"orthogonal","infinite":false,"width":{{_width}},"height":{{_height}},
              "tilewidth":{{TileSize}},"tileheight":{{TileSize}},
-             "tilesets":[{"firstgid":1,"name":"test","tilewidth":32,"tileheight":32,"tilecount":4,"columns":0,"tiles":[
+             "tilesets":[{"firstgid":1,"name":"test","tilewidth":32,"tileheight":32,"tilecount":8,"columns":0,"tiles":[
                {"id":0,"type":"Solid","image":"t/solid.png"},{"id":1,"type":"OneWay","image":"t/oneway.png"},
-               {"id":2,"type":"Water","image":"t/water.png"},{"id":3,"type":"Decoration","image":"t/deco.png"}]}],
+               {"id":2,"type":"Water","image":"t/water.png"},{"id":3,"type":"Decoration","image":"t/deco.png"},
+               {"id":4,"type":"SlopeUp","image":"t/slope_up.png"},{"id":5,"type":"SlopeDown","image":"t/slope_down.png"},
+               {"id":6,"type":"RampUpLow","image":"t/ramp_low.png"},{"id":7,"type":"RampUpHigh","image":"t/ramp_high.png"}]}],
              "layers":[{{string.Join(",\n", layers)}}]}
             """);
     }
