@@ -57,6 +57,30 @@ public sealed class FormSoundTests : IDisposable
     }
 
     [Fact]
+    public void TheCountdownTicksOnceForEachOfItsLastThreeSeconds()
+    {
+        var timer = _f.Hud.showPropertyPlayer!;
+        timer.soundTimeRunningOut = SoundRig.Clip("tick", 0.05f);
+        var dinosaur = _f.Pickup<Dinosaur>(0.2f, 0.8f);
+        dinosaur.timeLifeDinosaur = 5f;
+        _f.Touch(dinosaur);
+        int ticks = 0;
+        bool wasPlaying = false;
+        for (int frame = 0; frame < 60 * 6; frame++)
+        {
+            _f.W.Runner.Step();
+            bool playing = Playing("tick");
+            if (playing && !wasPlaying)
+            {
+                ticks++;
+                Assert.InRange(_f.Timer.value, 0f, 3.05f);
+            }
+            wasPlaying = playing;
+        }
+        Assert.Equal(3, ticks);
+    }
+
+    [Fact]
     public void TheBirdsShotCutsOffItsFlightSound()
     {
         _f.Hero.actionPlayerAnimalFly.acFly = SoundRig.Clip("flap", 5f);
