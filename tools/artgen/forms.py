@@ -17,13 +17,18 @@ def bird_mount():
     d.cel(P('M14 46 L2 36 L4 52 L0 62 L18 56 Z'), '#5bc0eb', '#3a93c0', off=(-2, -2))
     d.cel(E(62, 52, 46, 24), '#5bc0eb', '#3a93c0', off=(-5, -6), hl=(48, 38, 14, 5))
     d.cel(E(66, 60, 28, 12), '#e8f7ff', '#bfe3f5', off=(-2, -2))
-    d.cel(P('M40 44 Q58 6 92 10 Q78 30 70 50 Z'), '#8fd7f5', '#5bc0eb', off=(-3, -3))
     d.cel(C(108, 40, 18), '#5bc0eb', '#3a93c0', off=(-3, -3), hl=(102, 31, 5, 3))
     d.cel(P('M122 36 Q140 38 138 46 Q130 50 122 46 Z'), '#ffc36b', '#e59e3f', off=(-1, -2))
     eye(d, 112, 36, 5, look=(0.4, 0))
     d.cel(P('M56 74 L52 88 M70 74 L68 88'), '#ffc36b')
     d.line(P('M56 74 L52 88 M70 74 L68 88'), w=3)
     d.save(pivot=(0.46, 0.08))
+
+def bird_mount_wing():
+    # The wing flaps on its own, about its root where it meets the back.
+    d = Doc('animals/bird_mount_wing', 60, 50)
+    d.cel(P('M4 40 Q22 2 56 6 Q42 26 34 46 Z'), '#8fd7f5', '#5bc0eb', off=(-3, -3))
+    d.save(pivot_px=(22, 42))
 
 def dinosaur_mount():
     d = Doc('animals/dinosaur_mount', 160, 130)
@@ -43,7 +48,7 @@ def dinosaur_mount():
     d.save(pivot=(0.48, 0.03))
 
 def build():
-    mushroom(); bird_mount(); dinosaur_mount()
+    mushroom(); bird_mount(); bird_mount_wing(); dinosaur_mount()
 
 def bubble():
     d = Doc('fx/bubble', 24, 24)

@@ -244,6 +244,8 @@ public static class PlayerPrefabs
         var art = root.AddComponent<HeroFormArt>();
         art.objMountBird = Sprite(root, "MountBird", "animals/bird_mount", new Vector2(-0.05f, 0.08f), -20).gameObject;
         art.objMountDinosaur = Sprite(root, "MountDinosaur", "animals/dinosaur_mount", new Vector2(-0.05f, 0), -20).gameObject;
+        // Root of the wing on the bird's back, from the bird's pivot; drawn over the rider's leg.
+        art.tfWingBird = Sprite(art.objMountBird, "Wing", "animals/bird_mount_wing", new Vector2(-0.064f, 0.368f), 40).transform;
         art.objMountBird.SetActive(false);
         art.objMountDinosaur.SetActive(false);
         for (int i = 0; i < 4; i++)

@@ -15,6 +15,9 @@ public sealed class HeroFormArt : Script
 {
     public GameObject? objMountBird;
     public GameObject? objMountDinosaur;
+    /// <summary>The bird's wing, flapping about its root while the hero rides.</summary>
+    public Transform? tfWingBird;
+    public float flapDegrees = 28f, flapPerSecond = 2.2f;
     /// <summary>Bubble sprites, kept upright in the world (the swimmer lies on its side).</summary>
     public readonly List<Transform> bubbles = new();
     public AudioClip? acZoomGrow, acZoomShrink;
@@ -24,6 +27,7 @@ public sealed class HeroFormArt : Script
     private PlayerManager _hero = null!;
     private PlayerManager.Environment _shown = PlayerManager.Environment.Other;
     private float _bubbleTime;
+    private float _flapTime;
 
     protected override void Awake() => _hero = GetComponent<PlayerManager>()!;
 
@@ -42,6 +46,14 @@ public sealed class HeroFormArt : Script
             _bubbleTime = 0;
         }
         if (_shown == PlayerManager.Environment.Water) MoveBubbles();
+        else if (_shown == PlayerManager.Environment.AnimalBird && tfWingBird is not null) Flap(tfWingBird);
+    }
+
+    private void Flap(Transform wing)
+    {
+        _flapTime += Time.deltaTime;
+        float degrees = flapDegrees * MathF.Sin(_flapTime * flapPerSecond * 2f * MathF.PI);
+        wing.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * (MathF.PI / 180f));
     }
 
     // Each bubble rises from just ahead of the head and starts again, a quarter span apart.
