@@ -9,6 +9,7 @@ namespace Brambleway.Game.Replay;
 /// # a comment; blank lines are ignored, '#' starts a comment anywhere on a line
 /// seed 1234                      # optional, before everything else: the run's random seed
 /// level 2                        # optional, before everything else: start in that level, not the menu
+/// level TestArena                # or in a level scene by name (a level of the list or a sample map)
 /// press Right                    # hold keys (Key names) or buttons (Pad.A, Pad.DPadLeft) from this frame on
 /// release Right Space            # let go of one or more
 /// tap Space                      # press for exactly one frame, then release
@@ -35,9 +36,10 @@ public sealed class ReplayScript
 
     private static readonly string[] CommandNames = { "press", "release", "tap", "hold", "wait", "seed", "level", "course" };
 
-    private ReplayScript(string file, int? seed, int? level, string? course, ReplayCommand[] commands)
+    private ReplayScript(string file, int? seed, int? level, string? levelScene, string? course, ReplayCommand[] commands)
     {
         Level = level;
+        LevelScene = levelScene;
         Course = course;
         File = file;
         Seed = seed;
@@ -48,6 +50,8 @@ public sealed class ReplayScript
     public string File { get; }
     /// <summary>The "level" line's value: the run starts in that level (1-based) rather than at the menu.</summary>
     public int? Level { get; }
+    /// <summary>The "level" line's scene name, when it names a scene rather than a number.</summary>
+    public string? LevelScene { get; }
 
     /// <summary>The "course" line's value: the run starts on that practice map of content/levels (its name without .tmj), which is in no level row.</summary>
     public string? Course { get; }
@@ -90,6 +94,7 @@ public sealed class ReplayScript
         var commands = new List<ReplayCommand>();
         int? seed = null;
         int? level = null;
+        string? levelScene = null;
         string? course = null;
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
@@ -104,13 +109,18 @@ public sealed class ReplayScript
                     seed = line.Int("a seed", allowNegative: true);
                     break;
                 case "level":
-                    if (level is not null || course is not null || commands.Count > 0) throw line.Error("'level' must come once, before every input or wait.");
+                    if (level is not null || levelScene is not null || course is not null || commands.Count > 0) throw line.Error("'level' must come once, before every input or wait.");
+                    if (line.Peek() is { } name && !char.IsDigit(name[0]) && name[0] != '-')
+                    {
+                        levelScene = line.Next("a level number or scene name");
+                        break;
+                    }
                     level = line.Int("a level number", allowNegative: false);
                     if (level < 1) throw line.Error("a level number starts at 1.");
                     if (level > levelCount) throw line.Error($"there is no level {level}; the game has {levelCount}.");
                     break;
                 case "course":
-                    if (level is not null || course is not null || commands.Count > 0) throw line.Error("'course' must come once, before every input or wait, and not with 'level'.");
+                    if (level is not null || levelScene is not null || course is not null || commands.Count > 0) throw line.Error("'course' must come once, before every input or wait, and not with 'level'.");
                     course = line.Next("a course name");
                     if (course is null || course.IndexOfAny(new[] { '/', '\\', '.' }) >= 0) throw line.Error("a course is named by its map's file name, without folder or .tmj.");
                     break;
@@ -146,7 +156,7 @@ public sealed class ReplayScript
             }
             line.End();
         }
-        return new ReplayScript(file, seed, level, course, commands.ToArray());
+        return new ReplayScript(file, seed, level, levelScene, course, commands.ToArray());
     }
 
     private static (Key[] Keys, GamepadButton[] Buttons) ReadInputs(ref LineReader line, string command, bool stopAtNumber)
