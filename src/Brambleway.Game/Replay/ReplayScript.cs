@@ -10,6 +10,7 @@ namespace Brambleway.Game.Replay;
 /// seed 1234                      # optional, before everything else: the run's random seed
 /// level 2                        # optional, before everything else: start in that level, not the menu
 /// level TestArena                # or in a level scene by name (a level of the list or a sample map)
+/// course forms_course           # or on a practice course: a map of content/levels in no list, by its file name
 /// press Right                    # hold keys (Key names) or buttons (Pad.A, Pad.DPadLeft) from this frame on
 /// release Right Space            # let go of one or more
 /// tap Space                      # press for exactly one frame, then release
