@@ -51,6 +51,7 @@ public static class HudPrefabs
 
         var slider = UiKit.ProgressBar(group, "FormTimer", new Vector2(0, 1), new Vector2(300, -140), new Vector2(300, 40), "ui/timer_back", "ui/timer_fill", 12);
         props.sliderTimeEnvironment = slider;
+        props.soundTimeRunningOut = root.world.GetService<GameContent>()?.Sounds?.Sfx("timer_tick");
         return props;
     }
 
