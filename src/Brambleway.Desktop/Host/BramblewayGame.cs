@@ -242,10 +242,10 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         World.SendApplicationPause(paused);
     }
 
-    private (Vector2 Position, bool Down)? _injectedPointer;
+    private (Vector2 Position, bool Down, bool Touch)? _injectedPointer;
 
-    /// <summary>Tests press the window as a mouse would: window pixels, held or not, from the next frame.</summary>
-    public void InjectPointer(Vector2 windowPosition, bool down) => _injectedPointer = (windowPosition, down);
+    /// <summary>Tests press the window as a finger (or, with touch false, the mouse) would: window pixels, held or not, from the next frame.</summary>
+    public void InjectPointer(Vector2 windowPosition, bool down, bool touch = true) => _injectedPointer = (windowPosition, down, touch);
 
     protected override void Update(GameTime gameTime)
     {
@@ -263,7 +263,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         }
         if (_replay?.FeedsInput != true) _input.Sample(World.Input, _view, World.ScreenSize, IsActive || _options.Screenshot is not null);
         _input.ForgetTaps();
-        if (_injectedPointer is { } p) World.Input.SetPointer(99, InputMapper.ToView(p.Position, _view, World.ScreenSize), p.Down);
+        if (_injectedPointer is { } p) World.Input.SetPointer(99, InputMapper.ToView(p.Position, _view, World.ScreenSize), p.Down, p.Touch);
         // Screenshots, replays and recordings step exactly one frame per update so they show the same frames every time.
         int frames = OneGameFramePerDraw ? 1 : _clock.Advance(gameTime.ElapsedGameTime.TotalSeconds);
         for (int i = 0; i < frames; i++)
@@ -277,6 +277,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
             _lastFrameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         _framesLeftInDraw = 0;
+        if (World.QuitRequested) Exit();
         base.Update(gameTime);
     }
 

@@ -101,6 +101,11 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
     public GameObject? bulletPick;
 
     private static readonly WaitForSeconds BlinkHalf = new(0.1f);
+    /// <summary>The tint of the blink after a hit.</summary>
+    public Color colorBlinkHit = new(1, 0, 0, 1);
+    /// <summary>The tint of the blink after a revival or a restart: a pale flicker, so it never reads as a hit.</summary>
+    public Color colorBlinkRevive = new(1, 1, 1, 0.35f);
+    private Color _blinkTint;
     private readonly List<SpriteRenderer> _blinkRenderers = new();
     private Coroutine? _blink;
 
@@ -247,7 +252,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
         if (hpCurrent > 0)
         {
             if (rig2DPlayer is not null) rig2DPlayer.velocity = directionForce * force;
-            StartBlink(5);
+            StartBlink(5, colorBlinkHit);
             return;
         }
 
@@ -310,7 +315,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
         transform.localScale = Vector3.One;
         ShowHpOnHud(0, hpCurrent, HpMax);
         isUndergoDamage = false;
-        StartBlink(blinks);
+        StartBlink(blinks, colorBlinkRevive);
     }
 
     /// <summary>Lays out the stomp rays 0.1 apart across a body <paramref name="lengthCapSule"/> wide, always an odd count.</summary>
@@ -417,21 +422,22 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
         controlPlayer.isPlayerHoldBullet = false;
     }
 
-    private void StartBlink(int number)
+    private void StartBlink(int number, Color tint)
     {
+        _blinkTint = tint;
         // Only one blink at a time: an older one ending early would hand back the collisions too soon.
         if (_blink is not null) StopCoroutine(_blink);
         _blink = StartCoroutine(EffectNoPlayerUndergoDamage(number));
     }
 
-    /// <summary>number + 1 red-white blinks of about 0.2 s, hurt by nothing and passing through enemies and traps.</summary>
+    /// <summary>number + 1 blinks of about 0.2 s (red after a hit, pale after a revival), hurt by nothing and passing through enemies and traps.</summary>
     public IEnumerator EffectNoPlayerUndergoDamage(int number)
     {
         SetHeroCollisions(false);
         for (int count = 0; count <= number; count++)
         {
             yield return BlinkHalf;
-            TintBlink(new Color(1, 0, 0, 1));
+            TintBlink(_blinkTint);
             yield return BlinkHalf;
             TintBlink(Color.white);
             yield return null;
