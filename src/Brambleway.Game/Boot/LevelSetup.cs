@@ -21,7 +21,8 @@ public static class LevelSetup
     {
         // The banner belongs to the menu and the shop; however a level was reached, it is not over it.
         AdsManager.InstantIfAny?.HideBanner();
-        HudPrefabs.Build(world);
+        var hud = HudPrefabs.Build(world);
+        TakeShopOffer(world, hud);
         AddEdgeWalls(world, scene.Map.Width, scene.Map.Height);
         if (world.Managers.Find<PlayerManager>() is null)
             if (world.Prefabs.Contains(PlayerPrefabs.Name))
@@ -43,6 +44,18 @@ public static class LevelSetup
         AddFlowingWater(world, scene, theme);
         WorldScenery.ApplyPalette(world, theme);
         UseWorldMusic(world, theme);
+    }
+
+    // The map's shop object only carries the level's prices; the HUD's panel sells at them.
+    private static void TakeShopOffer(World world, DisplayPlayGame hud)
+    {
+        if (hud.displayShop is not { } shop) return;
+        foreach (var offer in world.FindObjectsOfType<DisplayShop>(includeInactive: true))
+        {
+            if (offer == shop) continue;
+            shop.TakeOffer(offer);
+            world.Destroy(offer.gameObject);
+        }
     }
 
     private const string DefaultTheme = "jungle";
