@@ -143,6 +143,7 @@ public sealed class DisplayShop : Script
         // A press counts against the level's allowance whether or not the coins sufficed.
         sumBuyBulletMax -= 1;
         if (sumBuyBulletMax <= 0) SetAvailable(imageButtonBuyBullet, false);
+        ShowWhatIsLeft();
     }
 
     public void EventButtonBuyLife()
@@ -159,6 +160,7 @@ public sealed class DisplayShop : Script
         }
         sumBuyLifeMax -= 1;
         if (sumBuyLifeMax <= 0) SetAvailable(imageButtonBuyLife, false);
+        ShowWhatIsLeft();
     }
 
     public void EventButtonBuyMagnetStar()
@@ -177,6 +179,7 @@ public sealed class DisplayShop : Script
         isOnceMagetMoney = false;
         sumBuyMagnetMax -= 1;
         SetAvailable(imageButtonBuyMagnet, false);
+        ShowWhatIsLeft();
     }
 
     public void EventButtonBuyBird() => BuyMount(numberBuyBird, numberPointBuyBird, objBird);
@@ -202,6 +205,18 @@ public sealed class DisplayShop : Script
         SetAvailable(imageButtonBuyBird, false);
         SetAvailable(imageButtonBuyDinosaurus, false);
         SetAvailable(imageButtonBuyMushroom, false);
+        ShowWhatIsLeft();
+    }
+
+    // After a purchase the wallet is lighter: an item it no longer pays for greys at once, and
+    // what this opening has used up (the magnet, the mount) stays grey.
+    private void ShowWhatIsLeft()
+    {
+        EffectButton();
+        if (!isOnceMagetMoney) SetAvailable(imageButtonBuyMagnet, false);
+        if (numberBuyBird <= 0) SetAvailable(imageButtonBuyBird, false);
+        if (numberBuyDinosaurus <= 0) SetAvailable(imageButtonBuyDinosaurus, false);
+        if (numberBuyMushroom <= 0) SetAvailable(imageButtonBuyMushroom, false);
     }
 
     public void EventButtonAddCoinRewardVideoAdd() => RequestVideo(RewardBasedVideoRewardedAddCoin);

@@ -12,7 +12,7 @@ namespace Brambleway.Game.Screens;
 /// </summary>
 public static class ShopPrefabs
 {
-    private static readonly Vector2 CardSize = new(300, 300);
+    private static readonly Vector2 CardSize = new(280, 280);
 
     public static DisplayShop BuildPanel(GameObject root)
     {
@@ -21,7 +21,7 @@ public static class ShopPrefabs
         node.AddComponent<CanvasGroup>();
         UiKit.Veil(node, UiKit.Dim);
         var shop = node.AddComponent<DisplayShop>();
-        var panel = UiKit.Panel(node, "Panel", new Vector2(0.5f), new Vector2(0, 20), new Vector2(1560, 960)).gameObject;
+        var panel = UiKit.Panel(node, "Panel", new Vector2(0.5f), new Vector2(0, 60), new Vector2(1560, 880)).gameObject;
         UiKit.Label(panel, "Title", "Shop", 88, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(600, 110));
 
         shop.textShowCoin = Held(panel, "Coins", "ui/icon_coin", -570);
@@ -30,14 +30,14 @@ public static class ShopPrefabs
         shop.textShowPoint = Held(panel, "Points", "ui/icon_star_full", 570);
 
         // Coins buy the top row, points the middle one.
-        var bullet = Card(panel, "Buy Bullet", "items/bullet_pickup", "ui/icon_coin", new Vector2(-510, 170), shop.EventButtonBuyBullet);
-        var life = Card(panel, "Buy Life", "ui/icon_heart", "ui/icon_coin", new Vector2(-170, 170), shop.EventButtonBuyLife);
-        var magnet = Card(panel, "Buy Magnet", "items/magnet", "ui/icon_coin", new Vector2(170, 170), shop.EventButtonBuyMagnetStar);
-        var coinVideo = Card(panel, "Video Coins", "ui/icon_video", "ui/icon_coin", new Vector2(510, 170), shop.EventButtonAddCoinRewardVideoAdd);
-        var bird = Card(panel, "Buy Bird", "animals/parrot", "ui/icon_star_full", new Vector2(-510, -160), shop.EventButtonBuyBird);
-        var dino = Card(panel, "Buy Dinosaur", "ui/icon_dinosaur", "ui/icon_star_full", new Vector2(-170, -160), shop.EventButtonBuyDinosaurus);
-        var mushroom = Card(panel, "Buy Mushroom", "ui/icon_mushroom", "ui/icon_star_full", new Vector2(170, -160), shop.EventButtonBuyMushroom);
-        var bulletVideo = Card(panel, "Video Bullets", "ui/icon_video", "ui/icon_bullet", new Vector2(510, -160), shop.EventButtonAddBulletRewardVideoAdd);
+        var bullet = Card(panel, "Buy Bullet", "items/bullet_pickup", "ui/icon_coin", new Vector2(-510, 140), shop.EventButtonBuyBullet);
+        var life = Card(panel, "Buy Life", "ui/icon_heart", "ui/icon_coin", new Vector2(-170, 140), shop.EventButtonBuyLife);
+        var magnet = Card(panel, "Buy Magnet", "items/magnet", "ui/icon_coin", new Vector2(170, 140), shop.EventButtonBuyMagnetStar);
+        var coinVideo = Card(panel, "Video Coins", "ui/icon_video", "ui/icon_coin", new Vector2(510, 140), shop.EventButtonAddCoinRewardVideoAdd);
+        var bird = Card(panel, "Buy Bird", "animals/parrot", "ui/icon_star_full", new Vector2(-510, -155), shop.EventButtonBuyBird);
+        var dino = Card(panel, "Buy Dinosaur", "ui/icon_dinosaur", "ui/icon_star_full", new Vector2(-170, -155), shop.EventButtonBuyDinosaurus);
+        var mushroom = Card(panel, "Buy Mushroom", "ui/icon_mushroom", "ui/icon_star_full", new Vector2(170, -155), shop.EventButtonBuyMushroom);
+        var bulletVideo = Card(panel, "Video Bullets", "ui/icon_video", "ui/icon_bullet", new Vector2(510, -155), shop.EventButtonAddBulletRewardVideoAdd);
         var close = UiKit.Button(panel, "Close", "ui/icon_close", null, new Vector2(1, 1), new Vector2(-70, -70), new Vector2(120, 120), shop.EventButtonExitShop);
 
         shop.imageButtonBuyBullet = bullet.Image;
@@ -54,8 +54,8 @@ public static class ShopPrefabs
 
     private static Text Held(GameObject panel, string name, string icon, float x)
     {
-        UiKit.Image(panel, name + " Icon", icon, new Vector2(0.5f, 1f), new Vector2(x - 70, -190), new Vector2(80, 80));
-        return UiKit.Label(panel, name, "0", 60, new Vector2(0.5f, 1f), new Vector2(x + 40, -192), new Vector2(160, 90), TextAnchor.MiddleLeft);
+        UiKit.Image(panel, name + " Icon", icon, new Vector2(0.5f, 1f), new Vector2(x - 70, -170), new Vector2(80, 80));
+        return UiKit.Label(panel, name, "0", 60, new Vector2(0.5f, 1f), new Vector2(x + 40, -172), new Vector2(160, 90), TextAnchor.MiddleLeft);
     }
 
     private readonly record struct ShopCard(Button Button, Image Image, Text Price);
@@ -72,9 +72,9 @@ public static class ShopPrefabs
         button.transition = SelectableTransition.ColorTintAndSpriteSwap;
         button.spriteState = new SpriteState { pressedSprite = "ui/button_pressed" };
         button.onClick.AddListener(onClick);
-        UiKit.Image(go, "Picture", picture, new Vector2(0.5f), new Vector2(0, 40), new Vector2(150, 150));
-        UiKit.Image(go, "Currency", currency, new Vector2(0.5f), new Vector2(-70, -92), new Vector2(60, 60));
-        var price = UiKit.Label(go, "Price", "0", 54, new Vector2(0.5f), new Vector2(30, -92), new Vector2(150, 70), TextAnchor.MiddleLeft, overWorld: true);
+        UiKit.Image(go, "Picture", picture, new Vector2(0.5f), new Vector2(0, 36), new Vector2(140, 140));
+        UiKit.Image(go, "Currency", currency, new Vector2(0.5f), new Vector2(-70, -86), new Vector2(60, 60));
+        var price = UiKit.Label(go, "Price", "0", 54, new Vector2(0.5f), new Vector2(30, -86), new Vector2(150, 70), TextAnchor.MiddleLeft, overWorld: true);
         return new ShopCard(button, back, price);
     }
 }

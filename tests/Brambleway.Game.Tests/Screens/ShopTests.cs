@@ -61,6 +61,21 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void APurchaseGreysWhatTheWalletNoLongerPaysFor()
+    {
+        var (f, shop) = Open(60, prices: s => (s.numberCoinBuyBullet, s.sumBuyBulletMax, s.numberCoinBuyLife, s.numberCoinBuyMagnet) = (10, 3, 50, 30));
+        Assert.True(Available(shop.imageButtonBuyLife) && Available(shop.imageButtonBuyMagnet));
+        shop.EventButtonBuyMagnetStar();
+        Assert.False(Available(shop.imageButtonBuyLife));
+        Assert.True(Available(shop.imageButtonBuyBullet));
+        shop.EventButtonBuyBullet();
+        shop.EventButtonBuyBullet();
+        shop.EventButtonBuyBullet();
+        Assert.Equal((0, 0), (f.Manager.GetCoin(), shop.sumBuyBulletMax));
+        Assert.False(Available(shop.imageButtonBuyMagnet));
+    }
+
+    [Fact]
     public void OneMagnetPerOpeningAndAfterReopeningTheCarriedOneGainsTenSeconds()
     {
         var (f, shop) = Open(100, prices: s => (s.numberCoinBuyMagnet, s.sumBuyMagnetMax) = (30, 2));
