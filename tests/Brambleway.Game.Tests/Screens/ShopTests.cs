@@ -222,6 +222,26 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(1f, f.World.Time.timeScale);
     }
 
+    [Fact]
+    public void ALevelsMapSetsItsShopsPricesAndTheShopButtonOpensIt()
+    {
+        var world = new World(0, new Engine.Platform.Log(new Engine.Platform.MemoryLogSink())) { Paths = _home.Paths, RethrowExceptions = true };
+        world.Audio.ReportNoDevice("tests");
+        GameApp.Boot(world, new GameStartOptions { Level = 2 });
+        var runner = new HeadlessRunner(world).Step(3);
+
+        var shop = Assert.Single(world.FindObjectsOfType<DisplayShop>());
+        Assert.Same(DisplayPlayGame.Instant!.displayShop, shop);
+        Assert.Equal((10, 5, 50, 2, 30, 2), (shop.numberCoinBuyBullet, shop.sumBuyBulletMax, shop.numberCoinBuyLife, shop.sumBuyLifeMax, shop.numberCoinBuyMagnet, shop.sumBuyMagnetMax));
+        Assert.Equal((300, 400, 200, 20, 5), (shop.numberPointBuyBird, shop.numberPointBuyDinosaurus, shop.numberPointBuyMushroom, shop.numberCoinRewardVideo, shop.numberBulletRewardVideo));
+
+        var button = DisplayPlayGame.Instant.transform.Find("Shop")!.GetComponent<Engine.UI.Button>()!;
+        button.onClick.Invoke();
+        runner.Step();
+        Assert.True(shop.isShown);
+        Assert.Equal("10", shop.transform.Find("Panel")!.Find("Buy Bullet")!.Find("Price")!.GetComponent<Engine.UI.Text>()!.text);
+    }
+
     private sealed class DeliveredMount : Script
     {
     }
