@@ -19,7 +19,7 @@ namespace Brambleway.Game.Player;
 /// between environments, damage with its invulnerable blink, death, the stomp, the star streak,
 /// the hero's half of picking up enemy bullets, and the revivals the level state asks for.
 /// </summary>
-public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
+public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero, IPickingHero
 {
     public enum Environment
     {
@@ -120,6 +120,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
         }
         world.Managers.Set(this);
         world.Managers.Set<IHeroTarget>(this);
+        world.Managers.Set<IPickingHero>(this);
         world.Managers.Set<ILevelHero>(this);
         isPlaying = true;
         rig2DPlayer = GetComponent<Rigidbody2D>();
@@ -145,6 +146,8 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
 
     Vector3 IHeroTarget.heroPosition => transform.position;
     Rigidbody2D? IHeroTarget.heroBody => rig2DPlayer;
+    bool IPickingHero.isOnLand => environment == Environment.Land;
+    float IPickingHero.facing => transform.localScale.X;
 
     protected override void Start()
     {
@@ -158,6 +161,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
         if (!ReferenceEquals(world.Managers.Registered<PlayerManager>(), this)) return;
         world.Managers.Remove(this);
         world.Managers.Remove<IHeroTarget>(this);
+        world.Managers.Remove<IPickingHero>(this);
         world.Managers.Remove<ILevelHero>(this);
         rig2DPlayer = null;
         spritePlayer = null;
