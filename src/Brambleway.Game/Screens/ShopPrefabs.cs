@@ -34,7 +34,7 @@ public static class ShopPrefabs
         var life = Card(panel, "Buy Life", "ui/icon_heart", "ui/icon_coin", new Vector2(-170, 140), shop.EventButtonBuyLife);
         var magnet = Card(panel, "Buy Magnet", "items/magnet", "ui/icon_coin", new Vector2(170, 140), shop.EventButtonBuyMagnetStar);
         var coinVideo = Card(panel, "Video Coins", "ui/icon_video", "ui/icon_coin", new Vector2(510, 140), shop.EventButtonAddCoinRewardVideoAdd);
-        var bird = Card(panel, "Buy Bird", "animals/parrot", "ui/icon_star_full", new Vector2(-510, -155), shop.EventButtonBuyBird);
+        var bird = Card(panel, "Buy Bird", "animals/bird_mount", "ui/icon_star_full", new Vector2(-510, -155), shop.EventButtonBuyBird);
         var dino = Card(panel, "Buy Dinosaur", "ui/icon_dinosaur", "ui/icon_star_full", new Vector2(-170, -155), shop.EventButtonBuyDinosaurus);
         var mushroom = Card(panel, "Buy Mushroom", "ui/icon_mushroom", "ui/icon_star_full", new Vector2(170, -155), shop.EventButtonBuyMushroom);
         var bulletVideo = Card(panel, "Video Bullets", "ui/icon_video", "ui/icon_bullet", new Vector2(510, -155), shop.EventButtonAddBulletRewardVideoAdd);
