@@ -19,7 +19,7 @@ public static class BenchTarget
             if (!File.Exists(path)) throw new UsageException($"--course: {path} not found");
             var game = LevelSession.ForGame(BenchPaths.Content, BenchPaths.Scratch("home"), seed, beforeBoot: beforeBoot);
             var world = game.World;
-            Brambleway.Game.Maps.MapScenes.RegisterMap(world, course, path, built: scene => Brambleway.Game.Boot.LevelSetup.Decorate(world, scene, null));
+            Brambleway.Game.Maps.MapScenes.RegisterMap(world, course, path, built: scene => Brambleway.Game.Boot.LevelSetup.Decorate(world, scene, null, practice: true));
             Brambleway.Game.Screens.GameScreens.EnsureManagers(world, null);
             return (game, course, course);
         }

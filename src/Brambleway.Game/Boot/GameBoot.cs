@@ -88,7 +88,7 @@ public static class GameBoot
             world.Log.Error($"There is no course '{course}' ({path}). Starting at the menu.");
             return false;
         }
-        MapScenes.RegisterMap(world, course, path, built: scene => LevelSetup.Decorate(world, scene, null));
+        MapScenes.RegisterMap(world, course, path, built: scene => LevelSetup.Decorate(world, scene, null, practice: true));
         GameScreens.EnsureManagers(world, levels);
         world.Scenes.LoadScene(course);
         return true;
@@ -177,7 +177,7 @@ public static class GameBoot
                     world.Log.Error($"{path}: the sample scene '{s.Scene}' is also a level of the level list; the samples are left out.");
                     return null;
                 }
-            MapScenes.Register(world, samples, built: scene => LevelSetup.Decorate(world, scene, EntryOf(samples, scene)));
+            MapScenes.Register(world, samples, built: scene => LevelSetup.Decorate(world, scene, EntryOf(samples, scene), practice: true));
             return samples;
         }
         catch (Exception e) when (e is LevelLoadException or IOException or UnauthorizedAccessException)

@@ -17,7 +17,8 @@ namespace Brambleway.Game.Boot;
 /// </summary>
 public static class LevelSetup
 {
-    public static void Decorate(World world, BuiltMap scene, LevelListEntry? entry)
+    /// <param name="practice">A map outside the level row (a course, a world's sample): its finish records no progress.</param>
+    public static void Decorate(World world, BuiltMap scene, LevelListEntry? entry, bool practice = false)
     {
         // The banner belongs to the menu and the shop; however a level was reached, it is not over it.
         AdsManager.InstantIfAny?.HideBanner();
@@ -29,6 +30,8 @@ public static class LevelSetup
                 world.Instantiate(PlayerPrefabs.Name, scene.StartCheckpoint?.transform.position ?? Vector3.Zero, Quaternion.Identity);
         // The map's own objects are still being built and not yet awake: the search must include them.
         if (world.FindObjectOfType<GameLevelData>(includeInactive: true) is null) new GameObject(world, "GameLevelData").AddComponent<GameLevelData>();
+        if (practice)
+            foreach (var level in world.FindObjectsOfType<GameLevelData>(includeInactive: true)) level.isPractice = true;
         if (DisplayLoadLevel.InstantIfAny?.textLevel is { } title && entry is not null) title.text = entry.Loading;
         var theme = ThemeOf(world, entry?.Theme ?? DefaultTheme);
         if (world.FindObjectOfType<Camera>(includeInactive: true) is null)

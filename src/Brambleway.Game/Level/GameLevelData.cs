@@ -44,6 +44,13 @@ public sealed class GameLevelData : Script
     public string? soundFunGameLost = "music/game_over";
     public float volumeSoundFunGameLost = 1f;
 
+    /// <summary>
+    /// A practice map (a course or a world's sample, outside the level row) plays like a level, but
+    /// its finish pays and records nothing: it has no place in the progress, and the level-number
+    /// fallback would otherwise write its stars and reward onto level 1.
+    /// </summary>
+    public bool isPractice;
+
     // A finish pays, records and saves once; a second contact in the same frame must not pay again.
     private bool _finished;
 
@@ -249,7 +256,7 @@ public sealed class GameLevelData : Script
         int star = listKeyUnlock.Count;
         var manager = GameManager.Instant;
         int reward = star switch { 3 => coinRewardThreeStar, 2 => coinRewardTwoStar, 1 => coinRewardOneStar, _ => 0 };
-        if (manager is not null)
+        if (manager is not null && !isPractice)
         {
             if (reward != 0) manager.PlussCoin(reward);
             DisplayPlayGame.InstantIfAny?.showResourcePlayer?.ShowCoin(manager.GetCoin());

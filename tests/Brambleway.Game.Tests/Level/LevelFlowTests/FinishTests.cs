@@ -59,6 +59,24 @@ public sealed class FinishTests : IDisposable
     }
 
     [Fact]
+    public void FinishingAPracticeMapShowsTheResultButPaysAndRecordsNothing()
+    {
+        // A course or a world sample has no level number; the fallback to level 1 must not take its stars.
+        var f = Level();
+        f.Level.isPractice = true;
+        int coins = f.Manager.GetCoin();
+        f.Level.AddKeyGame(1);
+        f.Level.AddKeyGame(2);
+        f.Level.EndGame();
+
+        Assert.True(f.Results.displayResultGameFinish!.gameObject.activeSelf);
+        Assert.Equal(coins, f.Manager.GetCoin());
+        Assert.Single(f.Manager.gameData.data);
+        Assert.Equal(0, f.Manager.gameData.data[0].star);
+        Assert.False(f.Selection.totalLevel[1].isActivitedLevel);
+    }
+
+    [Fact]
     public void TheLastLevelHasNoNextLevelButtonAndUnlocksNothing()
     {
         var f = Level(levels: 2, playing: 2);
