@@ -50,7 +50,7 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
     private BoxCollider2D? _box;
     private CircleCollider2D? _circle;
     private CapsuleCollider2D? _capsule;
-    private SpriteRenderer[] _tinted = Array.Empty<SpriteRenderer>();
+    private HitBlink _hitBlink = new();
     private Coroutine? _removal;
     private Coroutine? _blink;
     private Animator? _animator;
@@ -70,7 +70,7 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
         _circle = GetComponent<CircleCollider2D>();
         _capsule = GetComponent<CapsuleCollider2D>();
         spriteRenderer = GetComponent<SpriteRenderer>();
-        _tinted = CollectTinted();
+        _hitBlink = HitBlink.Of(gameObject);
         AddNamedRewards();
         _animator = GetComponentInChildren<Animator>(includeInactive: true);
     }
@@ -88,16 +88,6 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
             if (world.Prefabs.TryGet(part, out var prefab)) listReward.Add(prefab);
             else Log.Warning($"{gameObject.name}: no reward prefab '{part}'; it drops nothing in its place.");
         }
-    }
-
-    // A rigged enemy draws with its parts: the blink tints them all, but never the health bar.
-    private SpriteRenderer[] CollectTinted()
-    {
-        var all = GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
-        var kept = new List<SpriteRenderer>(all.Length);
-        foreach (var r in all)
-            if (r.GetComponentInParent<ShowHealthManager>() is null) kept.Add(r);
-        return kept.ToArray();
     }
 
     public virtual void UndergoDamage(float damage, Vector2 directionForce, float force)
@@ -187,10 +177,7 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
         gameObject.SetActive(false);
     }
 
-    private void Tint(Color c)
-    {
-        foreach (var r in _tinted) r.color = c;
-    }
+    private void Tint(Color c) => _hitBlink.Tint(c);
 
     public virtual void LoadObjAtCheckPoint()
     {

@@ -101,7 +101,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
     public GameObject? bulletPick;
 
     private static readonly WaitForSeconds BlinkHalf = new(0.1f);
-    private readonly List<SpriteRenderer> _blinkRenderers = new();
+    private HitBlink _blinkTint = new();
     private Coroutine? _blink;
 
     // The sound manager, the HUD and the control panel are optional to the hero (a course without
@@ -127,7 +127,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
         indexLayerEnemy = world.Layers.NameToLayer("Enemy");
         indexLayerTrap = world.Layers.NameToLayer("Trap");
         // A cut-out hero is many sprites hung under one part; the blink tints the part and all beneath it.
-        spriteEffectUndoGoDamaePlayer?.gameObject.GetComponentsInChildren(true, _blinkRenderers);
+        _blinkTint = HitBlink.Of(spriteEffectUndoGoDamaePlayer?.gameObject);
     }
 
     bool ILevelHero.IsPlaying
@@ -431,7 +431,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
         for (int count = 0; count <= number; count++)
         {
             yield return BlinkHalf;
-            TintBlink(new Color(1, 0, 0, 1));
+            TintBlink(HitBlink.Hurt);
             yield return BlinkHalf;
             TintBlink(Color.white);
             yield return null;
@@ -443,8 +443,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
 
     private void TintBlink(Color color)
     {
-        if (spriteEffectUndoGoDamaePlayer is not null) spriteEffectUndoGoDamaePlayer.color = color;
-        for (int i = 0; i < _blinkRenderers.Count; i++) _blinkRenderers[i].color = color;
+        _blinkTint.Tint(color);
     }
 
     private void SetHeroCollisions(bool on)
