@@ -4,6 +4,7 @@ using Brambleway.Engine.Scenes;
 using Brambleway.Game.Items;
 using Brambleway.Game.Level;
 using Brambleway.Game.Maps;
+using Brambleway.Game.Bosses;
 using Brambleway.Game.Core;
 using Brambleway.Game.Enemies;
 using Brambleway.Game.MainMenu;
@@ -88,13 +89,14 @@ public static class GameBoot
         }
     }
 
-    /// <summary>Every prefab a level map may name: the level flow's, the enemies', the traps' and the hero's.</summary>
+    /// <summary>Every prefab a level map may name: the level flow's, the enemies', the bosses', the traps' and the hero's.</summary>
     public static void RegisterPrefabs(World world, string contentRoot)
     {
         GameContent.For(world, contentRoot);
         LevelPrefabs.Register(world);
         ItemPrefabs.Register(world);
         RegisterEnemies(world);
+        RegisterBosses(world);
         RegisterTraps(world);
         RegisterHero(world, contentRoot);
     }
@@ -108,6 +110,18 @@ public static class GameBoot
         catch (Exception e) when (e is AnimationContentException or IOException)
         {
             world.Log.Error($"The traps could not be built: {e.Message}");
+        }
+    }
+
+    private static void RegisterBosses(World world)
+    {
+        try
+        {
+            BossPrefabs.Register(world);
+        }
+        catch (Exception e) when (e is AnimationContentException or IOException)
+        {
+            world.Log.Error($"The bosses could not be built: {e.Message}");
         }
     }
 
