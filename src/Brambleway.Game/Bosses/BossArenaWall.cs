@@ -11,15 +11,15 @@ namespace Brambleway.Game.Bosses;
 /// </summary>
 public sealed class BossArenaWall : Script
 {
-    public Vector2 size = new(1f, 10f);
+    public Vector2 sizeWall = new(1f, 10f);
 
     protected override void Awake()
     {
         gameObject.layer = world.Layers.NameToLayer("Wall");
         if (GetComponent<BoxCollider2D>() is { } box)
         {
-            box.size = size;
-            box.offset = new Vector2(0f, size.Y / 2f);
+            box.size = sizeWall;
+            box.offset = new Vector2(0f, sizeWall.Y / 2f);
         }
     }
 }

@@ -28,8 +28,10 @@ public sealed class ParallaxLayer : Script
         if (_renderer is null || _camera is null) return;
         var cam = _camera.position;
         float worldY = baseY + (cam.Y - baseY) * (1f - parallax);
-        transform.localPosition = new Vector3(0, worldY - cam.Y, transform.localPosition.Z);
-        float tile = _renderer.tileSize.X > 0 ? _renderer.tileSize.X : 12.8f;
+        // A zoomed-out view scales the strip about the camera (see MainCamera): its offset grows alike.
+        float k = transform.localScale.Y;
+        transform.localPosition = new Vector3(0, (worldY - cam.Y) * k, transform.localPosition.Z);
+        float tile = (_renderer.tileSize.X > 0 ? _renderer.tileSize.X : 12.8f) * k;
         _renderer.textureOffset = new Vector2(cam.X * parallax / tile, 0);
     }
 }
