@@ -15,15 +15,16 @@ public sealed class LevelReplayTests : IDisposable
     private readonly TempHome _home = new();
     public void Dispose() => _home.Dispose();
 
-    // What each replay must end with, beyond the finish and its three stars.
-    private static readonly Dictionary<string, (int Level, int Deaths, int Lives)> Expected = new()
+    // What each replay must end with, beyond the finish and its result screen.
+    private static readonly Dictionary<string, (int Level, int Stars, int Deaths, int Lives)> Expected = new()
     {
-        ["level01.txt"] = (1, 0, 3),        // every key of level 1, no death
-        ["level01_deaths.txt"] = (1, 2, 1), // two deaths, two continues from the lost screen, then the finish
-        ["level02.txt"] = (2, 0, 3),        // the three wall-jump shafts
-        ["level03.txt"] = (3, 0, 3),        // slides, the tunnel shot, the cave key
-        ["level04.txt"] = (4, 0, 3),        // plank climb, wall jumps, columns, the hanging-rock key
-        ["level05.txt"] = (5, 0, 3),        // the trap course: every platform ridden, every trap passed
+        ["level01.txt"] = (1, 3, 0, 3),        // every key of level 1, no death
+        ["level01_deaths.txt"] = (1, 3, 2, 1), // two deaths, two continues from the lost screen, then the finish
+        ["level02.txt"] = (2, 3, 0, 3),        // the three wall-jump shafts
+        ["level03.txt"] = (3, 3, 0, 3),        // slides, the tunnel shot, the cave key
+        ["level04.txt"] = (4, 3, 0, 3),        // plank climb, wall jumps, columns, the hanging-rock key
+        ["level05.txt"] = (5, 3, 0, 3),        // the trap course: every platform ridden, every trap passed
+        ["level06.txt"] = (6, 1, 0, 3),        // the one key, then the dragon beaten from the arena's entry
     };
 
     /// <summary>Every replay file shipped, so a new one is played (and must be given its outcome) at once.</summary>
@@ -37,7 +38,7 @@ public sealed class LevelReplayTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Replays))]
-    public void ShippedReplayFinishesItsLevelWithThreeStars(string file)
+    public void ShippedReplayFinishesItsLevelWithItsStars(string file)
     {
         Assert.True(Expected.TryGetValue(file, out var expected), $"{file} has no expected outcome in the table");
         var log = new MemoryLogSink();
@@ -57,7 +58,7 @@ public sealed class LevelReplayTests : IDisposable
         Assert.True(replay.IsFinished, $"{file} stopped at line {replay.CurrentLine}: {outcome}");
         Assert.Equal($"Level{expected.Level}", summary["scene"]);
         Assert.True((bool)summary["finished"]!, $"{file} did not finish the level: {outcome}");
-        Assert.Equal(3L, summary["stars"]);
+        Assert.Equal((long)expected.Stars, summary["stars"]);
         Assert.Equal((long)expected.Deaths, summary["deaths"]);
         Assert.Equal((long)expected.Lives, summary["lives"]);
         Assert.Equal(0, world.ExceptionCount);
