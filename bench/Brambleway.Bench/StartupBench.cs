@@ -70,7 +70,9 @@ public static class StartupBench
         double ms = 0, kb = 0;
         foreach (var part in report.Split(' '))
         {
-            if (part.StartsWith("first-frame-ms=", StringComparison.Ordinal)) ms = double.Parse(part[15..], CultureInfo.InvariantCulture);
+            // The game's menu frame against the bare window's first: the loading screen before it is not the game yet.
+            if (part.StartsWith("first-frame-ms=", StringComparison.Ordinal) && ms == 0) ms = double.Parse(part[15..], CultureInfo.InvariantCulture);
+            if (part.StartsWith("menu-frame-ms=", StringComparison.Ordinal)) ms = double.Parse(part[14..], CultureInfo.InvariantCulture);
             if (part.StartsWith("peak-rss-kb=", StringComparison.Ordinal)) kb = double.Parse(part[12..], CultureInfo.InvariantCulture);
         }
         return (ms, kb);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brambleway.Game;
 
 namespace Brambleway.Harness;
 
@@ -44,6 +45,8 @@ public static class SceneChurn
             }
             if (i == WarmUpLoads - 1)
             {
+                // The game makes a track when it is first played: one first played later is no growth.
+                world.GetService<GameContent>()?.SoundsIfReady?.MakeAllMusic();
                 memoryWarm = ManagedMemory.AfterFullCollection();
                 liveWarm = world.LiveObjectCount;
             }

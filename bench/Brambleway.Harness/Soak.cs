@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brambleway.Game;
 
 namespace Brambleway.Harness;
 
@@ -20,6 +21,8 @@ public static class Soak
         if (scene is not null) session.Load(scene);
         string label = scene ?? (world.Scenes.activeScene.Length > 0 ? world.Scenes.activeScene : "boot");
         for (int i = 0; i < 60; i++) Step(session, bot);
+        // The game makes a track when it is first played: a level the bot reaches later is no growth.
+        world.GetService<GameContent>()?.Sounds.MakeAllMusic();
         long memoryStart = ManagedMemory.AfterFullCollection();
 
         var live = new List<int>(samples + 1);

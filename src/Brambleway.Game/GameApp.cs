@@ -62,16 +62,25 @@ public static class GameApp
         }
     }
 
-    /// <summary>The content folder: next to the program, or found by walking up to the repository.</summary>
-    public static string FindContentRoot()
+    /// <summary>
+    /// The content folder: <c>BRAMBLEWAY_CONTENT</c> when set, else the one the build copied beside the
+    /// program, else the checkout's found by walking up (a tool run from the source tree).
+    /// </summary>
+    public static string FindContentRoot() =>
+        FindContentRoot(AppContext.BaseDirectory, Environment.GetEnvironmentVariable("BRAMBLEWAY_CONTENT"));
+
+    internal static string FindContentRoot(string programFolder, string? overrideFolder)
     {
-        var env = Environment.GetEnvironmentVariable("BRAMBLEWAY_CONTENT");
-        if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        if (!string.IsNullOrEmpty(overrideFolder)) return Path.GetFullPath(overrideFolder);
+        // The walk starts at the program's own folder, so the copy beside it wins over the checkout's.
+        for (var dir = new DirectoryInfo(programFolder); dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "art")) || File.Exists(Path.Combine(candidate, "levels", "levels.json"))) return candidate;
+            if (IsContentFolder(candidate)) return candidate;
         }
-        return Path.Combine(AppContext.BaseDirectory, "content");
+        return Path.Combine(programFolder, "content");
     }
+
+    private static bool IsContentFolder(string folder) =>
+        File.Exists(Path.Combine(folder, "levels", "levels.json")) || File.Exists(Path.Combine(folder, "art", "manifest.json"));
 }

@@ -31,6 +31,9 @@ public sealed class GameContent
     /// <summary>The sounds if they are ready, without waiting (null before that).</summary>
     public GameSounds? SoundsIfReady => _sounds.IsCompletedSuccessfully ? _sounds.Result : null;
 
+    /// <summary>True once the sound worker has finished, well or not: asking for <see cref="Sounds"/> no longer waits.</summary>
+    public bool SoundsSettled => _sounds.IsCompleted;
+
     public AnimationLibrary Animations => _animations.Value;
 
     /// <summary>A rig from content/art/rigs/NAME.rig.json, read once.</summary>

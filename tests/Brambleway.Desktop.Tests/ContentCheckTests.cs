@@ -26,4 +26,13 @@ public class ContentCheckTests
         foreach (var (name, run) in ContentCheck.Checks)
             Assert.NotEmpty(run(root));
     }
+
+    [Fact]
+    public void TheBuildCopiesTheContentBesideTheProgram()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        Assert.Equal(beside, GameApp.FindContentRoot());
+        foreach (var file in new[] { "levels/levels.json", "art/manifest.json", "fonts/brambleway-rounded.json", "audio/music" })
+            Assert.True(Path.Exists(Path.Combine(beside, file)), $"{file} is missing from the build output");
+    }
 }

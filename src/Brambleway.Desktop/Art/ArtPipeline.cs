@@ -18,9 +18,9 @@ public static class ArtPipeline
     /// The atlas for <paramref name="contentFolder"/> at <paramref name="scale"/> (window height / 720).
     /// <paramref name="cacheFolder"/> may be null for no cache. Broken sprites become placeholders and
     /// are logged; throws <see cref="InvalidDataException"/> naming the file only when the manifest or
-    /// the font cannot be read at all.
+    /// the font cannot be read at all. <paramref name="progress"/>, when given, counts the sprites drawn.
     /// </summary>
-    public static ArtAtlas Load(string contentFolder, string? cacheFolder, float scale, Log log)
+    public static ArtAtlas Load(string contentFolder, string? cacheFolder, float scale, Log log, LoadProgress? progress = null)
     {
         if (!(scale > 0) || !float.IsFinite(scale)) throw new ArgumentOutOfRangeException(nameof(scale), scale, "scale must be positive");
         var clock = Stopwatch.StartNew();
@@ -56,7 +56,7 @@ public static class ArtPipeline
         var problems = new List<string>(catalog.Problems);
         foreach (var glyph in font.Glyphs)
             if (GlyphRasteriser.Check(glyph) is { } glyphProblem) problems.Add($"{fontPath}: {glyphProblem}");
-        var atlas = AtlasBuilder.Build(catalog, font, scale, problems);
+        var atlas = AtlasBuilder.Build(catalog, font, scale, problems, progress);
         LogProblems(atlas.Problems, log);
         var builtMs = clock.ElapsedMilliseconds;
 

@@ -27,7 +27,7 @@ internal static class AtlasBuilder
     /// <summary>Em sizes, in 1080-line canvas px, that glyphs are rasterised at.</summary>
     public static readonly float[] TierCanvasEm = [48f, 120f];
 
-    public static ArtAtlas Build(SpriteCatalog catalog, FontMetrics font, float scale, List<string> problems)
+    public static ArtAtlas Build(SpriteCatalog catalog, FontMetrics font, float scale, List<string> problems, LoadProgress? progress = null)
     {
         var items = new List<AtlasItem>();
         AddSprites(catalog, scale, items);
@@ -42,6 +42,7 @@ internal static class AtlasBuilder
         for (var i = 0; i < items.Count; i++)
             sizes[i] = items[i].Width > 0 ? (items[i].Width + 2 * Padding, items[i].Height + 2 * Padding) : (0, 0);
         var placed = SkylinePacker.Pack(sizes, MaxPageSize, out var pageSizes);
+        progress?.AddWork(items.Count);
 
         var pixels = new byte[pageSizes.Count][];
         for (var p = 0; p < pixels.Length; p++)
@@ -56,6 +57,7 @@ internal static class AtlasBuilder
         Parallel.ForEach(Partitioner.Create(order, loadBalance: true), i =>
         {
             var item = items[i];
+            progress?.StepDone();
             if (item.Width == 0) return;
             var at = placed[i];
             var page = pixels[at.Page];

@@ -86,32 +86,49 @@ internal static class AtlasCache
 
             var pageCount = r.ReadInt32();
             if (pageCount is < 0 or > 256) return Fail("its page count is impossible", out why);
-            var stored = new (int Width, int Height, ulong Checksum, byte[] Bytes)[pageCount];
-            for (var p = 0; p < pageCount; p++)
+            var stored = new (int Width, int Height, ulong Checksum, NativeBuffer Bytes)[pageCount];
+            try
             {
-                var width = r.ReadInt32();
-                var height = r.ReadInt32();
-                var length = r.ReadInt32();
-                var checksum = r.ReadUInt64();
-                if (width <= 0 || height <= 0 || width > AtlasBuilder.HardMaxSize || height > AtlasBuilder.HardMaxSize || length < 0)
-                    return Fail($"page {p} has an impossible size", out why);
-                var bytes = r.ReadBytes(length);
-                if (bytes.Length != length) return Fail($"page {p} is cut short", out why);
-                stored[p] = (width, height, checksum, bytes);
-            }
-            if (r.ReadUInt32() != EndMark) return Fail("it does not end where it should", out why);
+                for (var p = 0; p < pageCount; p++)
+                {
+                    var width = r.ReadInt32();
+                    var height = r.ReadInt32();
+                    var length = r.ReadInt32();
+                    var checksum = r.ReadUInt64();
+                    if (width <= 0 || height <= 0 || width > AtlasBuilder.HardMaxSize || height > AtlasBuilder.HardMaxSize || length < 0
+                        || length > stream.Length - stream.Position)
+                        return Fail($"page {p} has an impossible size", out why);
+                    stored[p] = (width, height, checksum, new NativeBuffer(length));
+                    if (!stored[p].Bytes.FillFrom(stream)) return Fail($"page {p} is cut short", out why);
+                }
+                if (r.ReadUInt32() != EndMark) return Fail("it does not end where it should", out why);
 
-            var pages = new AtlasPage[pageCount];
-            var damaged = -1;
-            Parallel.For(0, pageCount, p =>
+                var pages = new AtlasPage[pageCount];
+                var damaged = -1;
+                Parallel.For(0, pageCount, p =>
+                {
+                    var (width, height, checksum, bytes) = stored[p];
+                    var rgba = new NativeBuffer(width * height * 4);
+                    if (ZeroRuns.TryDecode(bytes.Span, rgba.Span) && Checksum(rgba.Span) == checksum) pages[p] = new AtlasPage(width, height, rgba);
+                    else
+                    {
+                        damaged = p;
+                        rgba.Dispose();
+                    }
+                    // Handed straight back: the encoded pages are half as big again as the pages themselves.
+                    bytes.Dispose();
+                });
+                if (damaged >= 0)
+                {
+                    foreach (var page in pages) page?.ReleasePixels();
+                    return Fail($"page {damaged} is damaged (it does not decode or fails its checksum)", out why);
+                }
+                return new CachedAtlas(key, pages, regions, tierEm, tiers, problems);
+            }
+            finally
             {
-                var (width, height, checksum, bytes) = stored[p];
-                var rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
-                if (ZeroRuns.TryDecode(bytes, rgba) && Checksum(rgba) == checksum) pages[p] = new AtlasPage(width, height, rgba);
-                else damaged = p;
-            });
-            if (damaged >= 0) return Fail($"page {damaged} is damaged (it does not decode or fails its checksum)", out why);
-            return new CachedAtlas(key, pages, regions, tierEm, tiers, problems);
+                foreach (var page in stored) page.Bytes?.Dispose();
+            }
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException or OverflowException)
         {

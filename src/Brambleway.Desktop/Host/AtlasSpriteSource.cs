@@ -15,11 +15,22 @@ public sealed class AtlasSpriteSource : ISpriteSource, IDisposable
     {
         Atlas = atlas;
         _pages = new Texture2D[atlas.Pages.Count];
+        // Pages from the cache sit outside the managed heap; one array, reused, carries each to the GPU.
+        byte[]? carrier = null;
         for (int i = 0; i < _pages.Length; i++)
         {
             var page = atlas.Pages[i];
             _pages[i] = new Texture2D(device, page.Width, page.Height, false, SurfaceFormat.Color);
-            _pages[i].SetData(page.Rgba);
+            if (page.IsManaged) _pages[i].SetData(page.Rgba);
+            else
+            {
+                var pixels = page.Pixels;
+                if (carrier is null || carrier.Length < pixels.Length) carrier = GC.AllocateUninitializedArray<byte>(pixels.Length);
+                pixels.CopyTo(carrier);
+                _pages[i].SetData(carrier, 0, pixels.Length);
+            }
+            // The cache was written before the atlas came here, so nothing reads these pixels again.
+            page.ReleasePixels();
         }
         foreach (var (name, r) in atlas.Regions)
         {

@@ -123,16 +123,21 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         else World.Audio.ReportNoDevice(noSound ?? "unknown reason");
         UpdateView();
         Window.ClientSizeChanged += (_, _) => UpdateView();
-        // Opened before the game boots so a replay's seed is in place first; Program checked that it parses.
-        _replay = ReplaySession.Open(World, _options.Replay, _options.Record);
-        GameApp.Boot(World, new GameStartOptions { Level = _options.Level ?? _replay?.Level, LevelScene = _options.LevelScene });
-        if (_options.Gallery) GalleryScene.Load(World);
         if (!SdlEvents.TryWatch(out var noWatch)) World.Log.Info($"Quick clicks may be missed: {noWatch}.");
         if (!OneGameFramePerDraw)
         {
             int hz = SdlEvents.RefreshRate();
             _pacer = new FramePacer(1.0 / (hz is >= 24 and <= 500 ? hz : 60));
         }
+        if (_loading is null) StartGame();
+    }
+
+    private void StartGame()
+    {
+        // Opened before the game boots so a replay's seed is in place first; Program checked that it parses.
+        _replay = ReplaySession.Open(World, _options.Replay, _options.Record);
+        GameApp.Boot(World, new GameStartOptions { Level = _options.Level ?? _replay?.Level, LevelScene = _options.LevelScene ?? _replay?.LevelScene });
+        if (_options.Gallery) GalleryScene.Load(World);
     }
 
     protected override void LoadContent()
@@ -140,7 +145,45 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         _batch = new SpriteBatch(GraphicsDevice);
         _white = new Texture2D(GraphicsDevice, 1, 1);
         _white.SetData(new[] { XColor.White });
-        _sprites = SpriteSourceFactory?.Invoke(GraphicsDevice) ?? LoadArt();
+        if (SpriteSourceFactory is not null) UseSprites(SpriteSourceFactory(GraphicsDevice));
+        else _loading = new LoadingScreen(GraphicsDevice, _batch, _white, GameApp.FindContentRoot());
+    }
+
+    private LoadingScreen? _loading;
+    private readonly LoadProgress _artProgress = new();
+    private double _firstFrameMs = -1;
+
+    /// <summary>True while the loading screen shows: the art or the sound effects are still being made.</summary>
+    public bool IsLoading => _loading is not null;
+
+    /// <summary>Blocks until the art and sound are in and the game has booted (tests, which want the game at once).</summary>
+    public void WaitUntilLoaded()
+    {
+        if (_loading is null) return;
+        _artLoad?.Wait();
+        _ = GameContent.For(World).Sounds;
+        TryFinishLoading();
+    }
+
+    /// <summary>Once the workers are done: the atlas goes to the GPU and the game boots. False while they still work.</summary>
+    private bool TryFinishLoading()
+    {
+        if (_loading is null) return true;
+        if (_artLoad is { IsCompleted: false } || !GameContent.For(World).SoundsSettled) return false;
+        UseSprites(LoadArt());
+        _loading.Dispose();
+        _loading = null;
+        StartGame();
+        return true;
+    }
+
+    /// <summary>Art 0..0.9, then the sounds: the atlas is by far the longer job on a first start.</summary>
+    private float LoadFraction() =>
+        (_artLoad?.IsCompleted == true ? 0.9f : 0.9f * _artProgress.Fraction) + (GameContent.For(World).SoundsSettled ? 0.1f : 0f);
+
+    private void UseSprites(ISpriteSource sprites)
+    {
+        _sprites = sprites;
         if (_sprites is AtlasSpriteSource atlas)
         {
             _text = new TextRenderer(atlas);
@@ -151,7 +194,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         if (_text is not null) World.UI.fontMetrics = ((AtlasSpriteSource)_sprites).Atlas.Font.Metrics;
     }
 
-    /// <summary>Rasterises the art for this window's scale (or loads it from the cache); flat colours if that fails.</summary>
+    /// <summary>The art the worker made, on the GPU; flat colours if it could not be made.</summary>
     private ISpriteSource LoadArt()
     {
         try
@@ -178,7 +221,8 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         var size = _options.Fullscreen ? DesktopSize() : new Point(_options.Width, _options.Height);
         float scale = Math.Clamp(Letterbox.Fit(size.X, size.Y).Height / 720f, 0.5f, 3f);
         var log = World.Log;
-        return Task.Run(() => ArtPipeline.Load(GameApp.FindContentRoot(), Path.Combine(paths.CacheFolder, "atlas"), scale, log));
+        var progress = _artProgress;
+        return Task.Run(() => ArtPipeline.Load(GameApp.FindContentRoot(), Path.Combine(paths.CacheFolder, "atlas"), scale, log, progress));
     }
 
     private void UpdateView()
@@ -198,10 +242,10 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         World.SendApplicationPause(paused);
     }
 
-    private (Vector2 Position, bool Down)? _injectedPointer;
+    private (Vector2 Position, bool Down, bool Touch)? _injectedPointer;
 
-    /// <summary>Tests press the window as a mouse would: window pixels, held or not, from the next frame.</summary>
-    public void InjectPointer(Vector2 windowPosition, bool down) => _injectedPointer = (windowPosition, down);
+    /// <summary>Tests press the window as a finger (or, with touch false, the mouse) would: window pixels, held or not, from the next frame.</summary>
+    public void InjectPointer(Vector2 windowPosition, bool down, bool touch = true) => _injectedPointer = (windowPosition, down, touch);
 
     protected override void Update(GameTime gameTime)
     {
@@ -212,9 +256,14 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
             if (_pacer.Sleeping && !wasSleeping) World.Log.Info($"The display does not hold the frames to its refresh; pacing them at {1 / _pacer.TargetSeconds:0} per second.");
         }
         HandleHostKeys();
+        if (!TryFinishLoading())
+        {
+            base.Update(gameTime);
+            return;
+        }
         if (_replay?.FeedsInput != true) _input.Sample(World.Input, _view, World.ScreenSize, IsActive || _options.Screenshot is not null);
         _input.ForgetTaps();
-        if (_injectedPointer is { } p) World.Input.SetPointer(99, InputMapper.ToView(p.Position, _view, World.ScreenSize), p.Down);
+        if (_injectedPointer is { } p) World.Input.SetPointer(99, InputMapper.ToView(p.Position, _view, World.ScreenSize), p.Down, p.Touch);
         // Screenshots, replays and recordings step exactly one frame per update so they show the same frames every time.
         int frames = OneGameFramePerDraw ? 1 : _clock.Advance(gameTime.ElapsedGameTime.TotalSeconds);
         for (int i = 0; i < frames; i++)
@@ -228,6 +277,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
             _lastFrameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         _framesLeftInDraw = 0;
+        if (World.QuitRequested) Exit();
         base.Update(gameTime);
     }
 
@@ -298,6 +348,13 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         // The bars are black on purpose; everything else is clipped to the view.
         GraphicsDevice.Clear(XColor.Black);
         GraphicsDevice.ScissorRectangle = _view;
+        if (_loading is not null)
+        {
+            _loading.Draw(_view, LoadFraction(), gameTime.TotalGameTime.TotalSeconds);
+            base.Draw(gameTime);
+            if (_firstFrameMs < 0) _firstFrameMs = StartupReport.SinceProcessStart();
+            return;
+        }
         var cam = World.Rendering.mainCamera;
         if (cam is not null)
         {
@@ -315,8 +372,8 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         _framesDrawn++;
         if (_framesDrawn == 1 && Environment.GetEnvironmentVariable("BRAMBLEWAY_REPORT_STARTUP") == "1")
         {
-            // For the start-up benchmark: time from process start to the first presented frame.
-            Console.WriteLine(StartupReport.Line());
+            // For the start-up benchmark: time from process start to the first presented frame and to the game's.
+            Console.WriteLine(StartupReport.Line(_firstFrameMs));
             Exit();
         }
         if (_options.Screenshot is not null && _framesDrawn >= (_options.Frames ?? 60)) SaveScreenshotAndExit();
@@ -352,6 +409,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         (_sprites as IDisposable)?.Dispose();
+        _loading?.Dispose();
         _audio?.Dispose();
         _uiRenderer?.Dispose();
         _white?.Dispose();

@@ -2,13 +2,20 @@ using System.Diagnostics;
 
 namespace Brambleway.Desktop.Host;
 
-/// <summary>The start-up benchmark's line: milliseconds from process start to the first frame, and peak memory.</summary>
+/// <summary>
+/// The start-up benchmark's line: milliseconds from process start to the first frame presented (the
+/// loading screen), to the first frame of the game itself (the menu), and peak memory.
+/// </summary>
 public static class StartupReport
 {
-    public static string Line()
+    public static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    /// <param name="firstFrameMs">When the loading screen was first presented; negative when the game's frame came first.</param>
+    public static string Line(double firstFrameMs)
     {
-        var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        return $"startup first-frame-ms={ms:0} peak-rss-kb={PeakRssKb()}";
+        var ms = SinceProcessStart();
+        if (firstFrameMs < 0) firstFrameMs = ms;
+        return $"startup first-frame-ms={firstFrameMs:0} menu-frame-ms={ms:0} peak-rss-kb={PeakRssKb()}";
     }
 
     private static long PeakRssKb()

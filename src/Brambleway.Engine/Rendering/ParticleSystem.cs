@@ -143,6 +143,8 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
+    protected override bool BoundsFollowTransform => false;
+
     public override (Vector2 Min, Vector2 Max) GetBounds()
     {
         var p = transform.position;

@@ -15,11 +15,24 @@ public sealed class RenderSystem
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _leaving = new();
+    private readonly List<ParticleSystem> _particles = new();
 
     internal RenderSystem(World world) => _world = world;
 
+    private ISpriteLookup? _sprites;
+    private int _spritesVersion;
+
     /// <summary>Sizes and pivots of sprites by name; without it every sprite is a unit square.</summary>
-    public ISpriteLookup? Sprites { get; set; }
+    public ISpriteLookup? Sprites
+    {
+        get => _sprites;
+        set
+        {
+            _sprites = value;
+            // Every cached bounds used the old sizes.
+            _spritesVersion++;
+        }
+    }
 
     /// <summary>The sorting layers back to front: only "Default" until the game declares its own.</summary>
     public SortingLayers SortingLayers { get; } = new();
@@ -46,12 +59,15 @@ public sealed class RenderSystem
 
     internal void Add(Renderer r)
     {
-        if (!_renderers.Contains(r)) _renderers.Add(r);
+        if (_renderers.Contains(r)) return;
+        _renderers.Add(r);
+        if (r is ParticleSystem ps) _particles.Add(ps);
     }
 
     internal void Remove(Renderer r)
     {
         if (!_renderers.Remove(r)) return;
+        if (r is ParticleSystem ps) _particles.Remove(ps);
         // A renderer that is switched off leaves the view as far as its scripts are concerned.
         if (r.wasVisible)
         {
@@ -71,8 +87,7 @@ public sealed class RenderSystem
     internal void UpdateVisibility()
     {
         float dt = _world.Time.deltaTime;
-        for (int i = 0; i < _renderers.Count; i++)
-            if (_renderers[i] is ParticleSystem ps) ps.Simulate(dt);
+        for (int i = 0; i < _particles.Count; i++) _particles[i].Simulate(dt);
 
         for (int i = 0; i < _leaving.Count; i++)
         {
@@ -88,7 +103,7 @@ public sealed class RenderSystem
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            var (min, max) = r.GetBounds();
+            var (min, max) = r.CachedBounds(_spritesVersion);
             bool visible = min.X <= viewMax.X && max.X >= viewMin.X && min.Y <= viewMax.Y && max.Y >= viewMin.Y;
             if (visible == r.wasVisible) continue;
             r.wasVisible = visible;
@@ -132,7 +147,7 @@ public sealed class RenderSystem
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            var (min, max) = r.GetBounds();
+            var (min, max) = r.CachedBounds(_spritesVersion);
             if (min.X > viewMax.X || max.X < viewMin.X || min.Y > viewMax.Y || max.Y < viewMin.Y) continue;
             r.AddDrawItems(items, this);
         }

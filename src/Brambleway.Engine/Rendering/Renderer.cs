@@ -49,6 +49,48 @@ public abstract class Renderer : Behaviour
     /// <summary>World-space bounds (min, max) used for visibility.</summary>
     public abstract (Vector2 Min, Vector2 Max) GetBounds();
 
+    private (Vector2 Min, Vector2 Max) _bounds;
+    private Matrix4x4 _boundsMatrix;
+    private int _boundsTransformVersion;
+    private int _boundsSpritesVersion = -1;
+    private bool _boundsStale = true;
+
+    /// <summary>False for renderers whose bounds change without their transform moving (particles).</summary>
+    protected virtual bool BoundsFollowTransform => true;
+
+    /// <summary>Call when something the bounds depend on, other than the transform, changed.</summary>
+    protected void InvalidateBounds() => _boundsStale = true;
+
+    /// <summary>
+    /// <see cref="GetBounds"/>, worked out again only when the transform (or a parent) moved, the
+    /// renderer's own size changed or the sprite sizes were replaced: most of a level's scenery
+    /// never moves, and four corners through a matrix for each of hundreds of renderers, twice a
+    /// frame, was a third of the frame.
+    /// </summary>
+    internal (Vector2 Min, Vector2 Max) CachedBounds(int spritesVersion)
+    {
+        if (!BoundsFollowTransform) return GetBounds();
+        var t = transform;
+        if (!_boundsStale && spritesVersion == _boundsSpritesVersion)
+        {
+            if (t.version == _boundsTransformVersion) return _bounds;
+            // Animators write every bone every frame, mostly the values it already had: the
+            // placement is what counts, not that it was written.
+            if (t.localToWorldMatrix == _boundsMatrix)
+            {
+                _boundsTransformVersion = t.version;
+                return _bounds;
+            }
+        }
+        _bounds = GetBounds();
+        // Read after GetBounds: working out the matrix never bumps the version, moving does.
+        _boundsMatrix = t.localToWorldMatrix;
+        _boundsTransformVersion = t.version;
+        _boundsSpritesVersion = spritesVersion;
+        _boundsStale = false;
+        return _bounds;
+    }
+
     /// <summary>Adds this renderer's draw items (none when there is nothing to draw).</summary>
     internal abstract void AddDrawItems(List<DrawItem> items, RenderSystem system);
 

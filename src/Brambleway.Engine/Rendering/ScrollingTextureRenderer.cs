@@ -10,9 +10,29 @@ public sealed class ScrollingTextureRenderer : Renderer
 {
     public string? sprite { get; set; }
     public Color color { get; set; } = Color.white;
+    private Vector2 _size = new(12.8f, 7.2f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+
     /// <summary>Area covered, in world units, around <see cref="pivot"/>.</summary>
-    public Vector2 size { get; set; } = new(12.8f, 7.2f);
-    public Vector2 pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            InvalidateBounds();
+        }
+    }
+
+    public Vector2 pivot
+    {
+        get => _pivot;
+        set
+        {
+            _pivot = value;
+            InvalidateBounds();
+        }
+    }
     /// <summary>Size of one repeat in world units; zero uses the sprite's own size.</summary>
     public Vector2 tileSize { get; set; }
     /// <summary>The material offset; only its fractional part matters.</summary>

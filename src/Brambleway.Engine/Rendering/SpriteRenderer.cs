@@ -9,16 +9,48 @@ public enum SpriteDrawMode { Simple, Sliced, Tiled }
 /// <summary>Draws a sprite from the art manifest at its transform, tinted, flipped and sorted.</summary>
 public sealed class SpriteRenderer : Renderer
 {
+    private string? _sprite;
+    private SpriteDrawMode _drawMode;
+    private Vector2 _size = Vector2.One;
+
     /// <summary>Sprite name in the art manifest (null draws nothing).</summary>
-    public string? sprite { get; set; }
+    public string? sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (ReferenceEquals(_sprite, value)) return;
+            _sprite = value;
+            InvalidateBounds();
+        }
+    }
+
     public Color color { get; set; } = Color.white;
     /// <summary>A second tint under <see cref="color"/> (a world's palette), so code that flashes the colour keeps it.</summary>
     public Color paletteTint { get; set; } = Color.white;
     public bool flipX { get; set; }
     public bool flipY { get; set; }
-    public SpriteDrawMode drawMode { get; set; }
+
+    public SpriteDrawMode drawMode
+    {
+        get => _drawMode;
+        set
+        {
+            _drawMode = value;
+            InvalidateBounds();
+        }
+    }
+
     /// <summary>Drawn size in world units for sliced and tiled modes (simple mode uses the sprite's size).</summary>
-    public Vector2 size { get; set; } = Vector2.One;
+    public Vector2 size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            InvalidateBounds();
+        }
+    }
 
     /// <summary>The sprite's size, pivot and border (a unit square when the sprite is unknown).</summary>
     private SpriteInfo Info()

@@ -46,6 +46,15 @@ public sealed class GameSounds
         return track?.Clip;
     }
 
+    /// <summary>
+    /// Makes every track now rather than when first played: for measurements, where a track's first
+    /// making (megabytes, and up to half a second) must not count as growth or as a frame's cost.
+    /// </summary>
+    public void MakeAllMusic()
+    {
+        foreach (var name in _library.MusicNames) _library.GetMusic(name);
+    }
+
     /// <summary>Whether the track loops (false for jingles), so the music source can be set up to match.</summary>
     public bool MusicLoops(string name) => _library.GetMusic(name)?.Loops ?? false;
 }

@@ -33,6 +33,8 @@ public class QuickClickTests
         Skip.IfNot(OperatingSystem.IsLinux(), "The test pushes events through the Linux SDL library.");
         Environment.SetEnvironmentVariable("ALSOFT_DRIVERS", Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") ?? "null");
         using var game = new BramblewayGame(new HostOptions { Width = 1280, Height = 720, Seed = 1, FixedFrameTime = true }, new Log(new MemoryLogSink()));
+        game.RunOneFrame();
+        game.WaitUntilLoaded();
         for (int i = 0; i < 5; i++) game.RunOneFrame();
         Skip.IfNot(game.IsActive, "The window does not have the focus on this display.");
         IntPtr push = IntPtr.Zero;

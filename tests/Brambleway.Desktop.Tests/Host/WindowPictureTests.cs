@@ -15,7 +15,11 @@ public class WindowPictureTests
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "No display: run the tests under xvfb-run (as .ci/run does) to include the window tests.");
         Environment.SetEnvironmentVariable("ALSOFT_DRIVERS", Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") ?? "null");
-        return new BramblewayGame(new HostOptions { Width = width, Height = height, Seed = 1, Level = level, FixedFrameTime = true }, new Log(new MemoryLogSink()));
+        var game = new BramblewayGame(new HostOptions { Width = width, Height = height, Seed = 1, Level = level, FixedFrameTime = true }, new Log(new MemoryLogSink()));
+        // The first frame is the loading screen; the tests look at the game behind it.
+        game.RunOneFrame();
+        game.WaitUntilLoaded();
+        return game;
     }
 
     private static uint[] Pixels(BramblewayGame game)

@@ -13,7 +13,11 @@ public class WindowSmokeTests
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "No display: run the tests under xvfb-run (as .ci/run does) to include the window smoke test.");
         Environment.SetEnvironmentVariable("ALSOFT_DRIVERS", Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") ?? "null");
-        return new BramblewayGame(new HostOptions { Width = width, Height = height, Seed = 1, Level = level, FixedFrameTime = true }, new Log(new MemoryLogSink()));
+        var game = new BramblewayGame(new HostOptions { Width = width, Height = height, Seed = 1, Level = level, FixedFrameTime = true }, new Log(new MemoryLogSink()));
+        // The first frame is the loading screen; the tests look at the game behind it.
+        game.RunOneFrame();
+        game.WaitUntilLoaded();
+        return game;
     }
 
     [SkippableFact]
@@ -36,6 +40,39 @@ public class WindowSmokeTests
     }
 
     [SkippableFact]
+    public void TheFirstFrameIsADrawnLoadingScreenWhileTheArtIsMadeThenTheGameFollows()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: run the tests under xvfb-run.");
+        // An empty cache: the art is rasterised from scratch, which takes far longer than a frame.
+        var home = Directory.CreateTempSubdirectory("brambleway-cold-").FullName;
+        try
+        {
+            using var game = new BramblewayGame(new HostOptions { Width = 1280, Height = 720, Seed = 1, FixedFrameTime = true, Paths = AppPaths.UnderRoot(home) },
+                new Log(new MemoryLogSink()));
+            // Three frames: what a read-back sees after a present may be the buffer before it.
+            for (int i = 0; i < 3; i++) game.RunOneFrame();
+
+            Assert.True(game.IsLoading);
+            // --frames and --screenshot count the game's frames, not the loading screen's.
+            Assert.Equal(0, game.FramesDrawn);
+            var pp = game.GraphicsDevice.PresentationParameters;
+            var pixels = new uint[pp.BackBufferWidth * pp.BackBufferHeight];
+            game.GraphicsDevice.GetBackBufferData(pixels);
+            Assert.True(pixels.Distinct().Take(3).Count() >= 3, "the loading frame is flat: a blank window");
+            Assert.DoesNotContain(0xFF000000u, pixels.Where((_, i) => i % 97 == 0));
+
+            game.WaitUntilLoaded();
+            game.RunOneFrame();
+            Assert.False(game.IsLoading);
+            Assert.Equal(1, game.FramesDrawn);
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [SkippableFact]
     public void PressingTheOnScreenRightButtonHoldsRightForTheHero()
     {
         using var game = StartGame(1280, 800, level: 1);
@@ -48,6 +85,11 @@ public class WindowSmokeTests
         // The button's centre in view pixels, then in the window (40 px bar above the 16:9 view).
         var r = panel.spriteButtonRight.rectTransform.screenRect;
         var centre = new Vector2(r.x + r.width / 2, r.y + r.height / 2) + new Vector2(game.View.X, game.View.Y);
+        // The first touch brings the buttons out (a desktop starts without them); the next one presses.
+        game.InjectPointer(centre, down: true);
+        game.RunOneFrame();
+        game.InjectPointer(centre, down: false);
+        game.RunOneFrame();
         game.InjectPointer(centre, down: true);
         game.RunOneFrame();
         Assert.True(hero.controlPlayer.isButtonRight);

@@ -59,6 +59,56 @@ public class RenderModelTests
         Assert.Equal("invisible@4", watcher.journal[^1]);
     }
 
+    /// <summary>20 wide: every sprite, or only the one named.</summary>
+    private sealed class Wide(string? only = null) : ISpriteLookup
+    {
+        public bool TryGet(string name, out SpriteInfo info)
+        {
+            float width = only is null || only == name ? 20 : 1;
+            info = new SpriteInfo(name, new Vector2(width, 2), new Vector2(0.5f, 0), Vector4.Zero);
+            return true;
+        }
+    }
+
+    public static TheoryData<string> WaysTheBoundsChangeWithoutTheSpriteMoving() => new()
+    {
+        // a parent carries the sprite into view
+        "parent moves",
+        // a 20-wide sprite at x 15 reaches back into the view
+        "sprite swapped",
+        // the window's atlas replaces the headless sizes
+        "sizes replaced",
+        // a sliced sprite grows to 20 wide
+        "sliced size",
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysTheBoundsChangeWithoutTheSpriteMoving))]
+    public void VisibilityFollowsEveryChangeOfTheBoundsNotOnlyTheSpritesOwnMoves(string change)
+    {
+        var (runner, _) = Scene();
+        if (change == "sprite swapped") runner.World.Rendering.Sprites = new Wide("wide");
+        var parent = new GameObject(runner.World, "carrier");
+        var (r, watcher) = Sprite(runner.World, new Vector3(15, 0, 0), "narrow");
+        r.transform.SetParent(parent.transform, true);
+        runner.Step(2);
+        Assert.Empty(watcher.journal);
+
+        switch (change)
+        {
+            case "parent moves": parent.transform.position = new Vector3(-14, 0, 0); break;
+            case "sprite swapped": r.sprite = "wide"; break;
+            case "sizes replaced": runner.World.Rendering.Sprites = new Wide(); break;
+            case "sliced size": r.drawMode = SpriteDrawMode.Sliced; r.size = new Vector2(20, 1); break;
+        }
+        runner.Step(1);
+
+        Assert.Single(watcher.journal);
+        var items = new List<DrawItem>();
+        runner.World.Rendering.BuildDrawList(items);
+        Assert.Contains(items, i => i.sprite == r.sprite);
+    }
+
     [Fact]
     public void SwitchingARendererOffWhileSeenReportsItInvisible()
     {

@@ -105,7 +105,7 @@ public class MalformedMapTests
         Directory.CreateDirectory(folder);
         try
         {
-            Brambleway.TestSupport.Reliability.SpecialFiles.MakeFifo(Path.Combine(folder, "pipe.tsj"));
+            Brambleway.TestSupport.Reliability.NonRegularFiles.MakeFifo(Path.Combine(folder, "pipe.tsj"));
             var json = "{" + Head + ",\"tilesets\":[{\"firstgid\":1,\"source\":\"pipe.tsj\"}]}";
 
             var load = Task.Run(() => TiledMapReader.Parse(json, Path.Combine(folder, "level.tmj")));

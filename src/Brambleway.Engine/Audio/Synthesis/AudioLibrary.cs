@@ -8,7 +8,10 @@ namespace Brambleway.Engine.Audio.Synthesis;
 /// <summary>
 /// Every effect preset (<c>sfx/*.sfx</c>) and score (<c>music/*.score</c>) of an audio content
 /// folder, rendered to clips. Rendered PCM is cached on disk under a hash of the source text, so
-/// only new or edited content is rendered again.
+/// only new or edited content is rendered again. Effects are made at load, since any of them may
+/// be wanted on the next frame; a track is parsed at load (so its faults are reported at once)
+/// but rendered or read from the cache only when first asked for: a track is megabytes, and a
+/// session hears only a few of them.
 /// </summary>
 public sealed class AudioLibrary
 {
@@ -22,32 +25,57 @@ public sealed class AudioLibrary
     private const string ScoreExtension = ".score";
 
     private readonly Dictionary<string, AudioClip> _effects;
-    private readonly Dictionary<string, MusicTrack> _music;
+    private readonly Dictionary<string, Lazy<MusicTrack>> _music;
+    private readonly Log? _log;
+    private int _rendered;
+    private int _cached;
 
-    private AudioLibrary(Dictionary<string, AudioClip> effects, Dictionary<string, MusicTrack> music,
-        List<string> problems, int rendered, int cached)
+    private AudioLibrary(Dictionary<string, AudioClip> effects, List<string> problems, Log? log)
     {
         _effects = effects;
-        _music = music;
+        _music = new Dictionary<string, Lazy<MusicTrack>>(StringComparer.Ordinal);
         Problems = problems;
-        RenderedCount = rendered;
-        CachedCount = cached;
+        _log = log;
     }
 
     public IReadOnlyDictionary<string, AudioClip> Effects => _effects;
-    public IReadOnlyDictionary<string, MusicTrack> Music => _music;
+    /// <summary>The names of the tracks (made or not yet).</summary>
+    public IEnumerable<string> MusicNames => _music.Keys;
     /// <summary>Files that could not be read; the rest of the library still loaded.</summary>
     public IReadOnlyList<string> Problems { get; }
-    /// <summary>Clips rendered during this load (0 when everything came from the cache).</summary>
-    public int RenderedCount { get; }
-    /// <summary>Clips read from the cache during this load.</summary>
-    public int CachedCount { get; }
+    /// <summary>Clips rendered so far (0 when everything came from the cache).</summary>
+    public int RenderedCount => Volatile.Read(ref _rendered);
+    /// <summary>Clips read from the cache so far.</summary>
+    public int CachedCount => Volatile.Read(ref _cached);
 
     /// <summary>The effect of that name (the preset's file name without extension), or null.</summary>
     public AudioClip? GetEffect(string name) => _effects.GetValueOrDefault(name);
 
-    /// <summary>The music track of that name (the score's file name without extension), or null.</summary>
-    public MusicTrack? GetMusic(string name) => _music.GetValueOrDefault(name);
+    /// <summary>
+    /// The music track of that name (the score's file name without extension), or null. The first
+    /// call renders it or reads it from the cache, on the calling thread; others asking meanwhile wait for it.
+    /// </summary>
+    public MusicTrack? GetMusic(string name) => _music.TryGetValue(name, out var track) ? track.Value : null;
+
+    /// <summary>Whether the track has been made already (a caller that must not wait can check first).</summary>
+    public bool IsMusicReady(string name) => _music.TryGetValue(name, out var track) && track.IsValueCreated;
+
+    private MusicTrack MakeTrack(Score score, string? cachePath, string prefix)
+    {
+        bool loops = score.Loops;
+        if (cachePath != null && PcmCache.TryRead(cachePath, out PcmCache.Entry hit))
+        {
+            Interlocked.Increment(ref _cached);
+            return new MusicTrack(new AudioClip(score.Name, hit.Samples, hit.Frequency, hit.Channels), loops, hit.LoopStartFrame);
+        }
+        var watch = Stopwatch.StartNew();
+        MusicTrack track = ScoreRenderer.RenderTrack(score);
+        string? warning = cachePath == null ? null : StoreInCache(cachePath, prefix, track.Clip, track.LoopStartFrame);
+        if (warning != null) _log?.Warning("audio: " + warning);
+        Interlocked.Increment(ref _rendered);
+        _log?.Info($"audio: music \"{score.Name}\" rendered in {watch.ElapsedMilliseconds} ms");
+        return track;
+    }
 
     /// <summary>
     /// Loads and renders the folder's content. <paramref name="cacheFolder"/> null renders
@@ -70,14 +98,10 @@ public sealed class AudioLibrary
         }
 
         var results = new Result[sources.Count];
-        // Longest first: the scores dominate, and starting them early keeps the cores busy.
-        var order = new int[sources.Count];
-        for (int i = 0; i < order.Length; i++) order[i] = i;
-        Array.Sort(order, (a, b) => sources[b].Kind.CompareTo(sources[a].Kind));
-        Parallel.ForEach(order, i => results[i] = LoadOne(sources[i], cacheFolder));
+        Parallel.For(0, sources.Count, i => results[i] = LoadOne(sources[i], cacheFolder));
 
         var effects = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        var music = new Dictionary<string, MusicTrack>(StringComparer.Ordinal);
+        var library = new AudioLibrary(effects, problems, log);
         int rendered = 0, cached = 0;
         for (int i = 0; i < sources.Count; i++)
         {
@@ -89,13 +113,20 @@ public sealed class AudioLibrary
                 problems.Add(r.Problem);
                 continue;
             }
+            if (r.Score is { } score)
+            {
+                string? path = r.CachePath, prefix = r.CachePrefix!;
+                library._music[sources[i].Name] = new Lazy<MusicTrack>(() => library.MakeTrack(score, path, prefix), LazyThreadSafetyMode.ExecutionAndPublication);
+                continue;
+            }
             if (r.FromCache) cached++; else rendered++;
-            if (sources[i].Kind == SourceKind.Effect) effects[sources[i].Name] = r.Clip!;
-            else music[sources[i].Name] = new MusicTrack(r.Clip!, r.Loops, r.LoopStartFrame);
+            effects[sources[i].Name] = r.Clip!;
         }
+        library._rendered = rendered;
+        library._cached = cached;
         foreach (string problem in problems) log?.Error("audio: " + problem);
-        log?.Info($"audio: {effects.Count} effects, {music.Count} music tracks ({rendered} rendered, {cached} from cache) in {watch.ElapsedMilliseconds} ms");
-        return new AudioLibrary(effects, music, problems, rendered, cached);
+        log?.Info($"audio: {effects.Count} effects ({rendered} rendered, {cached} from cache) and {library._music.Count} music tracks to make when first played, in {watch.ElapsedMilliseconds} ms");
+        return library;
     }
 
     /// <summary>Checks every preset and score of the folder without rendering; one message per problem.</summary>
@@ -118,8 +149,8 @@ public sealed class AudioLibrary
 
     private readonly record struct Source(SourceKind Kind, string Name, string Path);
 
-    private readonly record struct Result(AudioClip? Clip, bool Loops, int LoopStartFrame, bool FromCache, string? Problem,
-        string? CacheWarning = null);
+    private readonly record struct Result(AudioClip? Clip, bool FromCache, string? Problem,
+        string? CacheWarning = null, Score? Score = null, string? CachePath = null, string? CachePrefix = null);
 
     private static List<Source> FindSources(string audioFolder, List<string> problems)
     {
@@ -157,33 +188,22 @@ public sealed class AudioLibrary
         try { text = File.ReadAllText(source.Path).Replace("\r", ""); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new Result(null, false, 0, false, $"{source.Path}: cannot be read ({e.Message})");
+            return new Result(null, false, $"{source.Path}: cannot be read ({e.Message})");
         }
 
         string prefix = (source.Kind == SourceKind.Effect ? "sfx-" : "music-") + source.Name + "-";
         string? cachePath = cacheFolder == null ? null : Path.Combine(cacheFolder, prefix + Hash(source.Kind, text) + ".pcm");
         object parsed;
         try { parsed = Parse(source, text); }
-        catch (AudioContentException e) { return new Result(null, false, 0, false, e.Message); }
-        bool loops = parsed is Score { Loops: true };
+        catch (AudioContentException e) { return new Result(null, false, e.Message); }
+        if (parsed is Score score) return new Result(null, false, null, Score: score, CachePath: cachePath, CachePrefix: prefix);
 
         if (cachePath != null && PcmCache.TryRead(cachePath, out PcmCache.Entry hit))
-            return new Result(new AudioClip(source.Name, hit.Samples, hit.Frequency, hit.Channels), loops, hit.LoopStartFrame, true, null);
+            return new Result(new AudioClip(source.Name, hit.Samples, hit.Frequency, hit.Channels), true, null);
 
-        AudioClip clip;
-        int loopStart = 0;
-        if (parsed is SfxPreset preset)
-        {
-            clip = SfxSynth.RenderClip(preset);
-        }
-        else
-        {
-            MusicTrack track = ScoreRenderer.RenderTrack((Score)parsed);
-            clip = track.Clip;
-            loopStart = track.LoopStartFrame;
-        }
-        string? warning = cachePath == null ? null : StoreInCache(cachePath, prefix, clip, loopStart);
-        return new Result(clip, loops, loopStart, false, null, warning);
+        AudioClip clip = SfxSynth.RenderClip((SfxPreset)parsed);
+        string? warning = cachePath == null ? null : StoreInCache(cachePath, prefix, clip, 0);
+        return new Result(clip, false, null, warning);
     }
 
     private static string? StoreInCache(string cachePath, string prefix, AudioClip clip, int loopStart)

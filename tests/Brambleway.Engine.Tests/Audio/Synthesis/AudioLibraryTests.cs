@@ -25,7 +25,9 @@ public sealed class AudioLibraryTests : IDisposable
     public void SecondLoadComesFromTheCacheWithTheSameSamples()
     {
         AudioLibrary cold = AudioLibrary.Load(_content, _cache);
+        cold.GetMusic("tune");
         AudioLibrary warm = AudioLibrary.Load(_content, _cache);
+        warm.GetMusic("tune");
 
         Assert.Equal((3, 0), (cold.RenderedCount, cold.CachedCount));
         Assert.Equal((0, 3), (warm.RenderedCount, warm.CachedCount));
@@ -38,6 +40,37 @@ public sealed class AudioLibraryTests : IDisposable
         Assert.Equal(cold.GetMusic("tune")!.Clip.samples.Length, tune.Clip.samples.Length);
     }
 
+    [Fact]
+    public void MusicIsMadeWhenFirstAskedForAndOnlyOnce()
+    {
+        AudioLibrary library = AudioLibrary.Load(_content, _cache);
+
+        Assert.Equal((2, 0), (library.RenderedCount, library.CachedCount));
+        Assert.Empty(Directory.GetFiles(_cache, "music-*.pcm"));
+        Assert.False(library.IsMusicReady("tune"));
+
+        MusicTrack[] asked = new MusicTrack[4];
+        Parallel.For(0, asked.Length, i => asked[i] = library.GetMusic("tune")!);
+
+        Assert.All(asked, track => Assert.Same(asked[0], track));
+        Assert.True(library.IsMusicReady("tune"));
+        Assert.Equal(3, library.RenderedCount);
+        Assert.Single(Directory.GetFiles(_cache, "music-tune-*.pcm"));
+        Assert.Null(library.GetMusic("silence"));
+    }
+
+    [Fact]
+    public void ABrokenScoreIsReportedAtLoadNotWhenItIsFirstPlayed()
+    {
+        _temp.Write("audio/music/bad.score", "tempo = quick\n");
+
+        AudioLibrary library = AudioLibrary.Load(_content, _cache);
+
+        Assert.Contains(Path.Combine("music", "bad.score"), Assert.Single(library.Problems));
+        Assert.DoesNotContain("bad", library.MusicNames);
+        Assert.NotNull(library.GetMusic("tune"));
+    }
+
     [Theory]
     // cut short, as by a crash while writing
     [InlineData("truncate")]
@@ -47,7 +80,7 @@ public sealed class AudioLibraryTests : IDisposable
     [InlineData("garbage")]
     public void CorruptCacheFileIsRenderedAgain(string damage)
     {
-        AudioLibrary.Load(_content, _cache);
+        AudioLibrary.Load(_content, _cache).GetMusic("tune");
         string file = Directory.GetFiles(_cache, "sfx-blip-*.pcm").Single();
         byte[] bytes = File.ReadAllBytes(file);
         switch (damage)
@@ -59,21 +92,24 @@ public sealed class AudioLibraryTests : IDisposable
         File.WriteAllBytes(file, bytes);
 
         AudioLibrary again = AudioLibrary.Load(_content, _cache);
+        again.GetMusic("tune");
 
         Assert.Equal((1, 2), (again.RenderedCount, again.CachedCount));
         Assert.Equal(SfxSynth.Render(SfxPresetParser.ParseFile(Path.Combine(_content, "sfx", "blip.sfx"))).Length,
             again.GetEffect("blip")!.sampleCount);
         AudioLibrary third = AudioLibrary.Load(_content, _cache);
+        third.GetMusic("tune");
         Assert.Equal((0, 3), (third.RenderedCount, third.CachedCount));
     }
 
     [Fact]
     public void EditedContentIsRenderedAgainAndItsOldCacheFileRemoved()
     {
-        AudioLibrary.Load(_content, _cache);
+        AudioLibrary.Load(_content, _cache).GetMusic("tune");
         _temp.Write("audio/sfx/blip.sfx", "wave = square\nfreq = 660\nsustain = 0.05\ndecay = 0.05\n");
 
         AudioLibrary again = AudioLibrary.Load(_content, _cache);
+        again.GetMusic("tune");
 
         Assert.Equal((1, 2), (again.RenderedCount, again.CachedCount));
         Assert.Single(Directory.GetFiles(_cache, "sfx-blip-*.pcm"));
