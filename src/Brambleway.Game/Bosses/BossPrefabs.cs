@@ -96,7 +96,8 @@ public static class BossPrefabs
         dragon.soundAttackEarthQuake = "dragon_quake";
         dragon.soundAttackBombard = "dragon_toss";
         dragon.soundAttackPuffFire = "fire_breath";
-        dragon.timeSoundAttackPuffFire = 1.8f;
+        // From the first breath in to the end of the flame.
+        dragon.timeSoundAttackPuffFire = 2.8f;
         dragon.soundAttackSmashToTheGround = "boss_slam";
         dragon.soundUndergoDamage = "dragon_hurt";
         dragon.numberReward = 6;

@@ -15,6 +15,8 @@ public sealed class BossDragon : BossManager
 {
     /// <summary>A hit that takes at least this many hit points at once stuns the dragon.</summary>
     public const float StunDamage = 20f;
+    /// <summary>How long the earthquake's rumble loops.</summary>
+    public const float EarthQuakeSoundSeconds = 1.5f;
 
     public float damageAttack;
     public Transform? tfLimitDropRockRight, tfLimitDropRockLeft;
@@ -175,7 +177,7 @@ public sealed class BossDragon : BossManager
                 break;
             case 1:
                 SetBool("isEarthQuake", true);
-                PlaySfx(soundAttackEarthQuake, volumeAttackEarthQuake);
+                EnemySfx.PlayLooped(world, soundAttackEarthQuake, volumeAttackEarthQuake, EarthQuakeSoundSeconds);
                 break;
             case 2:
                 isActionBombard = true;
@@ -190,7 +192,7 @@ public sealed class BossDragon : BossManager
                 isActionPuffFire = true;
                 isPreparePuffFire = true;
                 SetBool("isPreparePuffFire", true);
-                PlaySfx(soundAttackPuffFire, volumeAttackPuffFire);
+                EnemySfx.PlayLooped(world, soundAttackPuffFire, volumeAttackPuffFire, timeSoundAttackPuffFire);
                 break;
             default:
                 isActionSmashToTheGround = true;
