@@ -66,7 +66,8 @@ public static class BossPrefabs
         root.AddComponent<Animator>().controller = content.Animations.GetController("bosses/dragon");
 
         // The breath reaches along the floor in front; its clip grows it from the mouth.
-        var fire = Child(root, "Fire", new Vector2(1.5f, 1.25f));
+        var fire = Child(root, "Fire", new Vector2(1.5f, 1.2f));
+        fire.transform.localScale = new Vector3(1.3f, 1.3f, 1f);
         fire.layer = root.layer;
         var flame = Picture(fire, "bosses/dragon_fire", 40);
         flame.sortingLayerName = "Effects";
