@@ -30,6 +30,10 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     private readonly InputMapper _input = new();
     private readonly FrameClock _clock = new();
     private FramePacer? _pacer;
+    private FrameRateCap _cap = FrameRateCap.Display;
+    private string? _capText;
+    private double _displaySeconds = FrameClock.FrameSeconds;
+    private double _lastTick = double.NaN;
     private SpriteBatch _batch = null!;
     private ISpriteSource _sprites = null!;
     private WorldRenderer _worldRenderer = null!;
@@ -62,7 +66,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         {
             PreferredBackBufferWidth = options.Width,
             PreferredBackBufferHeight = options.Height,
-            SynchronizeWithVerticalRetrace = options.Screenshot is null,
+            SynchronizeWithVerticalRetrace = options.Screenshot is null && !(options.FrameRateCap ?? FrameRateCap.From(options.Settings)).IsUnlimited,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
@@ -127,7 +131,9 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         if (!OneGameFramePerDraw)
         {
             int hz = SdlEvents.RefreshRate();
-            _pacer = new FramePacer(1.0 / (hz is >= 24 and <= 500 ? hz : 60));
+            _displaySeconds = 1.0 / (hz is >= 24 and <= 500 ? hz : 60);
+            _pacer = new FramePacer(_displaySeconds);
+            ApplyCap();
         }
         if (_loading is null) StartGame();
     }
@@ -249,12 +255,8 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (_pacer is not null)
-        {
-            bool wasSleeping = _pacer.Sleeping;
-            _pacer.BeginFrame();
-            if (_pacer.Sleeping && !wasSleeping) World.Log.Info($"The display does not hold the frames to its refresh; pacing them at {1 / _pacer.TargetSeconds:0} per second.");
-        }
+        // Screenshots, replays and recordings step exactly one frame per update so they show the same frames every time.
+        int frames = OneGameFramePerDraw ? 1 : DueFrames();
         HandleHostKeys();
         if (!TryFinishLoading())
         {
@@ -264,8 +266,6 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         if (_replay?.FeedsInput != true) _input.Sample(World.Input, _view, World.ScreenSize, IsActive || _options.Screenshot is not null);
         _input.ForgetTaps();
         if (_injectedPointer is { } p) World.Input.SetPointer(99, InputMapper.ToView(p.Position, _view, World.ScreenSize), p.Down);
-        // Screenshots, replays and recordings step exactly one frame per update so they show the same frames every time.
-        int frames = OneGameFramePerDraw ? 1 : _clock.Advance(gameTime.ElapsedGameTime.TotalSeconds);
         for (int i = 0; i < frames; i++)
         {
             _framesLeftInDraw = frames - 1 - i;
@@ -278,6 +278,63 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         }
         _framesLeftInDraw = 0;
         base.Update(gameTime);
+    }
+
+    /// <summary>The cap this window paces to: the command line's, else the player's setting.</summary>
+    public FrameRateCap Cap => _cap;
+
+    /// <summary>
+    /// Paces the drawn frames and says how many game frames are due. A pass with none due waits
+    /// until one is (a drawn frame with nothing new in it is fill for nothing), so the picture is
+    /// drawn at most at the game's rate, and at the display's or the cap's rate below that. Only
+    /// the unlimited cap draws every pass, to measure what a frame costs.
+    /// </summary>
+    private int DueFrames()
+    {
+        var pacer = _pacer!;
+        if (_options.FrameRateCap is null) ApplyCap();
+        bool wasSleeping = pacer.Sleeping;
+        pacer.BeginFrame();
+        if (pacer.Sleeping && !wasSleeping) World.Log.Info($"The display does not hold the frames to its refresh; pacing them at {1 / pacer.TargetSeconds:0} per second.");
+        double now = pacer.Now;
+        if (double.IsNaN(_lastTick)) _lastTick = now;
+        int due = _clock.Advance(now - _lastTick);
+        _lastTick = now;
+        if (_cap.IsUnlimited) return due;
+        for (int tries = 0; due == 0 && tries < 4; tries++)
+        {
+            now = pacer.WaitUntil(now + FrameClock.FrameSeconds - _clock.Pending);
+            due = _clock.Advance(now - _lastTick);
+            _lastTick = now;
+        }
+        return due;
+    }
+
+    /// <summary>Takes up the cap (again when the setting changed): vsync, and what the pacer aims at.</summary>
+    private void ApplyCap()
+    {
+        if (_pacer is null) return;
+        var cap = _options.FrameRateCap;
+        if (cap is null)
+        {
+            string text = World.Settings?.GetString(FrameRateCap.SettingKey, "display") ?? "display";
+            if (ReferenceEquals(text, _capText)) return;
+            _capText = text;
+            if (!FrameRateCap.TryParse(text, out var stored) && text != "display") World.Log.Warning($"The frame-rate cap '{text}' in the settings is not one of {string.Join(", ", FrameRateCap.Choices)}; using the display's rate.");
+            cap = stored;
+        }
+        var value = cap.Value;
+        bool vsyncWas = _graphics.SynchronizeWithVerticalRetrace;
+        _cap = value;
+        _pacer.Always = value.Hz > 0;
+        _pacer.TargetSeconds = value.Hz > 0 ? 1.0 / value.Hz : value.IsDisplay ? _displaySeconds : 0;
+        bool vsync = !value.IsUnlimited;
+        if (vsync != vsyncWas)
+        {
+            _graphics.SynchronizeWithVerticalRetrace = vsync;
+            _graphics.ApplyChanges();
+        }
+        World.Log.Info($"Frame-rate cap: {value.Label}.");
     }
 
     /// <summary>
