@@ -108,6 +108,9 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     /// <summary>The letterboxed view in window pixels.</summary>
     public Rectangle View => _view;
 
+    /// <summary>What the last picture's world pass drew, hid and drew without blending (tests).</summary>
+    internal (int Drawn, int Hidden, int Opaque) WorldPass => (_worldRenderer.ItemsDrawn, _worldRenderer.ItemsHidden, _worldRenderer.ItemsOpaque);
+
     /// <summary>The world's draw list of the picture last drawn (tests).</summary>
     internal IReadOnlyList<DrawItem> DrawItems => _drawItems;
 
@@ -412,14 +415,8 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
             return;
         }
         var cam = World.Rendering.mainCamera;
-        if (cam is not null)
-        {
-            var bg = cam.backgroundColor;
-            _batch.Begin();
-            _batch.Draw(_white, _view, new XColor(bg.r, bg.g, bg.b));
-            _batch.End();
-        }
-        _worldRenderer.Draw(_drawItems, cam, _view);
+        var bg = cam?.backgroundColor ?? default;
+        _worldRenderer.Draw(_drawItems, cam, _view, new XColor(bg.r, bg.g, bg.b));
         _uiRenderer.Draw(_uiItems, _view);
         if (_showOverlay) DrawOverlay();
         DrawCalls = GraphicsDevice.Metrics.DrawCount - metrics.DrawCount;
