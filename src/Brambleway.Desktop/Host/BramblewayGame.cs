@@ -34,6 +34,8 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     private string? _capText;
     private double _displaySeconds = FrameClock.FrameSeconds;
     private double _lastTick = double.NaN;
+    private long _gameFramesRun;
+    private readonly FrameReport? _frameReport = Environment.GetEnvironmentVariable("BRAMBLEWAY_REPORT_FRAMES") == "1" ? new() : null;
     private SpriteBatch _batch = null!;
     private ISpriteSource _sprites = null!;
     private WorldRenderer _worldRenderer = null!;
@@ -276,6 +278,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
             var start = Stopwatch.GetTimestamp();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             World.Frame((float)FrameClock.FrameSeconds);
+            _gameFramesRun++;
             _lastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             _lastFrameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
@@ -423,6 +426,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         if (_offscreen is not null) GraphicsDevice.SetRenderTarget(null);
         base.Draw(gameTime);
         _framesDrawn++;
+        _frameReport?.Frame(_framesDrawn, _gameFramesRun);
         if (_framesDrawn == 1 && Environment.GetEnvironmentVariable("BRAMBLEWAY_REPORT_STARTUP") == "1")
         {
             // For the start-up benchmark: time from process start to the first presented frame and to the game's.
@@ -430,7 +434,11 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
             Exit();
         }
         if (_options.Screenshot is not null && _framesDrawn >= (_options.Frames ?? 60)) SaveScreenshotAndExit();
-        else if (_options.Frames is { } limit && _framesDrawn >= limit) Exit();
+        else if (_options.Frames is { } limit && _framesDrawn >= limit)
+        {
+            if (_frameReport is not null) Console.WriteLine(_frameReport.Line(_framesDrawn, _gameFramesRun));
+            Exit();
+        }
     }
 
     private void DrawOverlay()
