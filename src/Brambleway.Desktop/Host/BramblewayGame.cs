@@ -184,8 +184,21 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         UseSprites(LoadArt());
         _loading.Dispose();
         _loading = null;
+        if (_sprites is AtlasSpriteSource { Atlas.FromCache: false }) ReturnBuildersMemory();
         StartGame();
         return true;
+    }
+
+    /// <summary>
+    /// A first start rasterised the art and rendered the sounds: their working buffers are garbage
+    /// now that the cache is written and the pages are on the GPU, but the heap keeps the memory
+    /// they grew it to. One compacting collection, inside the loading screen, hands it back, so a
+    /// first start does not go on using far more memory than every later one.
+    /// </summary>
+    private static void ReturnBuildersMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Art 0..0.9, then the sounds: the atlas is by far the longer job on a first start.</summary>

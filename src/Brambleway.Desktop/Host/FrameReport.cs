@@ -30,6 +30,18 @@ internal sealed class FrameReport
         double seconds = Stopwatch.GetElapsedTime(_start).TotalSeconds;
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpu).TotalMilliseconds;
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames drawn={counted} fps={counted / seconds:0.0} cpu-ms-per-frame={cpu / counted:0.00} cores={cpu / 1000 / seconds:0.00} game-frames={gameFrames - _gameFramesAtStart}");
+            $"frames drawn={counted} fps={counted / seconds:0.0} cpu-ms-per-frame={cpu / counted:0.00} cores={cpu / 1000 / seconds:0.00} game-frames={gameFrames - _gameFramesAtStart} rss-kb={Status("VmRSS:")} peak-rss-kb={Status("VmHWM:")}");
+    }
+
+    private static long Status(string field)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith(field, StringComparison.Ordinal) && long.TryParse(line.AsSpan(field.Length).Trim().TrimEnd("kB").Trim(), out long kb))
+                    return kb;
+        }
+        catch (IOException) { }
+        return -1;
     }
 }
