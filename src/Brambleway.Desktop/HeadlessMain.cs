@@ -30,7 +30,8 @@ public static class HeadlessMain
             if (script is not null) replay = new ReplayPlayer(script, world);
             // The command line's --level wins over the replay's own "level" line.
             int? level = options.Level ?? script?.Level;
-            if (GameApp.Boot(world, start with { Level = level, LevelScene = options.LevelScene }) is { } problem && (level ?? (object?)options.LevelScene) is not null)
+            var levelScene = options.LevelScene ?? script?.LevelScene;
+            if (GameApp.Boot(world, start with { Level = level, LevelScene = levelScene }) is { } problem && (level ?? (object?)levelScene) is not null)
             {
                 // Playing on at the menu would answer a question nobody asked.
                 Console.Error.WriteLine(problem);

@@ -1,5 +1,5 @@
 import lib, importlib, sys
-mods = sys.argv[1:] or ['hero', 'tiles', 'items', 'enemies', 'fx', 'bg', 'ui']
+mods = sys.argv[1:] or ['hero', 'tiles', 'items', 'enemies', 'enemies_pick', 'enemies_ambush', 'fx', 'bg', 'ui']
 import json, os
 # keep existing manifest entries from other modules
 p = lib.ROOT + '/manifest.json'

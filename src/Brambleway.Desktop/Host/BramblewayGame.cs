@@ -147,7 +147,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     {
         // Opened before the game boots so a replay's seed is in place first; Program checked that it parses.
         _replay = ReplaySession.Open(World, _options.Replay, _options.Record);
-        GameApp.Boot(World, new GameStartOptions { Level = _options.Level ?? _replay?.Level, LevelScene = _options.LevelScene });
+        GameApp.Boot(World, new GameStartOptions { Level = _options.Level ?? _replay?.Level, LevelScene = _options.LevelScene ?? _replay?.LevelScene });
         if (_options.Gallery) GalleryScene.Load(World);
     }
 
@@ -266,10 +266,10 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         World.SendApplicationPause(paused);
     }
 
-    private (Vector2 Position, bool Down)? _injectedPointer;
+    private (Vector2 Position, bool Down, bool Touch)? _injectedPointer;
 
-    /// <summary>Tests press the window as a mouse would: window pixels, held or not, from the next frame.</summary>
-    public void InjectPointer(Vector2 windowPosition, bool down) => _injectedPointer = (windowPosition, down);
+    /// <summary>Tests press the window as a finger (or, with touch false, the mouse) would: window pixels, held or not, from the next frame.</summary>
+    public void InjectPointer(Vector2 windowPosition, bool down, bool touch = true) => _injectedPointer = (windowPosition, down, touch);
 
     protected override void Update(GameTime gameTime)
     {
@@ -283,7 +283,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         }
         if (_replay?.FeedsInput != true) _input.Sample(World.Input, _view, World.ScreenSize, IsActive || _options.Screenshot is not null);
         _input.ForgetTaps();
-        if (_injectedPointer is { } p) World.Input.SetPointer(99, InputMapper.ToView(p.Position, _view, World.ScreenSize), p.Down);
+        if (_injectedPointer is { } p) World.Input.SetPointer(99, InputMapper.ToView(p.Position, _view, World.ScreenSize), p.Down, p.Touch);
         for (int i = 0; i < frames; i++)
         {
             _framesLeftInDraw = frames - 1 - i;
@@ -296,6 +296,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
             _lastFrameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         _framesLeftInDraw = 0;
+        if (World.QuitRequested) Exit();
         base.Update(gameTime);
     }
 

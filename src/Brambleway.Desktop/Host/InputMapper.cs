@@ -89,6 +89,8 @@ public sealed class InputMapper
         _lastWheel = mouse.ScrollWheelValue;
         _haveWheel = true;
         bool mouseDown = windowActive && mouse.LeftButton == ButtonState.Pressed;
+        bool inWindow = windowActive && view.Contains(mouse.X, mouse.Y);
+        input.hoverPosition = inWindow ? ToView(new Vector2(mouse.X, mouse.Y), view, screenSize) : null;
         int clicks = SdlEvents.TakeLeftPresses(out int clickX, out int clickY);
         if (windowActive && clicks > 0 && !_mouseWasDown)
         {
@@ -110,7 +112,7 @@ public sealed class InputMapper
         {
             int id = TouchPointerBase + touch.Id;
             bool held = touch.State is TouchLocationState.Pressed or TouchLocationState.Moved;
-            input.SetPointer(id, ToView(touch.Position, view, screenSize), held);
+            input.SetPointer(id, ToView(touch.Position, view, screenSize), held, touch: true);
             if (held)
             {
                 _liveTouches.Add(id);
@@ -120,7 +122,7 @@ public sealed class InputMapper
         }
         foreach (int id in _endedTouches)
         {
-            input.SetPointer(id, default, false);
+            input.SetPointer(id, default, false, touch: true);
             _liveTouches.Remove(id);
         }
     }

@@ -128,6 +128,12 @@ public sealed class World
     /// <summary>Raised when the application quits (after the scripts were told).</summary>
     public event Action? ApplicationQuitting;
 
+    /// <summary>Set by <see cref="RequestQuit"/>: the host closes the application at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the application (the game's own Quit button); headless runs only record it.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Tests set this so a failing callback fails the test instead of being logged and counted.</summary>
     public bool RethrowExceptions { get; set; }
 

@@ -60,7 +60,11 @@ public abstract class Joint2D : Behaviour
 
     private protected void SettingsChanged()
     {
-        if (_joint is not null) ApplySettings(_joint);
+        if (_joint is null) return;
+        ApplySettings(_joint);
+        // A resting body would otherwise sleep through its spring's new length.
+        _joint.BodyA.Awake = true;
+        _joint.BodyB.Awake = true;
     }
 
     private protected void Rebuild()

@@ -32,6 +32,9 @@ public sealed class InputState
     public void AddScroll(float notches) => _pendingScroll += notches;
     public bool gamepadConnected { get; set; }
 
+    /// <summary>Where the mouse rests over the window (pixels, y down), pressed or not; null when it is elsewhere.</summary>
+    public Vector2? hoverPosition { get; set; }
+
     /// <summary>True when a key or button was used this frame (the host fades touch controls then).</summary>
     public bool anyKeyOrButtonDown { get; private set; }
 
@@ -50,8 +53,8 @@ public sealed class InputState
         if (held && !_padFrame[(int)button]) _padLatched[(int)button] = true;
     }
 
-    /// <summary>Reports a pointer for the next frame: position and whether it is held.</summary>
-    public void SetPointer(int id, Vector2 position, bool held)
+    /// <summary>Reports a pointer for the next frame: position, whether it is held, and whether it is a finger.</summary>
+    public void SetPointer(int id, Vector2 position, bool held, bool touch = false)
     {
         for (int i = 0; i < _pendingPointers.Count; i++)
         {
@@ -66,10 +69,11 @@ public sealed class InputState
                 p.down = held;
                 p.releaseAfterFrame = false;
             }
+            p.touch = touch;
             _pendingPointers[i] = p;
             return;
         }
-        _pendingPointers.Add(new PointerState { id = id, position = position, down = held });
+        _pendingPointers.Add(new PointerState { id = id, position = position, down = held, touch = touch });
     }
 
     public void ReleaseAll()

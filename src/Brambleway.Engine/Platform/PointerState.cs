@@ -10,6 +10,8 @@ public struct PointerState
     public bool down;
     public bool pressedThisFrame;
     public bool releasedThisFrame;
+    /// <summary>A finger on a touch screen rather than the mouse.</summary>
+    public bool touch;
     /// <summary>Pending only: the pointer came up before the game saw its press; it goes up after one frame down.</summary>
     internal bool releaseAfterFrame;
 }

@@ -73,7 +73,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     {
         var state = !IsInteractable() ? SelectionState.Disabled
             : _pressCount > 0 || world.Time.unscaledTimeAsDouble < _flashUntil ? SelectionState.Pressed
-            : ui.focused == this && ui.focusRingVisible ? SelectionState.Highlighted
+            : ui.focused == this && ui.focusRingVisible || ui.hovered == this ? SelectionState.Highlighted
             : SelectionState.Normal;
         currentSelectionState = state;
         var g = targetGraphic;

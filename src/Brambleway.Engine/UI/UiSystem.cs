@@ -54,6 +54,9 @@ public sealed class UiSystem
     /// <summary>The control keys and pad act on, or null.</summary>
     public Selectable? focused => _focus.focused;
 
+    /// <summary>The control under the resting mouse, as of this frame's input; null when none.</summary>
+    public Selectable? hovered { get; private set; }
+
     /// <summary>
     /// True after the keys or pad were used for the menus, false again after a pointer press: the host
     /// draws the focus ring (the draw list includes it) only while this is set.
@@ -115,6 +118,7 @@ public sealed class UiSystem
     internal void DispatchInput()
     {
         _layout.Rebuild();
+        hovered = _world.Input.hoverPosition is { } at && Raycast(at) is { } hit ? hit.GetComponentInParent<Selectable>() : null;
         _pointers.Dispatch();
         _focus.Navigate();
         float dt = _world.Time.unscaledDeltaTime;

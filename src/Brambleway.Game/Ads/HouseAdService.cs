@@ -5,6 +5,9 @@ namespace Brambleway.Game.Ads;
 /// <see cref="HouseAdView"/>. Loading takes a moment on a worker thread and every event is raised
 /// from the thread pool, as a real network's SDK delivers them, so the manager must hand them over.
 /// Calls come from the main thread.
+/// With a play clock, house interstitials stay rare, as a player on the desktop expects: the first
+/// request of a run (the first death) is always declined, and one is reported loaded at most once
+/// per <see cref="interstitialGapSeconds"/> of play, the start of the run included.
 /// </summary>
 public sealed class HouseAdService : IAdvertisingService
 {
@@ -14,10 +17,18 @@ public sealed class HouseAdService : IAdvertisingService
     private volatile bool _interstitialLoaded;
     private volatile bool _videoLoaded;
     private bool _bannerWanted;
+    private readonly Func<double>? _playClock;
+    private double _lastInterstitial;
+    private bool _firstRequestDeclined;
 
-    public HouseAdService(HouseAdView view, TimeSpan? loadTime = null)
+    /// <summary>Seconds of play between two house interstitials.</summary>
+    public double interstitialGapSeconds = 180;
+
+    public HouseAdService(HouseAdView view, TimeSpan? loadTime = null, Func<double>? playClock = null)
     {
         _view = view;
+        _playClock = playClock;
+        _lastInterstitial = playClock?.Invoke() ?? 0;
         _loadTime = loadTime ?? TimeSpan.FromMilliseconds(200);
         view.closedInterstitial = () => Raise(InterstitialClosed);
         view.closedVideo = watched =>
@@ -32,7 +43,31 @@ public sealed class HouseAdService : IAdvertisingService
     public event Action? RewardedVideoRewarded;
     public event Action? RewardedVideoClosed;
 
-    public bool IsInterstitialLoaded => _interstitialLoaded;
+    /// <summary>Serves every request from now on, as a network without pacing would (screenshots of the card).</summary>
+    public void LiftPacing()
+    {
+        _firstRequestDeclined = true;
+        interstitialGapSeconds = 0;
+    }
+
+    /// <summary>Whether a card has loaded, whatever the pacing below would answer (asking this counts as no request).</summary>
+    public bool isInterstitialReady => _interstitialLoaded;
+
+    /// <summary>Asked at every death; under a play clock the answer is also "no" for the first ask and within the gap.</summary>
+    public bool IsInterstitialLoaded
+    {
+        get
+        {
+            if (!_interstitialLoaded) return false;
+            if (_playClock is null) return true;
+            if (!_firstRequestDeclined)
+            {
+                _firstRequestDeclined = true;
+                return false;
+            }
+            return _playClock() - _lastInterstitial >= interstitialGapSeconds;
+        }
+    }
     public bool IsRewardedVideoLoaded => _videoLoaded;
 
     public void LoadBanner(string adUnitId) => Load(() =>
@@ -62,6 +97,7 @@ public sealed class HouseAdService : IAdvertisingService
     {
         if (!_interstitialLoaded) return;
         _interstitialLoaded = false;
+        if (_playClock is not null) _lastInterstitial = _playClock();
         _view.ShowInterstitial();
     }
 

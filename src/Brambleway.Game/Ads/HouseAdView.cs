@@ -107,8 +107,8 @@ public sealed class HouseAdView : Script
         UiKit.Image(card, "Logo", "ui/title_logo", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(620, 210));
         UiKit.Image(card, "Hero", "hero/full_idle", new Vector2(0.5f, 0.5f), new Vector2(-330, -80), new Vector2(180, 240));
         UiKit.Image(card, "Bunny", "animals/bunny_happy", new Vector2(0.5f, 0.5f), new Vector2(330, -100), new Vector2(170, 170));
-        UiKit.Label(card, "Line", "Three keys. Eight bosses.\nOne very brave hero.", 40, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(460, 200));
-        UiKit.Label(card, "Footer", "Play it now - it is this game!", 34, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(700, 60));
+        UiKit.Label(card, "Line", "Three keys in every level.\nFree every caged friend!", 40, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(460, 200));
+        UiKit.Label(card, "Footer", "You are playing it already.", 34, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(700, 60));
         view.interstitialClose = UiKit.Button(card, "Close", "ui/icon_close", null, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(110, 110), view.CloseInterstitial);
         UiKit.Screen(view.interstitial.gameObject, view.interstitialClose, view.CloseInterstitial);
 

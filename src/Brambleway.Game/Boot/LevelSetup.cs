@@ -86,6 +86,9 @@ public static class LevelSetup
         // The camera stops following sideways half a view from either end of the map.
         var main = cam.GetComponent<MainCamera>()!;
         main.offsetY = 1.4f;
+        // More of the way ahead, and a view that holds its height through a jump.
+        main.lookAheadX = 0.4f;
+        main.deadZoneY = 1.0f;
         main.tfPointLeft = Marker(world, "CameraLeft", 6.4f);
         main.tfPointRight = Marker(world, "CameraRight", MathF.Max(6.4f, scene.Map.Width - 6.4f));
         return cam.transform;

@@ -16,9 +16,7 @@ namespace Brambleway.Game.Enemies;
 /// </summary>
 public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
 {
-    public const float BlinkStep = 0.1f;
     public const float RemoveAfterDeath = 3f;
-    private static readonly WaitForSeconds BlinkWait = new(BlinkStep);
 
     public float Hp;
     public float damageAttack;
@@ -70,7 +68,7 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
         _circle = GetComponent<CircleCollider2D>();
         _capsule = GetComponent<CapsuleCollider2D>();
         spriteRenderer = GetComponent<SpriteRenderer>();
-        _tinted = CollectTinted();
+        _tinted = EnemyBlink.Tinted(this);
         AddNamedRewards();
         _animator = GetComponentInChildren<Animator>(includeInactive: true);
     }
@@ -88,16 +86,6 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
             if (world.Prefabs.TryGet(part, out var prefab)) listReward.Add(prefab);
             else Log.Warning($"{gameObject.name}: no reward prefab '{part}'; it drops nothing in its place.");
         }
-    }
-
-    // A rigged enemy draws with its parts: the blink tints them all, but never the health bar.
-    private SpriteRenderer[] CollectTinted()
-    {
-        var all = GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
-        var kept = new List<SpriteRenderer>(all.Length);
-        foreach (var r in all)
-            if (r.GetComponentInParent<ShowHealthManager>() is null) kept.Add(r);
-        return kept.ToArray();
     }
 
     public virtual void UndergoDamage(float damage, Vector2 directionForce, float force)
@@ -161,17 +149,8 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
 
     private IEnumerator EffectNoPlayerDamage()
     {
-        for (int i = 1; i <= 8; i++)
-        {
-            yield return BlinkWait;
-            // Odd waits tint red, even ones white; the 6th and 7th flick white and straight back to red.
-            if (i is 6 or 7)
-            {
-                Tint(Color.white);
-                Tint(Color.red);
-            }
-            else Tint(i % 2 == 1 ? Color.red : Color.white);
-        }
+        var steps = EnemyBlink.Steps(_tinted);
+        while (steps.MoveNext()) yield return steps.Current;
         isPlayerAttack = true;
     }
 
@@ -187,11 +166,6 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
         gameObject.SetActive(false);
     }
 
-    private void Tint(Color c)
-    {
-        foreach (var r in _tinted) r.color = c;
-    }
-
     public virtual void LoadObjAtCheckPoint()
     {
         gameObject.SetActive(true);
@@ -203,7 +177,7 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
         if (_blink is not null) StopCoroutine(_blink);
         _blink = null;
         isPlayerAttack = true;
-        Tint(Color.white);
+        EnemyBlink.Tint(_tinted, Color.white);
         Hp = hpEntry;
         showHealthManager?.ShowHealth(Hp, hpEntry);
         isLife = true;

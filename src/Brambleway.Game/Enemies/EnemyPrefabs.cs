@@ -3,8 +3,11 @@ using Brambleway.Engine.Animation;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
 using Brambleway.Engine.Rendering;
+using Brambleway.Game.Enemies.Ambushers;
+using Brambleway.Game.Enemies.BulletPick;
 using Brambleway.Game.Enemies.Bullets;
 using Brambleway.Game.Enemies.Kinds;
+using Brambleway.Game.Enemies.Shooters;
 using Brambleway.Game.Items;
 
 namespace Brambleway.Game.Enemies;
@@ -27,6 +30,9 @@ public static class EnemyPrefabs
         nameof(BombNoDirection), nameof(BulletArrow), nameof(BulletClusterNoDirection),
         nameof(MonterLandDamageCollision), nameof(MonterLandCannotCollision), nameof(BirdFlying), nameof(MonsterBats),
         nameof(FishFly), nameof(CloundThunder), nameof(TreeFly_TwoAttack),
+        nameof(EnemyBulletMoveCyclic), nameof(EnemyBulletMoveDirection), nameof(Bomb),
+        nameof(EnemyNoMove), nameof(MonterArcher), nameof(TowerWatch),
+        nameof(MonsterChimney), nameof(SnakeTwoHead), nameof(TreeEatMeat), nameof(Spider), nameof(PointCheckSpiderAttack),
     };
 
     /// <summary>Registers with the art of the world's <see cref="GameContent"/>.</summary>
@@ -39,12 +45,12 @@ public static class EnemyPrefabs
         p.Register(nameof(BulletMoveStraightNoDirection), r => BuildShot<BulletMoveStraightNoDirection>(r, explosion, "enemies/projectile", dynamic: false));
         p.Register(nameof(BulletMoveStraightDirection), r => BuildShot<BulletMoveStraightDirection>(r, explosion, "enemies/projectile_arrow", dynamic: false, facesLeft: true));
         var slant = p.Register(nameof(BulletMoveSlantNoDirection), r => BuildShot<BulletMoveSlantNoDirection>(r, explosion, "enemies/projectile", dynamic: false));
-        p.Register(nameof(BombNoDirection), r => BuildShot<BombNoDirection>(r, explosion, "enemies/projectile", dynamic: true));
-        p.Register(nameof(BulletArrow), r => BuildShot<BulletArrow>(r, explosion, "enemies/projectile_arrow", dynamic: true, facesLeft: true));
-        p.Register(nameof(BulletClusterNoDirection), r =>
+        var arcBomb = p.Register(nameof(BombNoDirection), r => BuildShot<BombNoDirection>(r, explosion, "enemies/projectile", dynamic: true));
+        var arrow = p.Register(nameof(BulletArrow), r => BuildShot<BulletArrow>(r, explosion, "enemies/projectile_arrow", dynamic: true, facesLeft: true));
+        var cluster = p.Register(nameof(BulletClusterNoDirection), r =>
         {
-            var cluster = BuildShot<BulletClusterNoDirection>(r, explosion, "enemies/projectile", dynamic: false);
-            cluster.objBullet = slant;
+            var carrier = BuildShot<BulletClusterNoDirection>(r, explosion, "enemies/projectile", dynamic: false);
+            carrier.objBullet = slant;
             r.transform.localScale = new Vector3(1.4f, 1.4f, 1f);
         });
 
@@ -55,6 +61,26 @@ public static class EnemyPrefabs
         p.Register(nameof(FishFly), r => BuildFish(r, art));
         p.Register(nameof(CloundThunder), r => BuildCloud(r, art, slant));
         p.Register(nameof(TreeFly_TwoAttack), r => BuildTree(r, art, slant));
+
+        p.Register(nameof(EnemyBulletMoveCyclic), r =>
+        {
+            var walker = BuildShellCreature<EnemyBulletMoveCyclic>(r, art);
+            walker.tfCheckLeg = Child(r, "CheckLeg", new Vector2(-0.36f, -0.2f)).transform;
+            walker.tfCheckForward = Child(r, "CheckForward", new Vector2(-0.42f, -0.12f)).transform;
+            walker.layerMove = r.world.Layers.GetMask("Wall");
+        });
+        p.Register(nameof(EnemyBulletMoveDirection), r => BuildShellCreature<EnemyBulletMoveDirection>(r, art));
+        p.Register(nameof(Bomb), r => BuildBomb(r, art, explosion));
+
+        p.Register(nameof(EnemyNoMove), r => BuildSpitter(r, art, arcBomb));
+        p.Register(nameof(MonterArcher), r => BuildArcher(r, art, arrow));
+        p.Register(nameof(TowerWatch), r => BuildTower(r, art, cluster));
+
+        p.Register(nameof(MonsterChimney), r => BuildChimney(r, art));
+        p.Register(nameof(SnakeTwoHead), r => BuildSnake(r, art));
+        p.Register(nameof(TreeEatMeat), r => BuildPlant(r, art));
+        p.Register(nameof(Spider), r => BuildSpider(r, art));
+        p.Register(nameof(PointCheckSpiderAttack), BuildSpiderZone);
     }
 
     // ---- projectiles -----------------------------------------------------------------------------
@@ -199,6 +225,205 @@ public static class EnemyPrefabs
         walk.distanceCheckForward = 0.4f;
         walk.layerMove = root.world.Layers.GetMask("Wall");
         Mortal(root.AddComponent<THealth>(), 20f, ContactDamage, 6f, bar);
+    }
+
+    /// <summary>
+    /// A shell creature, centred on its body so that lying on its back (a half turn) leaves it in place.
+    /// Its body is dynamic: it stands on the ground, and a one-way walker only walks while standing.
+    /// </summary>
+    private static T BuildShellCreature<T>(GameObject root, EnemyArt art) where T : EnemyBulletManager, new()
+    {
+        EnemyRoot(root, new Vector2(1.2f, 1.2f));
+        var body = root.GetComponent<Rigidbody2D>()!;
+        body.bodyType = RigidbodyType2D.Dynamic;
+        body.gravityScale = 1f;
+        root.AddComponent<CircleCollider2D>().radius = 0.3f;
+        PictureArt(root, art, "shell_creature", "enemies/shell_creature", mirrored: true);
+        var shell = root.AddComponent<T>();
+        shell.Hp = 10f;
+        shell.damageAttack = ContactDamage;
+        shell.forcePushPlayer = 6f;
+        return shell;
+    }
+
+    private static void BuildBomb(GameObject root, EnemyArt art, Prefab explosion)
+    {
+        root.layer = root.world.Layers.NameToLayer("Bullet");
+        var body = root.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Dynamic;
+        body.freezeRotation = true;
+        var hit = root.AddComponent<CircleCollider2D>();
+        hit.radius = 0.24f;
+        hit.isTrigger = true;
+        var holder = PictureArt(root, art, "bomb", "enemies/bomb", mirrored: false);
+        holder.transform.GetChild(0).gameObject.GetComponent<SpriteRenderer>()!.sortingOrder = 20;
+        root.AddComponent<Bomb>().objExplossion = explosion;
+    }
+
+    /// <summary>The shooter's clip events reach the shooter from its art.</summary>
+    private static void RelayShotEvents(GameObject holder, GameObject owner) =>
+        holder.transform.GetChild(0).gameObject.AddComponent<EnemyShotEvents>().owner = owner;
+
+    private static void BuildSpitter(GameObject root, EnemyArt art, Prefab bullet)
+    {
+        EnemyRoot(root, new Vector2(1.2f, 1.2f));
+        var box = root.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(0.8f, 0.6f);
+        box.offset = new Vector2(0f, 0.3f);
+        RelayShotEvents(PictureArt(root, art, "spitter", "enemies/spitter", mirrored: true), root);
+        var spitter = root.AddComponent<EnemyNoMove>();
+        spitter.tfPointAttack = Child(root, "PointAttack", new Vector2(-0.45f, 0.28f)).transform;
+        spitter.bullet = bullet;
+        Mortal(spitter, 20f, ContactDamage, 6f, HealthBar(root, 1.0f));
+    }
+
+    private static void BuildArcher(GameObject root, EnemyArt art, Prefab bullet)
+    {
+        EnemyRoot(root, new Vector2(1.2f, 1.4f));
+        var box = root.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(0.6f, 1.0f);
+        box.offset = new Vector2(0f, 0.5f);
+        RelayShotEvents(PictureArt(root, art, "archer", "enemies/archer", mirrored: true), root);
+        var archer = root.AddComponent<MonterArcher>();
+        archer.tfPointAttack = Child(root, "PointAttack", new Vector2(-0.4f, 0.45f)).transform;
+        archer.bullet = bullet;
+        Mortal(archer, 20f, ContactDamage, 6f, HealthBar(root, 1.25f));
+    }
+
+    /// <summary>A stone tower that cannot be hurt; its root's trigger is the watch zone, its stones are solid.</summary>
+    private static void BuildTower(GameObject root, EnemyArt art, Prefab bullet)
+    {
+        var seen = EnemyRoot(root, new Vector2(1.4f, 2.6f));
+        seen.drawMode = SpriteDrawMode.Tiled;
+        var zone = root.AddComponent<BoxCollider2D>();
+        zone.isTrigger = true;
+        zone.size = new Vector2(12f, 5f);
+        zone.offset = new Vector2(0f, 1.5f);
+        var stones = Child(root, "Stones", new Vector2(0f, 1.0f));
+        stones.tag = root.tag;
+        stones.layer = root.layer;
+        // The zone is no enemy: thrown shells and bombs fly through it and stop at the stones, and
+        // the hero's blink, which parts the hero from enemies, does not blind the tower.
+        root.tag = "Untagged";
+        root.layer = root.world.Layers.NameToLayer("Default");
+        stones.AddComponent<BoxCollider2D>().size = new Vector2(0.8f, 2.0f);
+        PictureArt(root, art, "tower", "enemies/tower", mirrored: false);
+        var tower = root.AddComponent<TowerWatch>();
+        tower.tfPointAttack = Child(root, "PointAttack", new Vector2(0f, 1.25f)).transform;
+        tower.objBullet = bullet;
+    }
+
+    private static SpriteRenderer Picture(GameObject go, string sprite, int order)
+    {
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.sortingLayerName = SortingLayer;
+        r.sortingOrder = order;
+        return r;
+    }
+
+    /// <summary>A monster in a brick chimney that stays where it was placed while the monster rises out of it.</summary>
+    private static void BuildChimney(GameObject root, EnemyArt art)
+    {
+        EnemyRoot(root, new Vector2(1.2f, 2.6f));
+        var box = root.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(0.8f, 0.8f);
+        box.offset = new Vector2(0f, 0.42f);
+        PictureArt(root, art, "chimney_monster", "enemies/chimney_monster", mirrored: false);
+        var chimney = Child(root, "Chimney", Vector2.Zero);
+        chimney.tag = Bullets.BulletManager.PlatformTag;
+        chimney.layer = root.world.Layers.NameToLayer("Wall");
+        Picture(chimney, "enemies/chimney", 10);
+        var bricks = chimney.AddComponent<BoxCollider2D>();
+        bricks.size = new Vector2(1.0f, 1.3f);
+        bricks.offset = new Vector2(0f, 0.65f);
+        chimney.AddComponent<StayBehind>();
+        Mortal(root.AddComponent<MonsterChimney>(), 20f, ContactDamage, 6f, null);
+    }
+
+    /// <summary>A two-headed snake: a mossy coil that only pushes, two necks it stretches, a red tongue on each tip.</summary>
+    private static void BuildSnake(GameObject root, EnemyArt art)
+    {
+        EnemyRoot(root, new Vector2(2.6f, 1.4f));
+        var box = root.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(1.2f, 0.7f);
+        box.offset = new Vector2(0f, 0.35f);
+        PictureArt(root, art, "snake", "enemies/snake_body", mirrored: false);
+        var snake = root.AddComponent<SnakeTwoHead>();
+        snake.tfHeadRight = SnakeHead(root, "HeadRight", 0.4f);
+        snake.tfHeadLeft = SnakeHead(root, "HeadLeft", -0.4f);
+        snake.lengthRight = 1.1f;
+        snake.lengthLeft = 1.1f;
+        Mortal(snake, 30f, ContactDamage, 5f, HealthBar(root, 1.1f));
+    }
+
+    private static Transform SnakeHead(GameObject root, string name, float x)
+    {
+        var head = Child(root, name, new Vector2(x, 0.55f));
+        head.transform.localScale = new Vector3(0.4f, 1f, 1f);
+        // The neck is drawn pointing right; the left one is mirrored inside its head, so both stretch with a growing x scale.
+        var neck = Child(head, "Neck", Vector2.Zero);
+        if (x < 0f) neck.transform.localScale = new Vector3(-1f, 1f, 1f);
+        Picture(neck, "enemies/snake_head", 5);
+        var tongue = Child(neck, "Tongue", new Vector2(1.12f, 0.05f));
+        Picture(tongue, "enemies/snake_tongue", 4);
+        var lick = tongue.AddComponent<BoxCollider2D>();
+        lick.isTrigger = true;
+        lick.size = new Vector2(0.44f, 0.24f);
+        lick.offset = new Vector2(0.22f, 0f);
+        tongue.AddComponent<TongueSnake>();
+        return head.transform;
+    }
+
+    /// <summary>A shuffling plant: a mossy body that only bounces the hero, a red mouth grown from nothing to bite.</summary>
+    private static void BuildPlant(GameObject root, EnemyArt art)
+    {
+        EnemyRoot(root, new Vector2(1.4f, 1.8f));
+        var box = root.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(0.6f, 1.1f);
+        box.offset = new Vector2(0f, 0.55f);
+        PictureArt(root, art, "plant", "enemies/plant_body", mirrored: false);
+        var mouth = Child(root, "Mouth", new Vector2(0.05f, 0.88f));
+        Picture(mouth, "enemies/plant_mouth", 6);
+        var bite = mouth.AddComponent<CircleCollider2D>();
+        bite.isTrigger = true;
+        bite.radius = 0.42f;
+        mouth.AddComponent<TreeEatMeatAttack>();
+        var plant = root.AddComponent<TreeEatMeat>();
+        plant.tfPointAttack = mouth.transform;
+        Mortal(plant, 30f, ContactDamage, 7f, HealthBar(root, 1.5f));
+    }
+
+    /// <summary>A spider on a spring under its anchor (where it is placed), with a thread that stays hung there.</summary>
+    private static void BuildSpider(GameObject root, EnemyArt art)
+    {
+        EnemyRoot(root, new Vector2(1.2f, 1.0f));
+        var body = root.GetComponent<Rigidbody2D>()!;
+        body.bodyType = RigidbodyType2D.Dynamic;
+        root.AddComponent<CircleCollider2D>().radius = 0.3f;
+        PictureArt(root, art, "spider", "enemies/spider", mirrored: false);
+        var spring = root.AddComponent<SpringJoint2D>();
+        spring.frequency = 2.5f;
+        spring.dampingRatio = 0.35f;
+        var thread = Child(root, "Thread", Vector2.Zero);
+        var rope = Picture(thread, "enemies/spider_thread", 1);
+        rope.drawMode = SpriteDrawMode.Tiled;
+        rope.size = new Vector2(0.1f, 0f);
+        thread.AddComponent<StayBehind>();
+        var spider = root.AddComponent<Spider>();
+        spider.spriteRendererRope = rope;
+        spider.springJoint2D = spring;
+        Mortal(spider, 20f, ContactDamage, 6f, HealthBar(root, 0.55f));
+    }
+
+    /// <summary>The zone under a spider that drops it; the map points its <c>spider</c> at one.</summary>
+    private static void BuildSpiderZone(GameObject root)
+    {
+        var zone = root.AddComponent<BoxCollider2D>();
+        zone.isTrigger = true;
+        zone.size = new Vector2(1.6f, 3f);
+        zone.offset = new Vector2(0f, 1.5f);
+        root.AddComponent<PointCheckSpiderAttack>();
     }
 
     private static void BuildBird(GameObject root, EnemyArt art)

@@ -167,21 +167,33 @@ internal sealed class GalleryRigShelf : GallerySection
         if (states.Length > 0) Play(shelf);
     }
 
-    /// <summary>The clips of the rig's controller, each once, then any other clip under "rig/".</summary>
+    /// <summary>
+    /// The clips of the rig's controller, each once, then any other clip under "rig/". A creature's
+    /// animation lives in a folder of its kind ("enemies/bat" for the rig "bat"), so both are looked in.
+    /// </summary>
     private static string[] ClipsOf(string rig, AnimationLibrary? library)
     {
         if (library is null) return Array.Empty<string>();
         var clips = new List<string>();
-        if (library.Controllers.TryGetValue(rig, out var controller))
+        foreach (var (name, controller) in library.Controllers)
+        {
+            if (!IsRigFolder(name, rig)) continue;
             foreach (var state in controller.states)
                 if (!clips.Contains(state.clip.name)) clips.Add(state.clip.name);
+        }
         var extra = new List<string>();
         foreach (var name in library.Clips.Keys)
-            if (name.StartsWith(rig + "/", StringComparison.Ordinal) && !clips.Contains(name)) extra.Add(name);
+        {
+            int slash = name.LastIndexOf('/');
+            if (slash > 0 && IsRigFolder(name[..slash], rig) && !clips.Contains(name)) extra.Add(name);
+        }
         extra.Sort(StringComparer.Ordinal);
         clips.AddRange(extra);
         return clips.ToArray();
     }
+
+    private static bool IsRigFolder(string folder, string rig) =>
+        folder == rig || folder.EndsWith("/" + rig, StringComparison.Ordinal);
 
     /// <summary>Scales and moves the rig so its rest pose sits in the box with room to move.</summary>
     private static void FitRig(World world, Rig rig, float x, float y, float width, float height)

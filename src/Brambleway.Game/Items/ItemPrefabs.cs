@@ -13,6 +13,8 @@ namespace Brambleway.Game.Items;
 /// </summary>
 public static class ItemPrefabs
 {
+    private static readonly string[] CoinFrames = { "items/coin_0", "items/coin_0", "items/coin_1", "items/coin_2", "items/coin_3" };
+
     public static void Register(World world)
     {
         var p = world.Prefabs;
@@ -22,7 +24,14 @@ public static class ItemPrefabs
             Circle(root, 0.5f);
             Art(root, "items/finish_gate", new Vector2(0, -0.5f), 0.6f);
         });
-        p.Register("CoinItems", root => Pickup<CoinItems>(root, "items/coin", 0.3f));
+        p.Register("CoinItems", root =>
+        {
+            var art = Pickup<CoinItems>(root, "items/coin", 0.3f);
+            var spin = root.AddComponent<SpriteSpin>();
+            spin.target = art;
+            spin.frames = CoinFrames;
+            spin.framesPerSecond = 8f;
+        });
         p.Register("Star", root => Pickup<Star>(root, "items/star", 0.32f));
         p.Register("ItemsPlusBullet", root => Pickup<ItemsPlusBullet>(root, "items/bullet_pickup", 0.32f));
         p.Register("ItemPlusHealth", root => Pickup<ItemPlusHealth>(root, "items/health", 0.32f));
@@ -73,9 +82,14 @@ public static class ItemPrefabs
         });
         p.Register("TrapAnimalCage", root =>
         {
-            root.AddComponent<TrapAnimalCage>();
+            var trap = root.AddComponent<TrapAnimalCage>();
             Box(root, new Vector2(1.3f, 1.5f), new Vector2(0, 0.75f));
-            Art(root, "items/cage", Vector2.Zero);
+            Art(root, "items/cage_back", Vector2.Zero, order: -1);
+            // The bars stand in front of the creature waiting inside until the cage breaks open.
+            var bars = Art(root, "items/cage", Vector2.Zero, order: 2);
+            bars.gameObject.name = "Bars";
+            bars.sortingLayerName = "Front";
+            trap.spriteBars = bars;
         });
     }
 
@@ -102,10 +116,10 @@ public static class ItemPrefabs
         go.transform.localPosition = new Vector3(at, 0);
     }
 
-    private static void Pickup<T>(GameObject root, string sprite, float radius) where T : Component, new()
+    private static SpriteRenderer Pickup<T>(GameObject root, string sprite, float radius) where T : Component, new()
     {
         root.AddComponent<T>();
         Circle(root, radius);
-        Art(root, sprite, Vector2.Zero);
+        return Art(root, sprite, Vector2.Zero);
     }
 }

@@ -19,6 +19,10 @@ public sealed class TrapAnimalCage : Script, IObjLoadAtCheckPoint
     public Animator? animator;
     public float volume = 1f;
     public string? ac = "sfx/cage_break";
+    /// <summary>The bars: whole in front of the animal while shut, broken and behind everything once open.</summary>
+    public Engine.Rendering.SpriteRenderer? spriteBars;
+    public string spriteClosed = "items/cage", spriteOpen = "items/cage_broken";
+    public string layerClosed = "Front", layerOpen = "Items";
 
     protected override void Awake()
     {
@@ -32,6 +36,7 @@ public sealed class TrapAnimalCage : Script, IObjLoadAtCheckPoint
         if (!collision.gameObject.CompareTag("Player")) return;
         animator?.SetBool("isCageOpen", true);
         if (boxCollider2D is not null) boxCollider2D.enabled = false;
+        DrawBars(open: true);
         objTrappedAnimal?.SendMessage(StartMessage, SendMessageOptions.DontRequireReceiver);
         ILevelAudio.Of(world).PlaySfx(ac, volume);
     }
@@ -40,5 +45,13 @@ public sealed class TrapAnimalCage : Script, IObjLoadAtCheckPoint
     {
         animator?.SetBool("isCageOpen", false);
         if (boxCollider2D is not null) boxCollider2D.enabled = true;
+        DrawBars(open: false);
+    }
+
+    private void DrawBars(bool open)
+    {
+        if (spriteBars is null) return;
+        spriteBars.sprite = open ? spriteOpen : spriteClosed;
+        spriteBars.sortingLayerName = open ? layerOpen : layerClosed;
     }
 }

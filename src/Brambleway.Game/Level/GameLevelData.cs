@@ -59,6 +59,12 @@ public sealed class GameLevelData : Script
     /// <summary>Deaths so far in this level (for replays and their summary).</summary>
     public int deathCount { get; private set; }
 
+    /// <summary>Coins picked up in this level, for the results screen (the wallet holds the total).</summary>
+    public int coinsCollected { get; private set; }
+
+    /// <summary>Game time (pauses excluded) when the level started, for the results screen.</summary>
+    public float timeLevelStart { get; private set; }
+
     protected override void Awake()
     {
         Time.timeScale = 1f;
@@ -77,6 +83,7 @@ public sealed class GameLevelData : Script
     // a level also runs without them (tests, the bench harness), so they are looked up with InstantIfAny.
     protected override void Start()
     {
+        timeLevelStart = Time.time;
         DisplayLoadLevel.InstantIfAny?.LoadNewLevel();
         LoadCheckPointStart();
         localCheckPoint = 0;
@@ -127,6 +134,7 @@ public sealed class GameLevelData : Script
     {
         var wallet = GameManager.Instant;
         if (wallet is null) return;
+        coinsCollected += plusCoin;
         wallet.PlussCoin(plusCoin);
         DisplayPlayGame.InstantIfAny?.showResourcePlayer?.ShowCoin(wallet.GetCoin());
     }

@@ -8,7 +8,7 @@ using Brambleway.Game.Level;
 
 namespace Brambleway.Game.MainMenu;
 
-/// <summary>The settings drop-down of the main menu: sound and music switches and two link buttons, sliding open and shut.</summary>
+/// <summary>The settings drop-down of the main menu: sound and music switches, the "Forgiving jumps" switch and two link buttons, sliding open and shut.</summary>
 public sealed class BT_SetUp : Script
 {
     public float speed = 10f;
@@ -27,6 +27,8 @@ public sealed class BT_SetUp : Script
     public string linkGame = "";
     /// <summary>The drop-down's contents, faded with its height so a shut list shows nothing.</summary>
     public CanvasGroup? contentGroup;
+    public Image? imageForgivingJumps;
+    public Text? textForgivingJumps;
 
     private Coroutine? _slide;
 
@@ -80,6 +82,12 @@ public sealed class BT_SetUp : Script
         DrawSwitches();
     }
 
+    public void BT_ForgivingJumps()
+    {
+        Player.ForgivingJumps.Toggle(world);
+        DrawSwitches();
+    }
+
     public void OnButtonMore() => LinkButtons.Open(world, linkGame);
 
     public void BT_Tutorial() => LinkButtons.Open(world, MoreGame);
@@ -89,5 +97,8 @@ public sealed class BT_SetUp : Script
         var audio = ILevelAudio.Of(world);
         if (imageSound is not null) imageSound.sprite = audio.isSound ? spriteOnSound : spriteOffSound;
         if (imageSoundBG is not null) imageSoundBG.sprite = audio.isSound && audio.isSoundBG ? spriteOnSoundBG : spriteOffSoundBG;
+        bool forgiving = Player.ForgivingJumps.IsOn(world);
+        if (imageForgivingJumps is not null) imageForgivingJumps.color = forgiving ? Engine.Rendering.Color.white : new Engine.Rendering.Color(1, 1, 1, 0.3f);
+        if (textForgivingJumps is not null) textForgivingJumps.text = forgiving ? "Forgiving jumps: on" : "Forgiving jumps: off";
     }
 }

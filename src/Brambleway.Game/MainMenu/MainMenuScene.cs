@@ -38,9 +38,17 @@ public static class MainMenuScene
         UiKit.Fill(bg.gameObject);
         bg.preserveAspect = false;
         var menu = root.AddComponent<DisplayMainMenu>();
+        var life = root.AddComponent<MenuLife>();
+        // Behind the logo: clouds drifting over the canopy, leaves falling through it.
+        float[] cloudsAt = { -700, -150, 420 };
+        for (int i = 0; i < cloudsAt.Length; i++)
+            life.clouds.Add(UiKit.Image(root, "Cloud", i % 2 == 0 ? "bg/cloud_1" : "bg/cloud_2", new Vector2(0.5f), new Vector2(cloudsAt[i], 430 - i * 45), new Vector2(300 - i * 40, 150 - i * 20)).rectTransform);
+        float[] leavesAt = { -820, -380, 300, 760, 60 };
+        for (int i = 0; i < leavesAt.Length; i++)
+            life.leaves.Add(UiKit.Image(root, "Leaf", "fx/leaf", new Vector2(0.5f), new Vector2(leavesAt[i], 500 - i * 260), new Vector2(60, 42)).rectTransform);
         UiKit.Image(root, "Logo", "ui/title_logo", new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(1000, 340));
-        UiKit.Image(root, "Hero", "hero/full_idle", new Vector2(0.5f, 0f), new Vector2(-640, 330), new Vector2(260, 380));
-        UiKit.Image(root, "Monkey", "animals/monkey_happy", new Vector2(0.5f, 0f), new Vector2(640, 300), new Vector2(240, 240));
+        life.hero = UiKit.Image(root, "Hero", "hero/full_idle", new Vector2(0.5f, 0f), new Vector2(-640, 330), new Vector2(260, 380)).rectTransform;
+        life.monkey = UiKit.Image(root, "Monkey", "animals/monkey_happy", new Vector2(0.5f, 0f), new Vector2(640, 300), new Vector2(240, 240)).rectTransform;
         var play = UiKit.Button(root, "Play", "ui/icon_play", "Play", new Vector2(0.5f), new Vector2(0, -80), new Vector2(520, 160), menu.ButtonOpenSelectionLevel);
         var reset = UiKit.Button(root, "Reset", "ui/icon_reset", "New game", new Vector2(0.5f), new Vector2(0, -270), new Vector2(520, 130), menu.AskResetData);
         menu.BT_ResetData = reset.gameObject;
@@ -52,7 +60,14 @@ public static class MainMenuScene
         promoButton.interactable = PromotionLink.Length > 0;
 
         var setup = BuildSettings(root);
-        UiKit.Screen(root, play, () => { if (setup.isShow) setup.OnButtonSetup(); });
+        var quit = QuitPrompt.Build(root);
+        UiKit.Button(root, "Quit", "ui/icon_close", "Quit", new Vector2(1, 0), new Vector2(-190, 95), new Vector2(300, 110), quit.Show);
+        // Escape shuts the settings first; on the bare menu it asks whether to quit.
+        UiKit.Screen(root, play, () =>
+        {
+            if (setup.isShow) setup.OnButtonSetup();
+            else if (!quit.isShow) quit.Show();
+        });
         menu.confirmReset = BuildResetConfirm(root, menu);
         ShowNotice(world, root);
         return menu;
@@ -113,6 +128,8 @@ public static class MainMenuScene
 
         UiKit.Button(node, "Settings", "ui/icon_settings", null, new Vector2(1, 1), new Vector2(-110, -110), new Vector2(140, 140), setup.OnButtonSetup);
         var list = UiKit.Node(node, "List");
+        setup.maxHeightContent = 620f;
+        setup.speed = 12.4f; // still 25 frames to open with the extra switch
         var listRect = UiKit.Place(list, new Vector2(1, 1), new Vector2(-110, -190), new Vector2(170, setup.maxHeightContent), new Vector2(0.5f, 1f));
         var back = list.AddComponent<Image>();
         back.sprite = "ui/panel";
@@ -121,14 +138,18 @@ public static class MainMenuScene
         setup.contentGroup = list.AddComponent<CanvasGroup>();
         var sound = UiKit.Button(list, "Sound", "ui/icon_sound_on", null, new Vector2(0.5f, 1f), new Vector2(0, -85), new Vector2(120, 120), setup.BT_Sound);
         var music = UiKit.Button(list, "Music", "ui/icon_music_on", null, new Vector2(0.5f, 1f), new Vector2(0, -205), new Vector2(120, 120), setup.BT_Sound_Ground);
-        var more = UiKit.Button(list, "More", "ui/icon_link", null, new Vector2(0.5f, 1f), new Vector2(0, -325), new Vector2(120, 120), setup.OnButtonMore);
-        var tutorial = UiKit.Button(list, "Tutorial", "ui/icon_levels", null, new Vector2(0.5f, 1f), new Vector2(0, -445), new Vector2(120, 120), setup.BT_Tutorial);
+        var jumps = UiKit.Button(list, "Forgiving Jumps", "ui/ctrl_up", null, new Vector2(0.5f, 1f), new Vector2(0, -325), new Vector2(120, 120), setup.BT_ForgivingJumps);
+        setup.textForgivingJumps = UiKit.Label(list, "Forgiving Jumps Label", "", 38, new Vector2(0.5f, 1f), new Vector2(-300, -325), new Vector2(420, 80),
+            TextAnchor.MiddleRight, overWorld: true);
+        var more = UiKit.Button(list, "More", "ui/icon_link", null, new Vector2(0.5f, 1f), new Vector2(0, -445), new Vector2(120, 120), setup.OnButtonMore);
+        var tutorial = UiKit.Button(list, "Tutorial", "ui/icon_levels", null, new Vector2(0.5f, 1f), new Vector2(0, -565), new Vector2(120, 120), setup.BT_Tutorial);
         setup.linkGame = MoreLink;
         setup.MoreGame = TutorialLink;
         more.interactable = MoreLink.Length > 0;
         tutorial.interactable = TutorialLink.Length > 0;
         setup.imageSound = sound.transform.Find("Icon")?.GetComponent<Image>();
         setup.imageSoundBG = music.transform.Find("Icon")?.GetComponent<Image>();
+        setup.imageForgivingJumps = jumps.transform.Find("Icon")?.GetComponent<Image>();
         return setup;
     }
 }

@@ -18,11 +18,12 @@ public static class LevelCoordinates
         var y = o.Y + o.LayerOffset.Y;
 
         // Tiled rotates clockwise on screen around (x, y); with y down that is the ordinary
-        // rotation matrix. Tile objects hang from their bottom-left corner, the rest from the top-left.
+        // rotation matrix. Tile objects hang from the point their tileset's alignment names, and
+        // their art is drawn shifted by its tile offset, turning with the object; the rest hang from the top-left.
         var toCentre = o.Shape switch
         {
             TiledObjectShape.Point or TiledObjectShape.Polygon or TiledObjectShape.Polyline => Vector2.Zero,
-            TiledObjectShape.Tile => new Vector2(o.Width * 0.5f, -o.Height * 0.5f),
+            TiledObjectShape.Tile => TileObjectCentre(map, o),
             _ => new Vector2(o.Width * 0.5f, o.Height * 0.5f),
         };
         var radians = o.Rotation * (MathF.PI / 180f);
@@ -40,5 +41,14 @@ public static class LevelCoordinates
         return new LevelObject(o.Id, o.Name, o.Class, o.Shape, ToWorld(map, cx, cy),
             new Vector2(o.Width / map.TileWidth, o.Height / map.TileHeight), rotation, points,
             o.Properties, o.LayerName, o.Gid);
+    }
+
+    // An unknown gid is reported by the converter; it is placed as Tiled's default would.
+    private static Vector2 TileObjectCentre(TiledMap map, TiledObject o)
+    {
+        var tileset = map.TilesetFor(TiledGid.Id(o.Gid));
+        var anchor = TiledObjectAlignments.Anchor(tileset?.ObjectAlignment ?? TiledObjectAlignment.Unspecified);
+        var size = new Vector2(o.Width, o.Height);
+        return (new Vector2(0.5f) - anchor) * size + (tileset?.TileOffset ?? Vector2.Zero);
     }
 }

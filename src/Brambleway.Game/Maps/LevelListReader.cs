@@ -6,7 +6,7 @@ namespace Brambleway.Game.Maps;
 /// <summary>
 /// Reads levels.json: a JSON array of { "scene", "loading", "theme", "map" } in play order.
 /// Every field is required text; scene names and maps are unique; the menu's scene name is
-/// taken; maps are .tmj files that exist next to the list.
+/// taken; maps are .tmj or .tmx files that exist next to the list.
 /// </summary>
 public static class LevelListReader
 {
@@ -61,8 +61,8 @@ public static class LevelListReader
                 if (entry.Scene == MenuScene) problems.Add(new LevelProblem(path, $"{where}: the scene name {MenuScene} belongs to the menu"));
                 if (!scenes.Add(entry.Scene)) problems.Add(new LevelProblem(path, $"{where}: another level already uses this scene name"));
                 if (!maps.Add(entry.Map)) problems.Add(new LevelProblem(path, $"{where}: another level already uses map '{entry.Map}'"));
-                if (!entry.Map.EndsWith(".tmj", StringComparison.OrdinalIgnoreCase))
-                    problems.Add(new LevelProblem(path, $"{where}: map '{entry.Map}' must be a Tiled JSON map (.tmj)"));
+                if (!entry.Map.EndsWith(".tmj", StringComparison.OrdinalIgnoreCase) && !entry.Map.EndsWith(".tmx", StringComparison.OrdinalIgnoreCase))
+                    problems.Add(new LevelProblem(path, $"{where}: map '{entry.Map}' must be a Tiled map (.tmj or .tmx)"));
                 else if (!fileExists(Path.GetFullPath(Path.Combine(dir, entry.Map))))
                     problems.Add(new LevelProblem(path, $"{where}: map '{entry.Map}' not found"));
                 levels.Add(entry);

@@ -56,6 +56,12 @@ public sealed class LevelObject
     /// <summary>A class-less object: it only marks a place other objects refer to.</summary>
     public bool IsMarker => Prefab.Length == 0;
 
+    /// <summary>
+    /// False for an object hidden in Tiled: it is built, its fields set and references to it
+    /// kept, but it starts switched off (and has not woken) until something switches it on.
+    /// </summary>
+    public bool Visible { get; internal set; } = true;
+
     /// <summary>World bounds before rotation, for zones (camera bounds, triggers).</summary>
     public LevelRect Bounds => new(Position.X - Size.X * 0.5f, Position.Y - Size.Y * 0.5f, Size.X, Size.Y);
 

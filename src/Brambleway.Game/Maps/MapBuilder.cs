@@ -35,6 +35,7 @@ public sealed class MapBuilder
     {
         var created = new List<GameObject>();
         var objects = new Dictionary<int, GameObject>();
+        var hidden = new List<GameObject>();
         _world.BeginConstruction();
         try
         {
@@ -44,6 +45,7 @@ public sealed class MapBuilder
                 var go = Create(map, o);
                 created.Add(go);
                 objects.TryAdd(o.Id, go);
+                if (!o.Visible) hidden.Add(go);
             }
 
             var converter = new LevelValueConverter(id => objects.TryGetValue(id, out var go) ? go : null);
@@ -51,6 +53,8 @@ public sealed class MapBuilder
                 if (!o.IsMarker) SetFields(map, o, objects[o.Id], converter);
             foreach (var o in map.Objects)
                 if (!o.IsMarker && o.Points.Count > 0) HandOverPath(o, objects[o.Id]);
+            // Switched off inside the construction scope, so a hidden object does not wake with the level.
+            foreach (var go in hidden) go.SetActive(false);
 
             var start = map.StartCheckpoint;
             return new BuiltMap(map, terrain, objects, start is null ? null : objects[start.Id]);
@@ -198,6 +202,12 @@ public sealed class MapBuilder
     {
         var layerRoot = new GameObject(_world, "Tiles " + layer.Name);
         layerRoot.transform.SetParent(root.transform, false);
+        if (layer.HasParallax)
+        {
+            var scroll = layerRoot.AddComponent<TileLayerParallax>();
+            scroll.parallax = layer.Parallax;
+            scroll.origin = layer.ParallaxOrigin;
+        }
 
         var groups = new Dictionary<DrawnTile, bool[]>();
         for (var i = 0; i < layer.Cells.Length; i++)
@@ -247,6 +257,7 @@ public sealed class MapBuilder
         r.sprite = sprite;
         r.sortingLayerName = layer.SortingLayer;
         r.sortingOrder = layer.Order;
+        r.color = layer.Color;
         return r;
     }
 

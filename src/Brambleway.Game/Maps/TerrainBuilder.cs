@@ -90,8 +90,19 @@ public static class TerrainBuilder
                     layer.Name, id, first % layer.Width, first / layer.Width,
                     count > 1 ? $" (and {count - 1} more cells)" : "")));
 
+        // Tiled has no collision: a layer scrolling at its own pace would collide where it is not drawn.
+        if (layer.Parallax != Vector2.One && Array.Exists(cells, c => c.Kind is not (TerrainKind.None or TerrainKind.Decoration)))
+            problems.Add(new LevelProblem(map.File,
+                $"layer '{layer.Name}' has a parallax factor and ground, ledge or water tiles; a parallax layer may hold decoration only"));
+
+        var t = layer.Tint;
         return new TileLayerGrid(layer.Name, order, layer.Visible, layer.Width, layer.Height, origin, cells,
-            SortingLayerOf(map, layer, problems));
+            SortingLayerOf(map, layer, problems))
+        {
+            Color = new Brambleway.Engine.Rendering.Color(t.R / 255f, t.G / 255f, t.B / 255f, t.A / 255f * layer.Opacity),
+            Parallax = layer.Parallax,
+            ParallaxOrigin = LevelCoordinates.ToWorld(map, map.ParallaxOrigin.X, map.ParallaxOrigin.Y),
+        };
     }
 
     /// <summary>A layer's sortingLayer property, checked against the game's sorting layers.</summary>

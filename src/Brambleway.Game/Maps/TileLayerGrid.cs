@@ -38,6 +38,17 @@ public sealed class TileLayerGrid
     /// <summary>The sorting layer its tiles draw in (the layer's sortingLayer property, else Terrain).</summary>
     public string SortingLayer { get; }
 
+    /// <summary>The colour its tiles are drawn with: the layer's tint, its alpha times the layer's opacity.</summary>
+    public Brambleway.Engine.Rendering.Color Color { get; internal set; } = Brambleway.Engine.Rendering.Color.white;
+
+    /// <summary>Scroll per unit of camera travel; (1, 1) draws it fixed to the map.</summary>
+    public Vector2 Parallax { get; internal set; } = Vector2.One;
+
+    /// <summary>World point the camera's centre must be on for the layer to sit at <see cref="Origin"/>.</summary>
+    public Vector2 ParallaxOrigin { get; internal set; }
+
+    public bool HasParallax => Parallax != Vector2.One;
+
     public DrawnTile this[int column, int row] => Cells[row * Width + column];
 
     public Vector2 CellOrigin(int column, int row) => Origin + new Vector2(column, Height - 1 - row);

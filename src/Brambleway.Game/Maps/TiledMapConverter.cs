@@ -25,6 +25,7 @@ public static class TiledMapConverter
                 var levelObject = LevelCoordinates.ToLevelObject(map, o);
                 levelObject.SortingLayer = sortingLayer;
                 levelObject.SortingOrder = order;
+                levelObject.Visible = o.Visible;
                 if (o.Shape == TiledObjectShape.Tile)
                 {
                     levelObject.Tile = tiles.Resolve(o.Gid);

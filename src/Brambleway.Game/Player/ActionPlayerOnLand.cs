@@ -43,6 +43,15 @@ public sealed class ActionPlayerOnLand : Script
     public AudioClip? soundAttackRange;
     public float volumeSoundAttackRange = 1f;
     public float timeDelayButtonMove = 0.15f;
+    /// <summary>Forgiving jumps: frames after walking off a ledge in which a jump still leaves from the ground.</summary>
+    public int framesCoyoteJump = 6;
+    /// <summary>Forgiving jumps: frames a jump pressed in the air with none left waits for the landing.</summary>
+    public int framesBufferJump = 6;
+    public AudioClip? soundJumpTwo;
+    public AudioClip? soundLand;
+    public float volumeSoundLand = 1f;
+    /// <summary>Falls shorter than this many frames land without a sound (walking down a small step).</summary>
+    public int framesLandSound = 12;
 
     public bool isLookButtonRight, isLookButtonLeft;
     public float distanceCheckMoveCurrent;
@@ -54,6 +63,12 @@ public sealed class ActionPlayerOnLand : Script
     public float directionSilde;
     public float timeSlideCurrent;
     public bool isSilde;
+    /// <summary>Frames since the ground ray last hit (0 on the ground).</summary>
+    public int framesInAir;
+    /// <summary>Frames a buffered jump still waits for the ground; 0 when none waits.</summary>
+    public int framesJumpBuffered;
+    /// <summary>The hero left the ground by a jump and has not landed since: no ground jump from the air.</summary>
+    public bool isJumpFromGround;
 
     private PlayerManager _hero = null!;
     private readonly Collider2D[] _struck = new Collider2D[32];
@@ -116,6 +131,7 @@ public sealed class ActionPlayerOnLand : Script
             hitCheckLeg = world.Physics.Raycast(new Vector2(p.X, p.Y), -Vector2.UnitY, distanceCheckLeg, layerLegOnLand);
         }
         animator?.SetBool("isLegOnLand", hitCheckLeg);
+        FollowGround();
 
         // The obstacle ray stands upright just in front of the body: anything across it blocks the
         // way, except a slope, which the body walks up. On a slope the ground ahead at its top edge
@@ -131,6 +147,31 @@ public sealed class ActionPlayerOnLand : Script
 
         _hero.StartPlayerAttackLeg();
     }
+
+    private void FollowGround()
+    {
+        if (!hitCheckLeg)
+        {
+            framesInAir++;
+            if (framesJumpBuffered > 0) framesJumpBuffered--;
+            return;
+        }
+        // A jump keeps the ground ray touching for a frame or two as it takes off; it has landed
+        // only once it stops rising.
+        if (isJumpFromGround && Body.velocity.Y > 0) return;
+        if (framesInAir >= framesLandSound) PlayerManager.PlaySfx(soundLand, volumeSoundLand);
+        framesInAir = 0;
+        isJumpFromGround = false;
+        if (framesJumpBuffered > 0)
+        {
+            framesJumpBuffered = 0;
+            ControlPlayer_eventButtonUpDown();
+        }
+    }
+
+    // A hero that walked off a ledge a moment ago, without jumping and not yet rising, still jumps
+    // from the ground; a press with no jump left in the air waits a moment for the ground.
+    private bool CoyoteJump() => ForgivingJumps.IsOn(world) && framesInAir <= framesCoyoteJump && !isJumpFromGround && Body.velocity.Y <= 0;
 
     public void PlayerStandOnLand()
     {
@@ -203,7 +244,8 @@ public sealed class ActionPlayerOnLand : Script
 
     public void ControlPlayer_eventButtonUpDown()
     {
-        if (OnGround)
+        bool fromGround = OnGround || isMove && CoyoteJump();
+        if (fromGround)
         {
             iNumberJump = 0;
         }
@@ -229,7 +271,12 @@ public sealed class ActionPlayerOnLand : Script
 
         int n = iNumberJump;
         iNumberJump = n + 1;
-        if (n + 1 > 2) return;
+        if (n + 1 > 2)
+        {
+            if (isMove && ForgivingJumps.IsOn(world)) framesJumpBuffered = framesBufferJump;
+            return;
+        }
+        if (n == 0 && fromGround) isJumpFromGround = true;
         var v = Body.velocity;
         if (n == 0)
         {
@@ -241,7 +288,7 @@ public sealed class ActionPlayerOnLand : Script
             Body.velocity = new Vector2(v.X * 0.25f, 0);
             Body.AddForce(NewtonJumpTwo);
         }
-        PlayerManager.PlaySfx(soundJump, volumeSoundJump);
+        PlayerManager.PlaySfx(n == 0 ? soundJump : soundJumpTwo ?? soundJump, volumeSoundJump);
     }
 
     public IEnumerator UnLookButtonLook(float time)

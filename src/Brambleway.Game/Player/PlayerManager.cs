@@ -19,7 +19,7 @@ namespace Brambleway.Game.Player;
 /// between environments, damage with its invulnerable blink, death, the stomp, the star streak,
 /// the hero's half of picking up enemy bullets, and the revivals the level state asks for.
 /// </summary>
-public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
+public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero, IPickingHero
 {
     public enum Environment
     {
@@ -101,6 +101,11 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
     public GameObject? bulletPick;
 
     private static readonly WaitForSeconds BlinkHalf = new(0.1f);
+    /// <summary>The tint of the blink after a hit.</summary>
+    public Color colorBlinkHit = new(1, 0, 0, 1);
+    /// <summary>The tint of the blink after a revival or a restart: a pale flicker, so it never reads as a hit.</summary>
+    public Color colorBlinkRevive = new(1, 1, 1, 0.35f);
+    private Color _blinkTint;
     private readonly List<SpriteRenderer> _blinkRenderers = new();
     private Coroutine? _blink;
 
@@ -115,6 +120,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
         }
         world.Managers.Set(this);
         world.Managers.Set<IHeroTarget>(this);
+        world.Managers.Set<IPickingHero>(this);
         world.Managers.Set<ILevelHero>(this);
         isPlaying = true;
         rig2DPlayer = GetComponent<Rigidbody2D>();
@@ -140,6 +146,8 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
 
     Vector3 IHeroTarget.heroPosition => transform.position;
     Rigidbody2D? IHeroTarget.heroBody => rig2DPlayer;
+    bool IPickingHero.isOnLand => environment == Environment.Land;
+    float IPickingHero.facing => transform.localScale.X;
 
     protected override void Start()
     {
@@ -153,6 +161,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
         if (!ReferenceEquals(world.Managers.Registered<PlayerManager>(), this)) return;
         world.Managers.Remove(this);
         world.Managers.Remove<IHeroTarget>(this);
+        world.Managers.Remove<IPickingHero>(this);
         world.Managers.Remove<ILevelHero>(this);
         rig2DPlayer = null;
         spritePlayer = null;
@@ -247,7 +256,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
         if (hpCurrent > 0)
         {
             if (rig2DPlayer is not null) rig2DPlayer.velocity = directionForce * force;
-            StartBlink(5);
+            StartBlink(5, colorBlinkHit);
             return;
         }
 
@@ -310,7 +319,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
         transform.localScale = Vector3.One;
         ShowHpOnHud(0, hpCurrent, HpMax);
         isUndergoDamage = false;
-        StartBlink(blinks);
+        StartBlink(blinks, colorBlinkRevive);
     }
 
     /// <summary>Lays out the stomp rays 0.1 apart across a body <paramref name="lengthCapSule"/> wide, always an odd count.</summary>
@@ -417,21 +426,22 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero
         controlPlayer.isPlayerHoldBullet = false;
     }
 
-    private void StartBlink(int number)
+    private void StartBlink(int number, Color tint)
     {
+        _blinkTint = tint;
         // Only one blink at a time: an older one ending early would hand back the collisions too soon.
         if (_blink is not null) StopCoroutine(_blink);
         _blink = StartCoroutine(EffectNoPlayerUndergoDamage(number));
     }
 
-    /// <summary>number + 1 red-white blinks of about 0.2 s, hurt by nothing and passing through enemies and traps.</summary>
+    /// <summary>number + 1 blinks of about 0.2 s (red after a hit, pale after a revival), hurt by nothing and passing through enemies and traps.</summary>
     public IEnumerator EffectNoPlayerUndergoDamage(int number)
     {
         SetHeroCollisions(false);
         for (int count = 0; count <= number; count++)
         {
             yield return BlinkHalf;
-            TintBlink(new Color(1, 0, 0, 1));
+            TintBlink(_blinkTint);
             yield return BlinkHalf;
             TintBlink(Color.white);
             yield return null;

@@ -102,6 +102,9 @@ public static class PlayerPrefabs
         land.damageAttackRange = 25;
         land.damageAttackJumpUpHead = 50;
         land.speedMove = 4.5f;
+        // Three frames: enough to tell a tap that only turns the hero from a run the other way,
+        // short enough that reversing never feels stuck.
+        land.timeDelayButtonMove = 0.05f;
         land.speedMoveFly = 3.5f;
         land.NewtonJumpOne = new Vector2(0, 495);
         land.NewtonJumpTwo = new Vector2(0, 430);
@@ -110,10 +113,13 @@ public static class PlayerPrefabs
         land.pointCheckLeg = Point(root, "PointCheckLeg", 0, 0.05f);
         land.distanceCheckLeg = 0.15f;
         land.layerLegOnLand = wall;
-        // Just ahead of the body, above the ground; its ray reaches up the body's height (or the slide's).
-        land.pointCheckMove = Point(root, "PointCheckMove", Width / 2 + 0.06f, 0.08f);
-        land.distanceCheckMoveStand = Height - 0.15f;
-        land.distanceCheckMoveSitDown = 0.4f;
+        // Just ahead of the body and above a one-tile step (tiles are 1 m): a step or a ledge lip the
+        // feet are about to clear never counts as a wall, so a jump with the direction held climbs it,
+        // while anything taller than a tile that the head meets is a wall to slide down and jump off.
+        // Sliding, the ray stays above the low body and only a real wall in front can stop the run.
+        land.pointCheckMove = Point(root, "PointCheckMove", Width / 2 + 0.06f, 1.05f);
+        land.distanceCheckMoveStand = Height + 0.05f - 1.05f;
+        land.distanceCheckMoveSitDown = 0.05f;
         land.layerNotMove = wall;
         land.rangeDamageAttackNear = 0.5f;
         land.tfPointAttackNearOnLand = Point(root, "PointAttackNear", 0.6f, 0.6f);
@@ -129,6 +135,8 @@ public static class PlayerPrefabs
             hero.acSoundDied = sounds.Sfx("player_death");
             hero.soundFunStar = sounds.Sfx("thank_you");
             land.soundJump = sounds.Sfx("jump");
+            land.soundJumpTwo = sounds.Sfx("double_jump");
+            land.soundLand = sounds.Sfx("land");
             land.soundAttackNear = sounds.Sfx("strike");
             land.soundAttackRange = sounds.Sfx("shot");
         }

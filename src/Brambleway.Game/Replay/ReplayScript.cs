@@ -9,6 +9,7 @@ namespace Brambleway.Game.Replay;
 /// # a comment; blank lines are ignored, '#' starts a comment anywhere on a line
 /// seed 1234                      # optional, before everything else: the run's random seed
 /// level 2                        # optional, before everything else: start in that level, not the menu
+/// level TestArena                # or in a level scene by name (a level of the list or a sample map)
 /// press Right                    # hold keys (Key names) or buttons (Pad.A, Pad.DPadLeft) from this frame on
 /// release Right Space            # let go of one or more
 /// tap Space                      # press for exactly one frame, then release
@@ -35,9 +36,10 @@ public sealed class ReplayScript
 
     private static readonly string[] CommandNames = { "press", "release", "tap", "hold", "wait", "seed", "level" };
 
-    private ReplayScript(string file, int? seed, int? level, ReplayCommand[] commands)
+    private ReplayScript(string file, int? seed, int? level, string? levelScene, ReplayCommand[] commands)
     {
         Level = level;
+        LevelScene = levelScene;
         File = file;
         Seed = seed;
         Commands = commands;
@@ -47,6 +49,8 @@ public sealed class ReplayScript
     public string File { get; }
     /// <summary>The "level" line's value: the run starts in that level (1-based) rather than at the menu.</summary>
     public int? Level { get; }
+    /// <summary>The "level" line's scene name, when it names a scene rather than a number.</summary>
+    public string? LevelScene { get; }
 
     /// <summary>The "seed" line's value: the run starts the world's random generator from it.</summary>
     public int? Seed { get; }
@@ -86,6 +90,7 @@ public sealed class ReplayScript
         var commands = new List<ReplayCommand>();
         int? seed = null;
         int? level = null;
+        string? levelScene = null;
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -99,7 +104,12 @@ public sealed class ReplayScript
                     seed = line.Int("a seed", allowNegative: true);
                     break;
                 case "level":
-                    if (level is not null || commands.Count > 0) throw line.Error("'level' must come once, before every input or wait.");
+                    if (level is not null || levelScene is not null || commands.Count > 0) throw line.Error("'level' must come once, before every input or wait.");
+                    if (line.Peek() is { } name && !char.IsDigit(name[0]) && name[0] != '-')
+                    {
+                        levelScene = line.Next("a level number or scene name");
+                        break;
+                    }
                     level = line.Int("a level number", allowNegative: false);
                     if (level < 1) throw line.Error("a level number starts at 1.");
                     if (level > levelCount) throw line.Error($"there is no level {level}; the game has {levelCount}.");
@@ -136,7 +146,7 @@ public sealed class ReplayScript
             }
             line.End();
         }
-        return new ReplayScript(file, seed, level, commands.ToArray());
+        return new ReplayScript(file, seed, level, levelScene, commands.ToArray());
     }
 
     private static (Key[] Keys, GamepadButton[] Buttons) ReadInputs(ref LineReader line, string command, bool stopAtNumber)

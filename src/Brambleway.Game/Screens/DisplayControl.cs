@@ -22,16 +22,20 @@ public sealed class DisplayControl : Singleton<DisplayControl>, ILevelControls
     public string? spriteButtonPickBulletRangeAttack;
     public CanvasGroup? canvasGroup;
 
-    /// <summary>Inner group that fades the buttons while the keyboard or a gamepad is in use; the outer one shows and hides.</summary>
+    /// <summary>
+    /// Inner group that shows the buttons only to a player using a touch screen; the outer one shows
+    /// and hides the panel with the level. Hidden, it lets presses through, so a mouse click never
+    /// lands on a button nobody can see; the first touch brings the buttons back.
+    /// </summary>
     public CanvasGroup? groupFade;
-    /// <summary>Opacity of the buttons while touched or clicked.</summary>
+    /// <summary>Opacity of the buttons after a touch.</summary>
     public float alphaPointer = 0.75f;
-    /// <summary>Opacity of the buttons while the keyboard or a gamepad drives the hero.</summary>
-    public float alphaKeyboard = 0.15f;
+    /// <summary>Opacity of the buttons while the keyboard, the mouse or a gamepad is in use.</summary>
+    public float alphaKeyboard = 0f;
     /// <summary>Seconds of real time a full fade takes.</summary>
     public float timeFade = 0.3f;
-    /// <summary>False from the first key or button until the next pointer press.</summary>
-    public bool isPointerInUse = true;
+    /// <summary>True from a touch until the next key, button or mouse press; a desktop starts without.</summary>
+    public bool isPointerInUse;
 
     protected override void Awake()
     {
@@ -47,9 +51,10 @@ public sealed class DisplayControl : Singleton<DisplayControl>, ILevelControls
         if (input.anyKeyOrButtonDown) isPointerInUse = false;
         var pointers = input.pointers;
         for (int i = 0; i < pointers.Count; i++)
-            if (pointers[i].pressedThisFrame) isPointerInUse = true;
+            if (pointers[i].pressedThisFrame) isPointerInUse = pointers[i].touch;
 
         if (groupFade is null) return;
+        groupFade.blocksRaycasts = groupFade.interactable = isPointerInUse;
         float target = isPointerInUse ? alphaPointer : alphaKeyboard;
         float most = timeFade > 0 ? Time.unscaledDeltaTime / timeFade : 1f;
         float a = groupFade.alpha;

@@ -48,7 +48,8 @@ public static class DisplayControlPrefabs
         fade.transform.SetParent(canvasObject.transform, false);
         ((RectTransform)fade.transform).Stretch();
         panel.groupFade = fade.AddComponent<CanvasGroup>();
-        panel.groupFade.alpha = panel.alphaPointer;
+        panel.groupFade.alpha = panel.alphaKeyboard;
+        panel.groupFade.blocksRaycasts = panel.groupFade.interactable = false;
 
         // The cross's centre sits 270 units in from the bottom-left corner.
         var pad = new Vector2(270, 270);

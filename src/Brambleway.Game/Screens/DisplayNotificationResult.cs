@@ -21,6 +21,14 @@ public sealed class DisplayNotificationResult : Singleton<DisplayNotificationRes
     public DisplayResultGameLost? displayResultGameLost;
     public DisplayResultGameOver? displayResultGameOver;
     public CanvasGroup? canvasGroup;
+    /// <summary>Real seconds the lost and game-over screens wait, unseen, so the death is seen first.</summary>
+    public float timeBeatDeath = 0.7f;
+    /// <summary>Real seconds their fade-in then takes.</summary>
+    public float timeFadeIn = 0.25f;
+
+    // Real time from which the shown panel fades in. Until then it catches presses, so nothing behind
+    // it is pressed, but its buttons wait: nobody should choose on a screen they cannot see yet.
+    private double _revealFrom = double.NegativeInfinity;
 
     protected override void Awake()
     {
@@ -36,7 +44,25 @@ public sealed class DisplayNotificationResult : Singleton<DisplayNotificationRes
         displayResultGameOver?.gameObject.SetActive(false);
     }
 
-    public bool isShown => canvasGroup is { interactable: true };
+    public bool isShown => canvasGroup is { blocksRaycasts: true };
+
+    protected override void Update()
+    {
+        if (canvasGroup is null || !canvasGroup.blocksRaycasts || canvasGroup.alpha >= 1f) return;
+        double since = Time.unscaledTimeAsDouble - _revealFrom;
+        if (since < 0) return;
+        canvasGroup.interactable = true;
+        canvasGroup.alpha = timeFadeIn > 0 ? Math.Clamp((float)(since / timeFadeIn), 0f, 1f) : 1f;
+    }
+
+    private void ShowAfterDeathBeat()
+    {
+        OnDisplayNotification();
+        if (canvasGroup is null || timeBeatDeath + timeFadeIn <= 0) return;
+        canvasGroup.alpha = 0f;
+        canvasGroup.interactable = false;
+        _revealFrom = Time.unscaledTimeAsDouble + timeBeatDeath;
+    }
 
     public void OnDisplayNotification() => canvasGroup?.SetShown(true);
     public void OffDisplayNotification() => canvasGroup?.SetShown(false);
@@ -52,7 +78,7 @@ public sealed class DisplayNotificationResult : Singleton<DisplayNotificationRes
 
     public void OnDisplayResultGameLost(int life, List<int> listKeyUnlock)
     {
-        OnDisplayNotification();
+        ShowAfterDeathBeat();
         if (displayResultGameLost is null) return;
         displayResultGameLost.gameObject.SetActive(true);
         displayResultGameLost.UpdatePropertiesGameLoss(life, listKeyUnlock);
@@ -61,7 +87,7 @@ public sealed class DisplayNotificationResult : Singleton<DisplayNotificationRes
 
     public void OnDisplayResultGameOver(List<int> listKeyUnlock)
     {
-        OnDisplayNotification();
+        ShowAfterDeathBeat();
         displayResultGameOver?.ShowDisplay(listKeyUnlock);
         if (displayResultGameOver?.buttonContinue is { } revive) revive.interactable = numberRevival > 0;
         UiKit.FocusDefault(displayResultGameOver);

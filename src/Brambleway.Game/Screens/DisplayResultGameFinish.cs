@@ -1,4 +1,7 @@
 using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Brambleway.Engine.Audio;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.UI;
 using Brambleway.Game.Core;
@@ -6,7 +9,10 @@ using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Screens;
 
-/// <summary>The finished screen's body: the keys collected, the stars lighting one by one, next level unless it was the last.</summary>
+/// <summary>
+/// The finished screen's body: the keys collected, the coins and time of the run, the stars
+/// popping in one by one with a burst of sparks and a chime, next level unless it was the last.
+/// </summary>
 public sealed class DisplayResultGameFinish : Script
 {
     /// <summary>Game seconds between two stars lighting.</summary>
@@ -21,6 +27,15 @@ public sealed class DisplayResultGameFinish : Script
     public Selectable? buttonNextSelectable;
     public Selectable? buttonReplaySelectable;
     public Selectable? buttonHome;
+    public Text? textCoins;
+    public Text? textTime;
+    /// <summary>Sparks per star, flying out from it as it pops; laid out when the screen is built.</summary>
+    public List<Image> imageSparks = new();
+    public int sparksPerStar = 6;
+    public AudioClip? soundStar;
+    /// <summary>Seconds a star takes to settle from its pop, and the sparks to fly and fade.</summary>
+    public float timePop = 0.25f, timeSparks = 0.45f;
+    public float scalePop = 1.6f, distanceSparks = 150f;
 
     private Coroutine? _stars;
 
@@ -36,7 +51,13 @@ public sealed class DisplayResultGameFinish : Script
         var screen = GetComponentInParent<UiScreen>();
         if (screen is not null) screen.defaultSelectable = last ? buttonReplaySelectable : buttonNextSelectable;
 
-        foreach (var image in imageStar) image.color = UiKit.Black;
+        foreach (var image in imageStar)
+        {
+            image.color = UiKit.Black;
+            image.rectTransform.localScale = Vector3.One;
+        }
+        foreach (var spark in imageSparks) spark.enabled = false;
+        ShowRun();
         KeyImages.UnlockAll(imageKeyOne, imageKeyTwo, imageKeyThree, listKeyUnlock);
         if (_stars is not null) StopCoroutine(_stars);
         _stars = StartCoroutine(EffectStar(star));
@@ -45,6 +66,17 @@ public sealed class DisplayResultGameFinish : Script
     public void UpdateSpriteKeyGame(string? one, string? two, string? three) =>
         KeyImages.SetSprites(imageKeyOne, imageKeyTwo, imageKeyThree, one, two, three);
 
+    private void ShowRun()
+    {
+        var level = Level.GameLevelData.Instant;
+        if (textCoins is not null) textCoins.text = "+" + (level?.coinsCollected ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (textTime is not null)
+        {
+            int seconds = level is null ? 0 : (int)MathF.Max(0, Time.time - level.timeLevelStart);
+            textTime.text = "Time " + (seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
+        }
+    }
+
     private IEnumerator EffectStar(int star)
     {
         int lit = 0;
@@ -52,16 +84,59 @@ public sealed class DisplayResultGameFinish : Script
         int target = Math.Min(star, imageStar.Count);
         // Counting starts with the frame after the screen opened.
         yield return null;
-        while (lit < target)
+        while (lit < target || PopsRunning(lit))
         {
             accumulated += Time.deltaTime;
-            if (accumulated > StarStep)
+            if (lit < target && accumulated > StarStep)
             {
-                imageStar[lit++].color = UiKit.White;
+                imageStar[lit].color = UiKit.White;
+                _popStart[lit] = Time.unscaledTime;
+                for (int i = 0; i < sparksPerStar && lit * sparksPerStar + i < imageSparks.Count; i++) imageSparks[lit * sparksPerStar + i].enabled = true;
+                // Sounds render on a worker at start-up, after the screens are built: fetched at the first pop.
+                soundStar ??= world.GetService<GameContent>()?.SoundsIfReady?.Sfx("star");
+                if (soundStar is not null) Audio.SoundManager.InstantIfAny?.PlaySfx(soundStar, 0.9f);
+                lit++;
                 accumulated = 0f;
             }
+            AnimatePops(lit);
             yield return null;
         }
+        foreach (var spark in imageSparks) spark.enabled = false;
+        for (int s = 0; s < lit; s++) imageStar[s].rectTransform.localScale = Vector3.One;
         _stars = null;
+    }
+
+    private readonly float[] _popStart = new float[3];
+
+    private bool PopsRunning(int lit) => lit > 0 && Time.unscaledTime - _popStart[lit - 1] < MathF.Max(timePop, timeSparks);
+
+    // The pop and the sparks run on real time: the finished level may have stopped the game's clock.
+    private void AnimatePops(int lit)
+    {
+        for (int s = 0; s < lit && s < _popStart.Length; s++)
+        {
+            float t = Time.unscaledTime - _popStart[s];
+            float pop = Math.Clamp(t / timePop, 0f, 1f);
+            float scale = 1f + (scalePop - 1f) * (1f - pop) * (1f - pop);
+            imageStar[s].rectTransform.localScale = new Vector3(scale, scale, 1);
+
+            float fly = Math.Clamp(t / timeSparks, 0f, 1f);
+            var centre = imageStar[s].rectTransform.anchoredPosition;
+            for (int i = 0; i < sparksPerStar; i++)
+            {
+                int index = s * sparksPerStar + i;
+                if (index >= imageSparks.Count) break;
+                var spark = imageSparks[index];
+                if (fly >= 1f)
+                {
+                    spark.enabled = false;
+                    continue;
+                }
+                float angle = MathF.Tau * i / sparksPerStar + s;
+                float reach = distanceSparks * (1f - (1f - fly) * (1f - fly));
+                spark.rectTransform.anchoredPosition = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
+                spark.color = new Engine.Rendering.Color(1f, 1f, 1f, 1f - fly);
+            }
+        }
     }
 }

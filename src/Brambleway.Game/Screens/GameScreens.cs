@@ -75,7 +75,8 @@ public static class GameScreens
             bg.preserveAspect = false;
             bg.raycastTarget = true;
             var loading = root.AddComponent<LoadingScenes>();
-            UiKit.Image(root, "Logo", "ui/title_logo", new Vector2(0.5f), new Vector2(0, 230), new Vector2(900, 300));
+            // Exactly where the main menu draws its logo: fading in over the menu, the two are one.
+            UiKit.Image(root, "Logo", "ui/title_logo", new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(1000, 340));
             loading.textMessage = UiKit.Label(root, "Message", "", 80, new Vector2(0.5f), new Vector2(0, 10), new Vector2(1400, 120), overWorld: true);
             loading.textLoading = UiKit.Label(root, "Loading", LoadingScenes.LoadingLabel, 48, new Vector2(0.5f), new Vector2(0, -230), new Vector2(600, 80), overWorld: true);
 
@@ -93,7 +94,7 @@ public static class GameScreens
             var root = UiKit.CanvasRoot(world, "Advertising", 80);
             var manager = root.AddComponent<AdsManager>();
             bool on = (world.Settings?.GetInt(HouseAdsSetting, 1) ?? 1) != 0;
-            manager.service = ads is not null ? ads(root) : on ? new HouseAdService(HouseAdView.Create(root)) : null;
+            manager.service = ads is not null ? ads(root) : on ? new HouseAdService(HouseAdView.Create(root), playClock: () => world.Time.unscaledTimeAsDouble) : null;
             var startup = new GameObject(world, "AdsStartupManager");
             startup.AddComponent<AdsStartupManager>();
         }

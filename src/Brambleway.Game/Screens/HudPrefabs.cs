@@ -62,9 +62,10 @@ public static class HudPrefabs
         res.textCoin = Counter(group, "Coins", "ui/icon_coin", -620);
         res.textBullet = Counter(group, "Bullets", "ui/icon_bullet", -400);
         res.textPoint = Counter(group, "Points", "ui/icon_star_full", -180);
-        res.imageKeyOne = Key(group, "Key1", -470);
-        res.imageKeyTwo = Key(group, "Key2", -360);
-        res.imageKeyThree = Key(group, "Key3", -250);
+        // The keys share the top bar, left of the counters, so nothing of the HUD sits in the playfield.
+        res.imageKeyOne = Key(group, "Key1", -930);
+        res.imageKeyTwo = Key(group, "Key2", -835);
+        res.imageKeyThree = Key(group, "Key3", -740);
         return res;
     }
 
@@ -76,7 +77,7 @@ public static class HudPrefabs
 
     private static Image Key(GameObject group, string name, float x)
     {
-        var key = UiKit.Image(group, name, "ui/icon_key_empty", new Vector2(1, 1), new Vector2(x, -150), new Vector2(90, 90));
+        var key = UiKit.Image(group, name, "ui/icon_key_empty", new Vector2(1, 1), new Vector2(x, -50), new Vector2(84, 84));
         key.color = UiKit.Black;
         return key;
     }

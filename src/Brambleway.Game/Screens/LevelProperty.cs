@@ -16,6 +16,10 @@ public sealed class LevelProperty : Script
     public Image? imageLevel;
     /// <summary>The padlock drawn over a locked button.</summary>
     public Image? imageLock;
+    /// <summary>The level's number, hidden while the level is locked.</summary>
+    public Text? textNumber;
+    public string spriteUnlocked = "ui/level_button";
+    public string spriteLocked = "ui/level_button_locked";
 
     protected override void Awake() => imageLevel ??= GetComponent<Image>();
 
@@ -23,7 +27,13 @@ public sealed class LevelProperty : Script
     public void SettingDefault()
     {
         isActivitedLevel = false;
-        if (imageLevel is not null) imageLevel.color = UiKit.Black;
+        // The locked art stands in for the black tint: a black button let the number show through.
+        if (imageLevel is not null)
+        {
+            imageLevel.sprite = spriteLocked;
+            imageLevel.color = UiKit.White;
+        }
+        if (textNumber is not null) textNumber.enabled = false;
         SetStars(new Brambleway.Engine.Rendering.Color(0, 0, 0, 0));
         if (imageLock is not null) imageLock.enabled = true;
     }
@@ -32,7 +42,12 @@ public sealed class LevelProperty : Script
     {
         if (isActivitedLevel) return;
         isActivitedLevel = true;
-        if (imageLevel is not null) imageLevel.color = UiKit.White;
+        if (imageLevel is not null)
+        {
+            imageLevel.sprite = spriteUnlocked;
+            imageLevel.color = UiKit.White;
+        }
+        if (textNumber is not null) textNumber.enabled = true;
         SetStars(UiKit.Black);
         if (imageLock is not null) imageLock.enabled = false;
     }

@@ -11,8 +11,10 @@ namespace Brambleway.Game.Screens;
 /// <summary>Builds the level row from the level list: one button per level, left to right, in a scroll view.</summary>
 public static class LevelSelectionPrefabs
 {
-    /// <summary>Anchored x of the first button and the step between buttons (canvas units).</summary>
+    /// <summary>Least margin before the first button's centre, and the step between buttons (canvas units).</summary>
     public const float FirstX = 260f, StepX = 340f;
+    /// <summary>Width of the row's view: a row that fits is centred in it, a longer one scrolls.</summary>
+    public const float ViewWidth = 1800f;
 
     public static Display_Selection_Level Build(World world, LevelList? list)
     {
@@ -27,12 +29,15 @@ public static class LevelSelectionPrefabs
             UiKit.Label(root, "Title", "Choose a level", 96, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(1200, 140), overWorld: true);
 
             var view = UiKit.Node(root, "Row");
-            UiKit.Place(view, new Vector2(0.5f), new Vector2(0, -30), new Vector2(1800, 520), new Vector2(0.5f));
+            UiKit.Place(view, new Vector2(0.5f), new Vector2(0, -30), new Vector2(ViewWidth, 520), new Vector2(0.5f));
             var catcher = view.AddComponent<Image>();
             catcher.color = UiKit.Clear;
             var scroll = view.AddComponent<ScrollRect>();
             var content = UiKit.Node(view, "Content");
-            var contentRect = UiKit.Place(content, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(FirstX * 2 + StepX * Math.Max((list?.Count ?? 1) - 1, 0), 520), new Vector2(0, 0.5f));
+            float span = StepX * Math.Max((list?.Count ?? 1) - 1, 0);
+            float width = MathF.Max(ViewWidth, FirstX * 2 + span);
+            float firstX = (width - span) * 0.5f;
+            var contentRect = UiKit.Place(content, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(width, 520), new Vector2(0, 0.5f));
             scroll.content = contentRect;
 
             var selection = root.AddComponent<Display_Selection_Level>();
@@ -42,7 +47,7 @@ public static class LevelSelectionPrefabs
             if (list is not null)
                 foreach (var level in list.Levels)
                 {
-                    var button = LevelButton(content, level);
+                    var button = LevelButton(content, level, firstX);
                     first ??= button;
                 }
 
@@ -53,10 +58,10 @@ public static class LevelSelectionPrefabs
         finally { world.EndConstruction(); }
     }
 
-    private static Button LevelButton(GameObject content, LevelListEntry level)
+    private static Button LevelButton(GameObject content, LevelListEntry level, float firstX)
     {
         var go = UiKit.Node(content, "Level " + level.Number.ToString(CultureInfo.InvariantCulture));
-        UiKit.Place(go, new Vector2(0, 0.5f), new Vector2(FirstX + StepX * (level.Number - 1), 0), new Vector2(280, 300), new Vector2(0.5f));
+        UiKit.Place(go, new Vector2(0, 0.5f), new Vector2(firstX + StepX * (level.Number - 1), 0), new Vector2(280, 300), new Vector2(0.5f));
         var image = go.AddComponent<Image>();
         image.sprite = "ui/level_button";
         image.type = ImageType.Sliced;
@@ -68,8 +73,13 @@ public static class LevelSelectionPrefabs
         button.targetGraphic = image;
         button.onClick.AddListener(property.EventButtonLoadLevel);
 
-        UiKit.Label(go, "Number", level.Number.ToString(CultureInfo.InvariantCulture), 110, new Vector2(0.5f), new Vector2(0, 50), new Vector2(240, 150), overWorld: true);
-        UiKit.Label(go, "Name", level.Loading, 32, new Vector2(0.5f, 0f), new Vector2(0, -50), new Vector2(320, 50), overWorld: true);
+        property.textNumber = UiKit.Label(go, "Number", level.Number.ToString(CultureInfo.InvariantCulture), 110, new Vector2(0.5f), new Vector2(0, 50), new Vector2(240, 150), overWorld: true);
+        // Titles share the step between buttons: a long one shrinks rather than run into its neighbour's.
+        const float nameWidth = StepX - 30f;
+        float nameSize = 34f;
+        float measured = content.world.UI.fontMetrics.MeasureLine(level.Loading, nameSize) + 10f;
+        if (measured > nameWidth) nameSize *= nameWidth / measured;
+        UiKit.Label(go, "Name", level.Loading, nameSize, new Vector2(0.5f, 0f), new Vector2(0, -50), new Vector2(nameWidth, 50), overWorld: true);
         property.Star_1 = Star(go, -78, -72);
         property.Star_2 = Star(go, 0, -84);
         property.Star_3 = Star(go, 78, -72);

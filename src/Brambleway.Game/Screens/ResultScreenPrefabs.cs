@@ -57,6 +57,16 @@ public static class ResultScreenPrefabs
             star.color = UiKit.Black;
             finish.imageStar.Add(star);
         }
+        for (int i = 0; i < 3 * finish.sparksPerStar; i++)
+        {
+            var spark = UiKit.Image(panel, "Spark", "ui/icon_star_full", new Vector2(0.5f), Vector2.Zero, new Vector2(44, 44));
+            spark.enabled = false;
+            finish.imageSparks.Add(spark);
+        }
+        // The run in numbers, between the keys and the buttons.
+        UiKit.Image(panel, "Coin", "ui/icon_coin", new Vector2(0.5f), new Vector2(-230, -112), new Vector2(64, 64));
+        finish.textCoins = UiKit.Label(panel, "Coins", "+0", 52, new Vector2(0.5f), new Vector2(-110, -112), new Vector2(180, 70), TextAnchor.MiddleLeft);
+        finish.textTime = UiKit.Label(panel, "Time", "Time 0:00", 52, new Vector2(0.5f), new Vector2(180, -112), new Vector2(320, 70), TextAnchor.MiddleLeft);
         (finish.imageKeyOne, finish.imageKeyTwo, finish.imageKeyThree) = Keys(panel, -20);
         var home = UiKit.Button(panel, "Home", "ui/icon_home", null, new Vector2(0.5f), new Vector2(-260, -230), new Vector2(150, 150), manager.ButtonHomeInGameFinish);
         var replay = UiKit.Button(panel, "Replay", "ui/icon_retry", null, new Vector2(0.5f), new Vector2(-60, -230), new Vector2(150, 150), manager.ButtonResetLevelInGameFinish);

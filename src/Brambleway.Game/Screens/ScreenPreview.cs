@@ -41,7 +41,10 @@ public sealed class ScreenPreview : Script
             case "gameover": if (level is not null) { level.AddKeyGame(2); level.lifePlayerCurrent = 0; level.GameOver(); } break;
             case "finish": level?.AddKeyGame(1); level?.AddKeyGame(3); level?.EndGame(); break;
             case "loading": AdsManager.Instant?.HideBanner(); LoadingScenes.ShowLoading(world, "Level1", "Into the Jungle"); break;
-            case "interstitial": AdsManager.Instant?.ShowInterstitialAd(); break;
+            case "interstitial":
+                if (AdsManager.Instant?.service is HouseAdService house) house.LiftPacing();
+                AdsManager.Instant?.ShowInterstitialAd();
+                break;
             case "video": AdsManager.Instant?.ShowAdRewared(); break;
             default: Log.Warning($"{Variable}: no screen called '{screen}'."); break;
         }

@@ -120,7 +120,14 @@ public static class UiKit
         var button = go.AddComponent<Button>();
         button.targetGraphic = back;
         button.transition = SelectableTransition.ColorTintAndSpriteSwap;
+        // A clear tint under the mouse or the focus, deeper while held (the pressed art shows then too).
+        var colors = ColorBlock.defaultColorBlock;
+        colors.highlightedColor = new Engine.Rendering.Color(0.86f, 0.93f, 1f);
+        colors.pressedColor = new Engine.Rendering.Color(0.72f, 0.78f, 0.72f);
+        button.colors = colors;
         button.spriteState = new SpriteState { pressedSprite = round ? "ui/button_round_pressed" : "ui/button_pressed" };
+        var world = parent.world;
+        button.onClick.AddListener(() => UiSounds.Play(world, UiSounds.Click));
         button.onClick.AddListener(onClick);
 
         float iconSize = MathF.Min(size.Y * 0.62f, 96f * size.Y / 120f);
@@ -131,8 +138,14 @@ public static class UiKit
         }
         if (caption is not null)
         {
-            float left = icon is null ? 0f : size.Y * 0.45f;
-            Label(go, "Caption", caption, size.Y * 0.4f, new Vector2(0.5f), new Vector2(left, 4), new Vector2(size.X - left * 2f - 30f, size.Y),
+            // The caption fills the space right of the icon and shrinks to fit it, outline included,
+            // so a long word never runs past the button's edge.
+            float start = icon is null ? 24f : size.Y * 0.55f + iconSize * 0.5f + 12f;
+            float width = size.X - start - 28f;
+            float font = size.Y * 0.4f;
+            float measured = parent.world.UI.fontMetrics.MeasureLine(caption, font) + 12f;
+            if (measured > width) font *= width / measured;
+            Label(go, "Caption", caption, font, new Vector2(0.5f), new Vector2(-size.X * 0.5f + start + width * 0.5f, 4), new Vector2(width, size.Y),
                 overWorld: true);
         }
         return button;
@@ -167,7 +180,12 @@ public static class UiKit
     {
         var screen = go.GetComponent<UiScreen>() ?? go.AddComponent<UiScreen>();
         screen.defaultSelectable = first;
-        if (back is not null) screen.onBack.AddListener(back);
+        if (back is not null)
+        {
+            var world = go.world;
+            screen.onBack.AddListener(() => UiSounds.Play(world, UiSounds.Back));
+            screen.onBack.AddListener(back);
+        }
         return screen;
     }
 

@@ -85,6 +85,11 @@ public class WindowSmokeTests
         // The button's centre in view pixels, then in the window (40 px bar above the 16:9 view).
         var r = panel.spriteButtonRight.rectTransform.screenRect;
         var centre = new Vector2(r.x + r.width / 2, r.y + r.height / 2) + new Vector2(game.View.X, game.View.Y);
+        // The first touch brings the buttons out (a desktop starts without them); the next one presses.
+        game.InjectPointer(centre, down: true);
+        game.RunOneFrame();
+        game.InjectPointer(centre, down: false);
+        game.RunOneFrame();
         game.InjectPointer(centre, down: true);
         game.RunOneFrame();
         Assert.True(hero.controlPlayer.isButtonRight);

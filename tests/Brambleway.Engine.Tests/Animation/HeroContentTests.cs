@@ -47,10 +47,13 @@ public class HeroContentTests
         }
     }
 
-    /// <summary>Stands in for the enemies' art objects, which receive their clips' wing beats.</summary>
+    /// <summary>Stands in for the enemies' art objects, which receive their clips' wing beats and shots.</summary>
     private sealed class EnemyArtStub : Script
     {
         public void SoundFlap() { }
+        public void OnGoBullet() { }
+        public void EventAnimationEndAttack() { }
+        public void OffAttack() { }
     }
 
     /// <summary>Stands in for the traps whose clips end an eruption, throw the hero or play a sound.</summary>

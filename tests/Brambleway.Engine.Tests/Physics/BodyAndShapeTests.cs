@@ -184,6 +184,11 @@ public class BodyAndShapeTests
         Steps(world, 300);
         Assert.True(Vector2.Distance(rope.Pos(), new Vector2(14, 0)) <= 3.05f);
         Assert.True(rope.Pos().X > 12f);
+
+        Assert.True(spring.gameObject.GetComponent<Rigidbody2D>()!.IsSleeping(), "the weight has come to rest");
+        springJoint.distance = 2; // a longer spring lowers the weight, even one that had gone to sleep
+        Steps(world, 200);
+        Assert.Equal(-2.062f, spring.Pos().Y, 1);
     }
 
     private sealed class ApproxVector(float tolerance) : IEqualityComparer<Vector2>

@@ -224,7 +224,7 @@ public sealed class SettingsStoreTests : IDisposable
     public async Task SomethingOtherThanAFileInPlaceIsRefusedWithoutOpeningItAndKept(string kind)
     {
         if (kind == "folder") Directory.CreateDirectory(_file);
-        else SpecialFiles.MakeFifo(_file);
+        else NonRegularFiles.MakeFifo(_file);
 
         var store = await Task.Run(() => Open()).WaitAsync(TimeSpan.FromSeconds(5));
         store.SetInt("level", 1);

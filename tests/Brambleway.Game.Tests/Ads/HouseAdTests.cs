@@ -88,4 +88,36 @@ public sealed class HouseAdTests : IDisposable
         run.Runner.Step();
         Assert.True(run.Logged(AdsManager.NotReadyLog));
     }
+
+    [Fact]
+    public void UnderAPlayClockTheFirstDeathShowsNoCardAndLaterOnesAtMostOneInThreeMinutes()
+    {
+        var run = GameRun.Start(_home);
+        double now = 0;
+        HouseAdView? view = null;
+        HouseAdService? service = null;
+        GameScreens.EnsureManagers(run.World, null, root =>
+        {
+            view = HouseAdView.Create(root);
+            return service = new HouseAdService(view, TimeSpan.FromMilliseconds(10), () => now);
+        });
+        var ads = AdsManager.Instant!;
+        void LetItLoad() => Assert.True(Until(run, () => service!.isInterstitialReady), "the card never loaded");
+        LetItLoad();
+
+        // The death at every place the game asks: which of them shows a card.
+        var shown = new List<double>();
+        foreach (double at in new double[] { 10, 200, 250, 379, 381, 700 })
+        {
+            now = at;
+            ads.ShowInterstitialAd();
+            if (view!.isInterstitialShown)
+            {
+                shown.Add(at);
+                view.CloseInterstitial();
+                LetItLoad();
+            }
+        }
+        Assert.Equal(new double[] { 200, 381, 700 }, shown);
+    }
 }

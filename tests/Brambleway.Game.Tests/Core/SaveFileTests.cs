@@ -325,7 +325,7 @@ public sealed class SaveFileTests : IDisposable
         SaveOnce(coinsAdded: 90);
         File.Delete(_home.SavePath);
         if (kind == "folder") Directory.CreateDirectory(_home.SavePath);
-        else SpecialFiles.MakeFifo(_home.SavePath);
+        else NonRegularFiles.MakeFifo(_home.SavePath);
 
         var run = await Task.Run(() => GameRun.Start(_home).WithGameManager()).WaitAsync(TimeSpan.FromSeconds(5));
         using var current = run.World.MakeCurrent();

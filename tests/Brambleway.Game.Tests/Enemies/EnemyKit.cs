@@ -8,7 +8,7 @@ using Brambleway.Game.Enemies;
 namespace Brambleway.Game.Tests.Enemies;
 
 /// <summary>A hero that records what hits it; a body so stomps can bounce it.</summary>
-internal sealed class TestHero : Script, IHeroTarget
+internal sealed class TestHero : Script, IHeroTarget, Brambleway.Game.Core.IDamage
 {
     public readonly List<(float Damage, Vector2 Direction, float Force)> hits = new();
     public Rigidbody2D? body;
@@ -18,6 +18,7 @@ internal sealed class TestHero : Script, IHeroTarget
 
     protected override void Awake() => world.Managers.Set<IHeroTarget>(this);
     public void UndergoDamage(float damage, Vector2 directionForce, float force) => hits.Add((damage, directionForce, force));
+    public void UndergoDamageJumOnHead(float damage, Vector2 directionForce, float force) { }
 }
 
 internal sealed class RecordingSfx : ISfxPlayer

@@ -3,6 +3,9 @@ using Brambleway.Engine.Core;
 using Brambleway.Engine.Platform;
 using Brambleway.Engine.Rendering;
 using Brambleway.Game.Enemies;
+using Brambleway.Game.Enemies.Ambushers;
+using Brambleway.Game.Enemies.BulletPick;
+using Brambleway.Game.Enemies.Shooters;
 using Brambleway.Game.Enemies.Bullets;
 using Brambleway.Game.Enemies.Kinds;
 using Brambleway.Game.Maps;
@@ -35,13 +38,25 @@ public class TestArenaTests
     {
         var (world, _) = LoadArena();
         Assert.Single(world.FindObjectsOfType<MonterLandDamageCollision>());
-        Assert.Single(world.FindObjectsOfType<MonterLandCannotCollision>());
-        Assert.Equal(2, world.FindObjectsOfType<MonterMoveLand>().Length);
+        // One patrols; the other two stand still as targets for the thrown shell and bomb.
+        Assert.Equal(3, world.FindObjectsOfType<MonterLandCannotCollision>().Length);
+        Assert.Equal(4, world.FindObjectsOfType<MonterMoveLand>().Length);
         Assert.Single(world.FindObjectsOfType<BirdFlying>());
         Assert.Single(world.FindObjectsOfType<MonsterBats>());
         Assert.Single(world.FindObjectsOfType<FishFly>());
         Assert.Single(world.FindObjectsOfType<CloundThunder>());
         Assert.Single(world.FindObjectsOfType<TreeFly_TwoAttack>());
+        Assert.Single(world.FindObjectsOfType<EnemyBulletMoveDirection>());
+        Assert.Single(world.FindObjectsOfType<EnemyBulletMoveCyclic>());
+        Assert.True(world.FindObjectsOfType<Bomb>().Length >= 3, "the arena should hold a pile of bombs");
+        // Three spitters, one for each projectile kind they are given.
+        Assert.Equal(3, world.FindObjectsOfType<EnemyNoMove>().Length);
+        Assert.Single(world.FindObjectsOfType<MonterArcher>());
+        Assert.Single(world.FindObjectsOfType<TowerWatch>());
+        Assert.Single(world.FindObjectsOfType<MonsterChimney>());
+        Assert.Single(world.FindObjectsOfType<SnakeTwoHead>());
+        Assert.Single(world.FindObjectsOfType<TreeEatMeat>());
+        Assert.Same(world.FindObjectsOfType<Spider>().Single(), world.FindObjectsOfType<PointCheckSpiderAttack>().Single().spider);
     }
 
     [Fact]
@@ -52,7 +67,7 @@ public class TestArenaTests
         foreach (var r in renderers)
             if (r.sprite is { } s) Assert.True(world.Rendering.TryGetSprite(s, out _), $"sprite '{s}' of {r.gameObject.name} is not in the art manifest");
         var art = EnemyArt.Load(Content);
-        foreach (var name in new[] { "land_monster", "bird", "bat", "fish", "storm_cloud", "flying_tree" })
+        foreach (var name in new[] { "land_monster", "bird", "bat", "fish", "storm_cloud", "flying_tree", "shell_creature", "bomb", "spitter", "archer", "tower", "chimney_monster", "snake", "plant", "spider" })
             Assert.NotNull(art.Controller(name));
         // The rigged kinds' clips animate parts their rigs have.
         foreach (var (name, rig) in art.Rigs)
@@ -87,6 +102,36 @@ public class TestArenaTests
         Assert.Equal(15, stompable.Hp);
         Assert.Equal(20, monster.Hp);
         Assert.NotNull(scene.StartCheckpoint);
+    }
+
+    [Fact]
+    public void EveryProjectileKindIsFiredBySomeEnemyOfTheArena()
+    {
+        var (world, _) = LoadArena();
+        var cam = new GameObject(world, "Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        cam.orthographicSize = 6f;
+        cam.aspect = 48f / 12f;
+        cam.transform.position = new Vector3(78, 6, -10);
+        var hero = new GameObject(world, "Hero") { tag = "Player" }.AddComponent<TestHero>();
+        hero.transform.position = new Vector3(89.5f, 3.5f, 0);
+        var body = hero.gameObject.AddComponent<Engine.Physics.Rigidbody2D>();
+        body.gravityScale = 0f;
+        hero.body = body;
+        hero.gameObject.AddComponent<Engine.Physics.BoxCollider2D>().size = new Vector2(0.6f, 1f);
+        var cloud = world.FindObjectsOfType<CloundThunder>()[0];
+        cloud.transform.position = new Vector3(70, 8, 0);
+        cloud.distanceMaxEntry = 50f;
+
+        var seen = new HashSet<string>();
+        var runner = new HeadlessRunner(world);
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            runner.Step(1);
+            foreach (var shot in world.FindObjectsOfType<BulletManager>()) seen.Add(shot.GetType().Name);
+        }
+        foreach (var kind in new[] { nameof(BulletMoveStraightNoDirection), nameof(BulletMoveStraightDirection), nameof(BulletMoveSlantNoDirection),
+                     nameof(BombNoDirection), nameof(BulletArrow), nameof(BulletClusterNoDirection) })
+            Assert.Contains(kind, seen);
     }
 
     [Fact]
@@ -148,5 +193,26 @@ public class TestArenaTests
         runner.Step(300);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(sfx.count > 0, "the wing beats should have sounded meanwhile");
+    }
+
+    [Fact]
+    public void ShellsBombsAndTheirWalkersAllocateNothingPerFrame()
+    {
+        var (world, _) = LoadArena();
+        var cam = new GameObject(world, "Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        cam.orthographicSize = 6f;
+        cam.aspect = 30f / 12f;
+        cam.transform.position = new Vector3(58, 6, -10);
+        var hero = new GameObject(world, "Hero") { tag = "Player" }.AddComponent<TestHero>();
+        hero.transform.position = new Vector3(45, 3.5f, 0);
+        world.Managers.Set<ISfxPlayer>(new SilentSfx());
+        // One of the creatures stomped into a shell: a shell lies still, counting down to its revival.
+        world.FindObjectsOfType<EnemyBulletMoveDirection>()[0].UndergoDamageJumOnHead(1, Vector2.Zero, 0);
+
+        var runner = new HeadlessRunner(world);
+        runner.Step(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        runner.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

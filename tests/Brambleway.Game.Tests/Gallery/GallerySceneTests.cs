@@ -81,6 +81,8 @@ public class GallerySceneTests
         var rigFiles = Directory.GetFiles(Path.Combine(GameApp.FindContentRoot(), "art", "rigs"), "*.rig.json");
         Assert.Equal(rigFiles.Length, shelf.Clips.Count());
         Assert.DoesNotContain(log.Lines, l => l.Line.Contains("Gallery:"));
+        // The creatures' clips sit in a folder of their kind (enemies/bat/...): every rig has some.
+        Assert.All(shelf.Clips, c => Assert.NotEmpty(c.Clips));
 
         // Rigs with clips play their first one; a key moves every rig on to its next.
         var animated = shelf.Clips.Where(c => c.Clips.Length > 1).ToList();

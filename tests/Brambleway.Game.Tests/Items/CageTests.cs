@@ -74,12 +74,15 @@ public sealed class CageTests : IDisposable
             animal = l.Add<Hostile>(8);
             cage = l.Place<TrapAnimalCage>("TrapAnimalCage", 5, 0, c => c.objTrappedAnimal = animal.gameObject);
         });
+        Assert.Equal(("items/cage", "Front"), (cage.spriteBars!.sprite, cage.spriteBars.sortingLayerName)); // whole, in front of the animal
         f.Touch(5);
         Assert.Equal(1, animal.starts);
         Assert.False(cage.boxCollider2D!.enabled);
+        Assert.Equal(("items/cage_broken", "Items"), (cage.spriteBars.sprite, cage.spriteBars.sortingLayerName)); // open
 
         f.MoveAway();
         cage.LoadObjAtCheckPoint();
+        Assert.Equal("items/cage", cage.spriteBars.sprite);
         f.Runner.Step();
         f.Touch(5);
         Assert.Equal(2, animal.starts);

@@ -36,6 +36,43 @@ public class LevelCoordinatesTests
         Assert.Equal(new System.Numerics.Vector2(w / 32, h / 32), o.Size);
     }
 
+    // A 64 x 32 px tile object at (64, 64) px in a 3-row map of 32 px tiles; centres in world units.
+    [Theory]
+    [InlineData("unspecified", 0, 0, 0, 3, 1.5)]
+    [InlineData("bottomleft", 0, 0, 0, 3, 1.5)]
+    [InlineData("topleft", 0, 0, 0, 3, 0.5)]
+    [InlineData("top", 0, 0, 0, 2, 0.5)]
+    [InlineData("center", 0, 0, 0, 2, 1)]
+    [InlineData("bottomright", 0, 0, 0, 1, 1.5)]
+    [InlineData("right", 0, 0, 0, 1, 1)]
+    // The tile offset shifts the art (y down in Tiled), and the object's centre with it.
+    [InlineData("bottomleft", 16, 32, 0, 3.5, 0.5)]
+    // Rotation turns about the anchor: a quarter turn clockwise about the centre leaves it in place,
+    // about the top-left corner swings the centre down and left.
+    [InlineData("center", 0, 0, 90, 2, 1)]
+    [InlineData("topleft", 0, 0, 90, 1.5, 0)]
+    public void TileObjectsHangFromTheirTilesetsAlignment(string alignment, float offsetX, float offsetY, float rotation,
+        float worldX, float worldY)
+    {
+        var json = new TestMapJson().Tiles("....", "....", "....")
+            .TilesetFields($"\"objectalignment\":\"{alignment}\",\"tileoffset\":{{\"x\":{offsetX},\"y\":{offsetY}}}")
+            .Object(1, "Coin", 64, 64, 64, 32, rotation, "\"gid\":1").Build();
+        var map = TiledMapReader.Parse(json, "aligned.tmj");
+
+        var o = LevelCoordinates.ToLevelObject(map, map.LeafLayers().OfType<TiledObjectLayer>().Single().Objects[0]);
+
+        Assert.Equal(worldX, o.Position.X, Tolerance);
+        Assert.Equal(worldY, o.Position.Y, Tolerance);
+    }
+
+    [Fact]
+    public void AnAlignmentTiledDoesNotWriteIsRefused()
+    {
+        var json = new TestMapJson().Tiles("....").TilesetFields("\"objectalignment\":\"middle\"").Build();
+        var e = Assert.Throws<LevelLoadException>(() => TiledMapReader.Parse(json, "aligned.tmj"));
+        Assert.Contains("object alignment 'middle'", e.Message);
+    }
+
     [Fact]
     public void PolygonPointsAreRelativeAndFlippedUp()
     {

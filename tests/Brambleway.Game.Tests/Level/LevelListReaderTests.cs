@@ -33,7 +33,7 @@ public class LevelListReaderTests
     [InlineData("[ { \"scene\": \"MainMenu\", \"loading\": \"x\", \"theme\": \"jungle\", \"map\": \"a.tmj\" } ]", "belongs to the menu")]
     [InlineData("[ { \"scene\": \"L1\", \"loading\": \"x\", \"theme\": \"jungle\", \"map\": \"a.tmj\" }, { \"scene\": \"L1\", \"loading\": \"x\", \"theme\": \"jungle\", \"map\": \"b.tmj\" } ]", "level 2 (\"L1\"): another level already uses this scene name")]
     [InlineData("[ { \"scene\": \"L1\", \"loading\": \"x\", \"theme\": \"jungle\", \"map\": \"missing.tmj\" } ]", "map 'missing.tmj' not found")]
-    [InlineData("[ { \"scene\": \"L1\", \"loading\": \"x\", \"theme\": \"jungle\", \"map\": \"a.tmx\" } ]", "must be a Tiled JSON map (.tmj)")]
+    [InlineData("[ { \"scene\": \"L1\", \"loading\": \"x\", \"theme\": \"jungle\", \"map\": \"a.tsx\" } ]", "must be a Tiled map (.tmj or .tmx)")]
     [InlineData("[ { \"scene\": \"L1\" ", "bad JSON")]
     public void BadListIsRefusedWithTheProblem(string json, string reason)
     {

@@ -39,7 +39,7 @@ public class MalformedMapTests
     [InlineData("{" + Head + ",\"layers\":[{\"name\":\"O\",\"type\":\"objectgroup\",\"objects\":[{\"id\":3,\"properties\":[{\"name\":\"c\",\"type\":\"color\",\"value\":\"red\"}]}]}]}", "object 3: property 'c' must be a colour")]
     [InlineData("{" + Head + ",\"layers\":[{\"name\":\"O\",\"type\":\"objectgroup\",\"objects\":[{\"id\":3,\"properties\":[{\"name\":\"v\",\"type\":\"vector\",\"value\":1}]}]}]}", "object 3: property 'v' has unknown type 'vector'")]
     [InlineData("{" + Head + ",\"tilesets\":[{\"firstgid\":1,\"name\":\"t\",\"tiles\":[{\"type\":\"Solid\"}]}]}", "tileset 't': a tile has no valid 'id'")]
-    [InlineData("{" + Head + ",\"tilesets\":[{\"firstgid\":1,\"source\":\"t.tsx\"}]}", "tileset 't.tsx' is in XML")]
+    [InlineData("{" + Head + ",\"tilesets\":[{\"firstgid\":1,\"source\":\"t.tsx\"}]}", "tileset file 't.tsx' not found")]
     [InlineData("{" + Head + ",\"tilesets\":[{\"firstgid\":1,\"name\":\"a\"},{\"firstgid\":1,\"name\":\"b\"}]}", "tilesets 'a' and 'b' share firstgid 1")]
     public void MalformedMapIsRefusedWithTheReason(string json, string reason)
     {
@@ -105,7 +105,7 @@ public class MalformedMapTests
         Directory.CreateDirectory(folder);
         try
         {
-            Brambleway.TestSupport.Reliability.SpecialFiles.MakeFifo(Path.Combine(folder, "pipe.tsj"));
+            Brambleway.TestSupport.Reliability.NonRegularFiles.MakeFifo(Path.Combine(folder, "pipe.tsj"));
             var json = "{" + Head + ",\"tilesets\":[{\"firstgid\":1,\"source\":\"pipe.tsj\"}]}";
 
             var load = Task.Run(() => TiledMapReader.Parse(json, Path.Combine(folder, "level.tmj")));

@@ -71,6 +71,27 @@ public class MapBuilderTests
         Assert.Same(scene.Objects[2].GetComponent<TestCoin>(), enemy.favouriteCoin);
     }
 
+    [Fact]
+    public void HiddenObjectIsBuiltSwitchedOffAndStillReferable()
+    {
+        var world = TestLevelWorld.Create(out var log);
+        var scene = BuildJson(world, new TestMapJson().Tiles("..")
+            .Object(1, "Enemy", 0, 0, extra: "\"visible\":false", properties: "{\"name\":\"hp\",\"type\":\"int\",\"value\":7}")
+            .Object(2, "Enemy", 32, 0, properties: "{\"name\":\"target\",\"type\":\"object\",\"value\":1}"));
+        new HeadlessRunner(world).Step();
+
+        var hidden = scene.Objects[1];
+        Assert.False(hidden.activeSelf);
+        Assert.Equal(7, hidden.GetComponent<TestEnemy>()!.hp);
+        Assert.Same(hidden, scene.Objects[2].GetComponent<TestEnemy>()!.target);
+        Assert.True(scene.Objects[2].activeSelf);
+        Assert.Single(log.Lines, l => l.Line.StartsWith("awake", StringComparison.Ordinal));
+
+        // Switched on, it wakes with the level's values.
+        hidden.SetActive(true);
+        Assert.Equal(2, log.Lines.Count(l => l.Line.StartsWith("awake", StringComparison.Ordinal)));
+    }
+
     [Theory]
     // Both components have a speed: the map must say which.
     [InlineData("speed", "field 'speed' is on TestWalker and TestSwimmer; name one, as in 'TestWalker.speed'")]
@@ -159,6 +180,44 @@ public class MapBuilderTests
         var r = Assert.Single(scene.Terrain.GetComponentsInChildren<SpriteRenderer>());
         Assert.Equal(new Vector3(1, 0, 0), r.transform.position);
         Assert.Equal((new Vector2(1, 0), new Vector2(3, 1)), r.GetBounds());
+    }
+
+    [Fact]
+    public void LayerLookMultipliesThroughGroupsAndParallaxFollowsTheCamera()
+    {
+        var world = TestLevelWorld.Create(out _);
+        // The group halves opacity and parallax; the layer halves them again and tints red.
+        var json = new TestMapJson().Size(2, 2)
+            .RawTileLayer("Backdrop", 0, 0, "\"opacity\":0.5,\"tintcolor\":\"#ff0000\",\"parallaxx\":0.5,\"parallaxy\":0.5,\"data\":[4,0,0,4]")
+            .InGroup(true, "\"opacity\":0.5,\"tintcolor\":\"#80ffffff\",\"parallaxx\":0.5");
+        var camera = new GameObject(world, "Camera") { tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        var scene = BuildJson(world, json);
+        // The map's parallax origin is its top-left corner, world (0, 2) here.
+        camera.transform.position = new Vector3(8, 2 + 4, -10);
+        new HeadlessRunner(world).Step();
+
+        var renderers = scene.Terrain.GetComponentsInChildren<SpriteRenderer>();
+        Assert.NotEmpty(renderers);
+        foreach (var r in renderers)
+        {
+            Assert.Equal(1f, r.color.r);
+            Assert.Equal(0f, r.color.g);
+            Assert.Equal(128 / 255f * 0.25f, r.color.a, 1e-3f);
+        }
+        // Factors 0.25 across and 0.5 up: the layer trails the camera by 3/4 and 1/2 of its travel.
+        var layerRoot = renderers[0].transform.parent!;
+        Assert.Equal(new Vector3(6, 2, 0), layerRoot.localPosition);
+    }
+
+    [Fact]
+    public void AParallaxLayerWithGroundIsRefused()
+    {
+        var json = new TestMapJson().Tiles("#.").StartCheckpoint();
+        var problems = new List<LevelProblem>();
+        var map = TiledMapReader.Parse(json.Build().Replace("\"offsety\":0,", "\"offsety\":0,\"parallaxx\":0.5,"), "p.tmj");
+        TiledMapConverter.Build(map, problems);
+        Assert.Contains(problems, p => p.Reason.Contains("a parallax layer may hold decoration only", StringComparison.Ordinal));
     }
 
     [Theory]

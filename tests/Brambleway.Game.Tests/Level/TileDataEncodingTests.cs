@@ -14,6 +14,7 @@ public class TileDataEncodingTests
     [InlineData("base64", "")]
     [InlineData("base64", "zlib")]
     [InlineData("base64", "gzip")]
+    [InlineData("base64", "zstd")]
     public void TileDataRoundTripsThroughEveryEncoding(string encoding, string compression)
     {
         var data = encoding == "csv"
@@ -27,8 +28,8 @@ public class TileDataEncodingTests
     }
 
     [Theory]
-    // Zstandard is a Tiled option .NET cannot read.
-    [InlineData("\"encoding\":\"base64\",\"compression\":\"zstd\",\"data\":\"AAAA\"", "compression 'zstd' is not supported")]
+    [InlineData("\"encoding\":\"base64\",\"compression\":\"zstd\",\"data\":\"AAAAAAAA\"", "not valid zstd")]
+    [InlineData("\"encoding\":\"base64\",\"compression\":\"lz4\",\"data\":\"AAAA\"", "compression 'lz4' is not supported")]
     [InlineData("\"encoding\":\"base64\",\"data\":\"not base64!\"", "not valid base64")]
     [InlineData("\"encoding\":\"base64\",\"compression\":\"zlib\",\"data\":\"AAAAAAAA\"", "not valid zlib")]
     // Eleven cells for a twelve-cell layer.
@@ -45,5 +46,21 @@ public class TileDataEncodingTests
 
         Assert.StartsWith("broken.tmj: layer 'Ground'", e.Message);
         Assert.Contains(reason, e.Message);
+    }
+
+    // A few hundred bytes that would inflate to 64 MB stop one byte past the layer's twelve cells.
+    [Theory]
+    [InlineData("zlib")]
+    [InlineData("gzip")]
+    [InlineData("zstd")]
+    public void CompressedDataPastTheLayerIsRefusedBeforeItInflates(string compression)
+    {
+        var data = TileDataEncoder.Base64(new uint[16 * 1024 * 1024], compression);
+        var json = new TestMapJson().Size(4, 3).RawTileLayer("Ground", 0, 0,
+            $"\"encoding\":\"base64\",\"compression\":\"{compression}\",\"data\":\"{data}\"").Build();
+
+        var e = Assert.Throws<LevelLoadException>(() => TiledMapReader.Parse(json, "bomb.tmj"));
+
+        Assert.Contains($"{compression} tile data inflates past the 12 cells", e.Message);
     }
 }

@@ -59,6 +59,48 @@ public sealed class CameraAndPanelTests : IDisposable
         Assert.InRange(camera.transform.position.X, -6f, -5.8f); // caught up (the shared velocity makes leftward catch-up slow)
     }
 
+    [Theory]
+    [InlineData(1.5f, 1.5f)]   // facing right: the view leads the run
+    [InlineData(-1.5f, -1.5f)] // facing left: it leads the other way
+    [InlineData(0f, 0f)]       // none: centred on the hero
+    public void TheViewLooksAheadTheWayTheHeroFaces(float lookAhead, float expectedLead)
+    {
+        var camera = Camera(-20, 20);
+        camera.lookAheadX = MathF.Abs(lookAhead);
+        _w.Spawn(2, 0);
+        if (lookAhead < 0) _w.Runner.Press("Left").Step().Release("Left");
+        _w.Runner.StepSeconds(4); // leftward catch-up is slow (the axes share one velocity)
+        Assert.Equal(_w.Position.X + expectedLead, camera.transform.position.X, 1);
+    }
+
+    [Theory]
+    [InlineData(1.2f, true)] // a jump within the band leaves the view where it was
+    [InlineData(0f, false)]  // no band: the view rises with every jump
+    public void AJumpInsideTheDeadZoneDoesNotMoveTheViewUpOrDown(float deadZone, bool still)
+    {
+        var camera = Camera(-20, 20);
+        camera.deadZoneY = deadZone;
+        _w.Spawn(0, 0);
+        _w.Runner.StepSeconds(1);
+        float ground = camera.transform.position.Y;
+        float highest = ground;
+        _w.Control.EventButtonUpDown();
+        _w.Control.EventButtonUpUp();
+        for (int i = 0; i < 40; i++)
+        {
+            _w.Runner.Step();
+            highest = MathF.Max(highest, camera.transform.position.Y);
+        }
+        Assert.True(_w.Position.Y > 1.5f || highest > ground, "the hero jumped");
+        Assert.Equal(still, highest - ground < 0.6f);
+
+        // Higher than the band, the view follows, and it centres again once the hero stands.
+        _w.Block(-2, 3, 2, 4, "Shelf");
+        _w.Hero.transform.position = new Vector3(0, 4, 0);
+        _w.Runner.StepSeconds(3);
+        Assert.Equal(4f + camera.offsetY, camera.transform.position.Y, 1);
+    }
+
     [Fact]
     public void TheSmoothingLandsOnTheTargetWithoutPassingIt()
     {
@@ -124,25 +166,26 @@ public sealed class CameraAndPanelTests : IDisposable
     public void EachFingerPressesAndReleasesItsOwnButton()
     {
         _w.Spawn(0, 0);
+        Touch(9, new Vector2(640, 40)); // the first touch only brings the buttons out
         static Vector2 Centre(Engine.UI.Image button)
         {
             var r = button.rectTransform.screenRect;
             return new Vector2(r.x + r.width / 2, r.y + r.height / 2);
         }
 
-        _w.World.Input.SetPointer(1, Centre(_w.Panel.spriteButtonRight!), true);
-        _w.World.Input.SetPointer(2, Centre(_w.Panel.spriteButtonUp!), true);
+        _w.World.Input.SetPointer(1, Centre(_w.Panel.spriteButtonRight!), true, touch: true);
+        _w.World.Input.SetPointer(2, Centre(_w.Panel.spriteButtonUp!), true, touch: true);
         _w.Runner.Step();
         Assert.True(_w.Control.isButtonRight);
         Assert.True(_w.Control.isButtonUp);
 
-        _w.World.Input.SetPointer(2, Centre(_w.Panel.spriteButtonUp!), false);
+        _w.World.Input.SetPointer(2, Centre(_w.Panel.spriteButtonUp!), false, touch: true);
         _w.Runner.Step();
         Assert.True(_w.Control.isButtonRight);
         Assert.False(_w.Control.isButtonUp);
         Assert.Equal(1f, _w.Panel.spriteButtonUp!.color.a);
 
-        _w.World.Input.SetPointer(1, Centre(_w.Panel.spriteButtonRight!), false);
+        _w.World.Input.SetPointer(1, Centre(_w.Panel.spriteButtonRight!), false, touch: true);
         _w.Runner.Step();
         Assert.False(_w.Control.isButtonRight);
     }
@@ -166,16 +209,36 @@ public sealed class CameraAndPanelTests : IDisposable
         Assert.False(_w.Panel.canvasGroup.blocksRaycasts);
     }
 
+    private void Touch(int finger, Vector2 at, bool touch = true)
+    {
+        _w.World.Input.SetPointer(finger, at, true, touch);
+        _w.Runner.Step();
+        _w.World.Input.SetPointer(finger, at, false, touch);
+        _w.Runner.Step();
+    }
+
     [Fact]
-    public void ThePanelFadesWhileTheKeyboardIsUsedAndComesBackOnATouch()
+    public void TheButtonsShowOnlyAfterATouchAndHideOnKeysAndTheMouse()
     {
         _w.Spawn(0, 0);
-        _w.Runner.Press("Right").Step(30);
-        Assert.Equal(_w.Panel.alphaKeyboard, _w.Panel.groupFade!.alpha);
-        Assert.Equal(1f, _w.Panel.canvasGroup!.alpha); // still shown: only its buttons fade
+        Assert.Equal(0f, _w.Panel.groupFade!.alpha); // a desktop starts without them
+        Assert.False(_w.Panel.groupFade.blocksRaycasts);
 
-        _w.World.Input.SetPointer(1, new Vector2(640, 360), true);
+        Touch(1, new Vector2(640, 360));
         _w.Runner.Step(30);
         Assert.Equal(_w.Panel.alphaPointer, _w.Panel.groupFade.alpha);
+        Assert.True(_w.Panel.groupFade.blocksRaycasts);
+
+        _w.Runner.Press("Right").Step(30);
+        Assert.Equal(0f, _w.Panel.groupFade.alpha);
+        Assert.Equal(1f, _w.Panel.canvasGroup!.alpha); // the panel itself stays: only its buttons go
+
+        _w.Runner.Release("Right");
+        Touch(2, new Vector2(640, 360));
+        _w.Runner.Step(30);
+        Touch(0, new Vector2(640, 360), touch: false); // a mouse click hides them too
+        _w.Runner.Step(30);
+        Assert.Equal(0f, _w.Panel.groupFade.alpha);
+        Assert.False(_w.Panel.groupFade.blocksRaycasts);
     }
 }

@@ -17,7 +17,7 @@ public sealed class LandMovementTests : IDisposable
     public void Dispose() => _w.Dispose();
 
     [Theory]
-    [InlineData(0.15f, 8)] // the default: 8 frames of 0.02 s steps pass 0.15 s
+    [InlineData(0.15f, 8)] // the controller's own default: 8 frames of 0.02 s steps pass 0.15 s
     [InlineData(0.05f, 3)]
     [InlineData(0.25f, 13)]
     public void TurningOnTheGroundAcceleratesOnlyOnceTheHeldStepsPassTheDelay(float delay, int firstMovingFrame)

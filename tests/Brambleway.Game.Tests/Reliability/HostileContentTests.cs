@@ -74,7 +74,7 @@ public sealed class HostileContentTests : IDisposable
         yield return ("template /dev/zero", Map("dev_zero_template.tmj",
             "\"layers\":[{\"id\":1,\"name\":\"O\",\"type\":\"objectgroup\",\"objects\":[{\"id\":2,\"template\":\"/dev/zero\"}]}]"));
         string pipe = Path.Combine(_folder, "pipe.tsj");
-        SpecialFiles.MakeFifo(pipe);
+        NonRegularFiles.MakeFifo(pipe);
         yield return ("tileset pipe", Map("pipe_tileset.tmj", "\"tilesets\":[{\"firstgid\":1,\"source\":\"pipe.tsj\"}],\"layers\":[]"));
         string hugeTileset = Path.Combine(_folder, "huge.tsj");
         using (var f = File.Create(hugeTileset)) f.SetLength(TiledMapReader.MaxFileBytes + 1);
@@ -90,7 +90,7 @@ public sealed class HostileContentTests : IDisposable
     {
         yield return ("replay /dev/zero", "/dev/zero");
         string pipe = Path.Combine(_folder, "replay_pipe.txt");
-        SpecialFiles.MakeFifo(pipe);
+        NonRegularFiles.MakeFifo(pipe);
         yield return ("replay pipe", pipe);
         string huge = Path.Combine(_folder, "huge_replay.txt");
         using (var f = File.Create(huge)) f.SetLength(ReplayScript.MaxFileBytes + 1);

@@ -41,6 +41,8 @@ public class ReplayScriptTests
     [InlineData("tap Space\nlevel 2", 2, "'level' must come once")]
     // levels are numbered from 1
     [InlineData("level 0", 1, "a level number starts at 1")]
+    // a number and a scene name are two starts
+    [InlineData("level TestArena\nlevel 2", 2, "'level' must come once")]
     // commas would make one bit-or'ed value of two buttons or keys
     [InlineData("press Pad.DPadDown,Start", 1, "separated by spaces, not commas")]
     [InlineData("wait 1\ntap Right,Left", 2, "separated by spaces, not commas")]
@@ -59,6 +61,14 @@ public class ReplayScriptTests
 
         Assert.StartsWith("r.txt:2: there is no level 99; the game has 4", e.Message);
         Assert.Equal(4, ReplayScript.Parse("level 4", "r.txt", levelCount: 4).Level);
+    }
+
+    [Fact]
+    public void ALevelLineMayNameASceneInstead()
+    {
+        var script = ReplayScript.Parse("level TestArena\nwait 1", "r.txt", levelCount: 4);
+        Assert.Equal("TestArena", script.LevelScene);
+        Assert.Null(script.Level);
     }
 
     [Fact]

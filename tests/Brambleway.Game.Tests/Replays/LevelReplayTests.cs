@@ -15,15 +15,17 @@ public sealed class LevelReplayTests : IDisposable
     private readonly TempHome _home = new();
     public void Dispose() => _home.Dispose();
 
-    // What each replay must end with, beyond the finish and its three stars.
-    private static readonly Dictionary<string, (int Level, int Deaths, int Lives)> Expected = new()
+    // Where each replay plays and what it must end with. A finishing replay must also end with the
+    // finish and its three stars; the arena's has no finish, its own waits check the kills.
+    private static readonly Dictionary<string, (string Scene, int Deaths, int Lives, bool Finishes)> Expected = new()
     {
-        ["level01.txt"] = (1, 0, 3),        // every key of level 1, no death
-        ["level01_deaths.txt"] = (1, 2, 1), // two deaths, two continues from the lost screen, then the finish
-        ["level02.txt"] = (2, 0, 3),        // the three wall-jump shafts
-        ["level03.txt"] = (3, 0, 3),        // slides, the tunnel shot, the cave key
-        ["level04.txt"] = (4, 0, 3),        // plank climb, wall jumps, columns, the hanging-rock key
-        ["level05.txt"] = (5, 0, 3),        // the trap course: every platform ridden, every trap passed
+        ["level01.txt"] = ("Level1", 0, 3, true),        // every key of level 1, no death
+        ["level01_deaths.txt"] = ("Level1", 2, 1, true), // two deaths, two continues from the lost screen, then the finish
+        ["level02.txt"] = ("Level2", 0, 3, true),        // the three wall-jump shafts
+        ["level03.txt"] = ("Level3", 0, 3, true),        // slides, the tunnel shot, the cave key
+        ["level04.txt"] = ("Level4", 0, 3, true),        // plank climb, wall jumps, columns, the hanging-rock key
+        ["level05.txt"] = ("Level5", 0, 3, true),        // the trap course: every platform ridden, every trap passed
+        ["test_arena.txt"] = ("TestArena", 0, 3, false), // a shell and a bomb picked up and thrown, each killing a monster
     };
 
     /// <summary>Every replay file shipped, so a new one is played (and must be given its outcome) at once.</summary>
@@ -37,7 +39,7 @@ public sealed class LevelReplayTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Replays))]
-    public void ShippedReplayFinishesItsLevelWithThreeStars(string file)
+    public void ShippedReplayPlaysToItsEnd(string file)
     {
         Assert.True(Expected.TryGetValue(file, out var expected), $"{file} has no expected outcome in the table");
         var log = new MemoryLogSink();
@@ -46,18 +48,17 @@ public sealed class LevelReplayTests : IDisposable
         var runner = new HeadlessRunner(world);
         // Made before the boot, as the headless run does: the replay's seed comes first.
         var script = ReplayScript.Load(RepoPaths.Content(Path.Combine("replays", file)));
-        Assert.Equal(expected.Level, script.Level);
         var replay = new ReplayPlayer(script, world);
-        GameApp.Boot(world, new GameStartOptions { Level = script.Level });
+        GameApp.Boot(world, new GameStartOptions { Level = script.Level, LevelScene = script.LevelScene });
 
         replay.Run(runner);
 
         var summary = RunSummary.Build(world);
         string outcome = string.Join(", ", summary.Select(p => $"{p.Key} {p.Value}"));
         Assert.True(replay.IsFinished, $"{file} stopped at line {replay.CurrentLine}: {outcome}");
-        Assert.Equal($"Level{expected.Level}", summary["scene"]);
-        Assert.True((bool)summary["finished"]!, $"{file} did not finish the level: {outcome}");
-        Assert.Equal(3L, summary["stars"]);
+        Assert.Equal(expected.Scene, summary["scene"]);
+        Assert.Equal(expected.Finishes, (bool)summary["finished"]!);
+        if (expected.Finishes) Assert.Equal(3L, summary["stars"]);
         Assert.Equal((long)expected.Deaths, summary["deaths"]);
         Assert.Equal((long)expected.Lives, summary["lives"]);
         Assert.Equal(0, world.ExceptionCount);

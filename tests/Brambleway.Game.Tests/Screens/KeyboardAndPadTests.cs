@@ -99,7 +99,7 @@ public sealed class KeyboardAndPadTests : IDisposable
         f.WaitForCurtain();
 
         f.Hero.Die();
-        f.Runner.Step();
+        f.Runner.StepSeconds(1); // the death beat
         Tap(f, "Right");
         Assert.Equal("Continue", f.World.UI.focused?.name);
         Tap(f, "Enter");

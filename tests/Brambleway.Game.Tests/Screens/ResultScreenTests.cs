@@ -29,6 +29,46 @@ public sealed class ResultScreenTests : IDisposable
         Assert.Equal("X 2", lost.textLife.text);
     }
 
+    [Theory]
+    [InlineData(false)] // lost: lives left
+    [InlineData(true)]  // game over
+    public void AfterADeathTheScreenWaitsABeatUnseenThenFadesIn(bool gameOver)
+    {
+        var f = Level();
+        if (gameOver) f.Level.lifePlayerCurrent = 1;
+        f.Hero.Die();
+        var group = f.Results.canvasGroup!;
+        Assert.True(f.Results.isShown);
+        f.Runner.StepSeconds(0.5);
+        Assert.Equal(0f, group.alpha);
+        Assert.False(group.interactable); // no choosing on a screen not yet seen
+        Assert.True(group.blocksRaycasts); // nor pressing what is behind it
+        f.Runner.StepSeconds(0.6);
+        Assert.Equal(1f, group.alpha);
+        Assert.True(group.interactable);
+    }
+
+    [Fact]
+    public void TheFinishedScreenShowsTheRunsCoinsAndTimeAndEachStarPopsWithSparks()
+    {
+        var f = Level();
+        f.Runner.StepSeconds(2);
+        f.Level.PlusCoin(7);
+        f.Level.PlusCoin(5);
+        f.Level.AddKeyGame(1);
+        f.Level.EndGame();
+        var finish = f.Results.displayResultGameFinish!;
+        Assert.Equal("+12", finish.textCoins!.text);
+        Assert.Matches(@"^Time 0:0[2-9]$", finish.textTime!.text);
+
+        Assert.True(f.Runner.StepUntil(() => finish.imageStar[0].color == UiKit.White, 30), "the first star never lit");
+        Assert.True(finish.imageStar[0].rectTransform.localScale.X > 1.2f, "it pops in large");
+        Assert.Contains(finish.imageSparks, s => s.enabled);
+        f.Runner.StepSeconds(1);
+        Assert.Equal(1f, finish.imageStar[0].rectTransform.localScale.X);
+        Assert.DoesNotContain(finish.imageSparks, s => s.enabled);
+    }
+
     [Fact]
     public void StarsLightOneByOneALittleOverTwoTenthsOfASecondApart()
     {

@@ -27,32 +27,43 @@ public sealed class FuzzTally
 
     /// <summary>
     /// Runs <paramref name="check"/>: true if the file loaded, false if it was refused, null if the
-    /// outcome broke the loader's promise. It runs on a worker so a hang is reported, not waited out.
+    /// outcome broke the loader's promise. It runs on a thread of its own so a hang is reported, not
+    /// waited out; the bound counts from the moment the case starts, so a busy thread pool or a
+    /// loaded machine queuing the work is not taken for a hang.
     /// </summary>
     public void Run(string name, Func<bool?> check)
     {
         Cases++;
+        bool? result = null;
+        Exception? error = null;
+        // Not disposed: a hung case's thread still sets them when (if ever) it ends.
+        var started = new ManualResetEventSlim();
+        var done = new ManualResetEventSlim();
+        var worker = new Thread(() =>
+        {
+            started.Set();
+            try { result = check(); }
+            catch (Exception e) { error = e; }
+            finally { done.Set(); }
+        }) { IsBackground = true, Name = "fuzz case" };
+        worker.Start();
+        started.Wait();
         var clock = Stopwatch.StartNew();
-        var task = Task.Run(check);
-        bool finished;
-        try
-        {
-            finished = task.Wait(_bound);
-        }
-        catch (AggregateException e)
-        {
-            Crashes++;
-            _note($"crash: {name}: {e.InnerException}");
-            return;
-        }
+        bool finished = done.Wait(_bound);
         if (!finished)
         {
             Hangs++;
             _note($"hang: {name} still running after {_bound}");
             return;
         }
+        if (error is not null)
+        {
+            Crashes++;
+            _note($"crash: {name}: {error}");
+            return;
+        }
         if (clock.Elapsed > _bound) Hangs++;
-        switch (task.Result)
+        switch (result)
         {
             case true: Loaded++; break;
             case false: Refused++; break;

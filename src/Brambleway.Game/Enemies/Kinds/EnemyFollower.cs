@@ -85,10 +85,8 @@ public abstract class EnemyFollower : EnemyNomalManager
     /// <summary>A copy of <see cref="bullet"/> at <paramref name="muzzle"/>, given this enemy's damage and push.</summary>
     protected GameObject? Fire(Transform? muzzle, Vector2 aim)
     {
-        if (bullet is null) return null;
-        var at = muzzle?.position ?? transform.position;
-        var copy = Instantiate(bullet, at, Quaternion.Identity);
-        copy.GetComponent<Bullets.BulletManager>()?.AddPropertyBullet(damageAttack, forcePushPlayer, speedBullet, aim);
+        var copy = EnemyShot.Fire(this, bullet, muzzle, damageAttack, forcePushPlayer, speedBullet, aim);
+        if (copy is null) return null;
         PlaySfx(soundShot, volumeSoundShot);
         if (_animator is not null && _animator.HasParameter(EnemyAnimation.Attack)) _animator.SetTrigger(EnemyAnimation.Attack);
         return copy;

@@ -4,7 +4,7 @@ using System.IO.Compression;
 namespace Brambleway.Game.Maps.Tiled;
 
 /// <summary>
-/// Turns a base64 tile layer (optionally zlib or gzip compressed) back into global ids: the bytes
+/// Turns a base64 tile layer (optionally zlib, gzip or zstd compressed) back into global ids: the bytes
 /// are little-endian 32-bit ids, one per cell. Throws <see cref="InvalidDataException"/> with a
 /// designer-readable reason; the reader adds the file and layer.
 /// </summary>
@@ -27,8 +27,9 @@ public static class TileDataDecoder
             null or "" => raw,
             "zlib" => Inflate(raw, s => new ZLibStream(s, CompressionMode.Decompress), "zlib", cellCount),
             "gzip" => Inflate(raw, s => new GZipStream(s, CompressionMode.Decompress), "gzip", cellCount),
+            "zstd" => Inflate(raw, s => new ZstdSharp.DecompressionStream(s), "zstd", cellCount),
             _ => throw new InvalidDataException(
-                $"tile data compression '{compression}' is not supported; use CSV, base64, zlib or gzip"),
+                $"tile data compression '{compression}' is not supported; use CSV, base64, zlib, gzip or zstd"),
         };
 
         if (bytes.Length != cellCount * 4)
@@ -58,7 +59,8 @@ public static class TileDataDecoder
             }
             if (filled <= cellCount * 4) return output[..filled];
         }
-        catch (InvalidDataException)
+        // The zstd decoder reports damage with its own exception type.
+        catch (Exception e) when (e is InvalidDataException or IOException or ZstdSharp.ZstdException)
         {
             throw new InvalidDataException($"tile data is not valid {name} data");
         }

@@ -5,6 +5,12 @@ namespace Brambleway.Game.Maps.Tiled;
 /// <summary>A colour as Tiled writes it: "#RRGGBB" or "#AARRGGBB" (alpha first).</summary>
 public readonly record struct TiledColor(byte R, byte G, byte B, byte A)
 {
+    public static readonly TiledColor White = new(255, 255, 255, 255);
+
+    /// <summary>Channel by channel, as Tiled combines a layer's tint with its groups'.</summary>
+    public static TiledColor operator *(TiledColor x, TiledColor y) =>
+        new((byte)(x.R * y.R / 255), (byte)(x.G * y.G / 255), (byte)(x.B * y.B / 255), (byte)(x.A * y.A / 255));
+
     public static bool TryParse(string? text, out TiledColor color)
     {
         color = default;

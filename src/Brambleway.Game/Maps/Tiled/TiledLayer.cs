@@ -23,4 +23,13 @@ public abstract class TiledLayer
     public bool Visible { get; }
     public Vector2 Offset { get; }
     public TiledProperties Properties { get; }
+
+    /// <summary>0..1, already multiplied by every enclosing group's.</summary>
+    public float Opacity { get; internal set; } = 1f;
+
+    /// <summary>The colour its tiles are multiplied by, enclosing groups' tints multiplied in; white when none.</summary>
+    public TiledColor Tint { get; internal set; } = TiledColor.White;
+
+    /// <summary>How far it scrolls per unit of camera travel (1 = with the map), groups multiplied in.</summary>
+    public Vector2 Parallax { get; internal set; } = Vector2.One;
 }

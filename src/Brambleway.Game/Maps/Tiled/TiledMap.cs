@@ -30,6 +30,9 @@ public sealed class TiledMap
 
     public TiledProperties Properties { get; }
 
+    /// <summary>Pixels: where the view's centre must be for every parallax layer to sit at its offset.</summary>
+    public System.Numerics.Vector2 ParallaxOrigin { get; internal set; }
+
     /// <summary>Tile and object layers in drawing order with groups flattened away.</summary>
     public IEnumerable<TiledLayer> LeafLayers() => Flatten(Layers);
 

@@ -5,8 +5,8 @@ using Brambleway.Engine.Platform;
 namespace Brambleway.Game.Maps.Tiled;
 
 /// <summary>
-/// Reads finite orthogonal Tiled maps saved as JSON (.tmj) with embedded or external (.tsj)
-/// tilesets. Anything it cannot read is refused with a <see cref="LevelLoadException"/> naming
+/// Reads finite orthogonal Tiled maps saved as JSON (.tmj) or XML (.tmx), with embedded or
+/// external (.tsj, .tsx) tilesets and templates (.tj, .tx). Anything it cannot read is refused with a <see cref="LevelLoadException"/> naming
 /// the file and the place: a level either loads as drawn in Tiled or not at all.
 /// </summary>
 public sealed class TiledMapReader
@@ -88,6 +88,8 @@ public sealed class TiledMapReader
 
     internal static JsonDocument ParseDocument(string json, string file)
     {
+        // Tiled's XML forms become the JSON Tiled would have written, so both pass the same checks.
+        if (TiledXml.LooksLikeXml(json)) json = TiledXml.ToJson(json, file);
         try
         {
             return JsonDocument.Parse(json, DocumentOptions);
@@ -131,10 +133,13 @@ public sealed class TiledMapReader
 
         var tilesets = ReadTilesets(root, json);
         var layers = root.TryGetProperty("layers", out var layersElement)
-            ? ReadLayers(layersElement, Vector2.Zero, true, "map", json)
+            ? ReadLayers(layersElement, Vector2.Zero, true, LayerLook.Plain, "map", json)
             : new List<TiledLayer>();
         var properties = TiledPropertyReader.Read(root, "map", null, json);
-        return new TiledMap(_file, _mapWidth, _mapHeight, tileWidth, tileHeight, layers, tilesets, properties);
+        return new TiledMap(_file, _mapWidth, _mapHeight, tileWidth, tileHeight, layers, tilesets, properties)
+        {
+            ParallaxOrigin = new Vector2(json.Float(root, "parallaxoriginx", "map", 0), json.Float(root, "parallaxoriginy", "map", 0)),
+        };
     }
 
     private List<TiledTileset> ReadTilesets(JsonElement root, JsonFields json)
@@ -160,8 +165,6 @@ public sealed class TiledMapReader
 
     private TiledTileset ReadExternalTileset(string source, int firstGid)
     {
-        if (source.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase))
-            throw Fail($"tileset '{source}' is in XML; save it as JSON (.tsj) in Tiled");
         var mapDir = Path.GetDirectoryName(_file) ?? "";
         var path = Path.GetFullPath(Path.Combine(mapDir, source));
         var text = ReadNamedFile(_readFile, path, reason => Fail($"tileset '{source}' ({path}): {reason}"))
@@ -197,7 +200,13 @@ public sealed class TiledMapReader
         }
 
         if (image is null && tileCount == 0) tileCount = tiles.Count;
-        return new TiledTileset(firstGid, name, tileCount, columns, image, tiles, source);
+        var alignmentText = json.String(element, "objectalignment", where, "unspecified");
+        if (!TiledObjectAlignments.TryParse(alignmentText, out var alignment))
+            throw json.Fail($"{where}: object alignment '{alignmentText}' is not one Tiled writes");
+        var tileOffset = Vector2.Zero;
+        if (json.TryGet(element, "tileoffset", where, out var offsetElement))
+            tileOffset = new Vector2(json.Float(offsetElement, "x", where + " tile offset", 0), json.Float(offsetElement, "y", where + " tile offset", 0));
+        return new TiledTileset(firstGid, name, tileCount, columns, image, tiles, source, alignment, tileOffset);
     }
 
     // Tiled 1.9 renamed "type" to "class" on tiles and objects; files from either era load.
@@ -207,7 +216,33 @@ public sealed class TiledMapReader
         return cls.Length > 0 ? cls : json.String(element, "type", where, "");
     }
 
-    private List<TiledLayer> ReadLayers(JsonElement array, Vector2 parentOffset, bool parentVisible, string where, JsonFields json)
+    // What a layer inherits from its groups besides offset and visibility: each multiplies in.
+    private readonly record struct LayerLook(float Opacity, TiledColor Tint, Vector2 Parallax)
+    {
+        public static readonly LayerLook Plain = new(1f, TiledColor.White, Vector2.One);
+    }
+
+    private LayerLook ReadLook(JsonElement l, LayerLook parent, string where, JsonFields json)
+    {
+        var opacity = json.Float(l, "opacity", where, 1f);
+        if (opacity is < 0 or > 1) throw Fail($"{where}: opacity {opacity} is outside 0..1");
+        var tint = TiledColor.White;
+        var tintText = json.String(l, "tintcolor", where, "");
+        if (tintText.Length > 0 && !TiledColor.TryParse(tintText, out tint))
+            throw Fail($"{where}: tint colour '{tintText}' is not #RRGGBB or #AARRGGBB");
+        var parallax = new Vector2(json.Float(l, "parallaxx", where, 1f), json.Float(l, "parallaxy", where, 1f));
+        return new LayerLook(parent.Opacity * opacity, parent.Tint * tint, parent.Parallax * parallax);
+    }
+
+    private static T WithLook<T>(T layer, LayerLook look) where T : TiledLayer
+    {
+        layer.Opacity = look.Opacity;
+        layer.Tint = look.Tint;
+        layer.Parallax = look.Parallax;
+        return layer;
+    }
+
+    private List<TiledLayer> ReadLayers(JsonElement array, Vector2 parentOffset, bool parentVisible, LayerLook parentLook, string where, JsonFields json)
     {
         json.ExpectArray(array, "layers", where);
         var layers = new List<TiledLayer>();
@@ -220,20 +255,21 @@ public sealed class TiledMapReader
             // A hidden group hides its children in Tiled, whatever their own switch says.
             var visible = parentVisible && json.Bool(l, "visible", layerWhere, true);
             var offset = parentOffset + new Vector2(json.Float(l, "offsetx", layerWhere, 0), json.Float(l, "offsety", layerWhere, 0));
+            var look = ReadLook(l, parentLook, layerWhere, json);
             switch (kind)
             {
                 case "tilelayer":
-                    layers.Add(ReadTileLayer(l, id, name, visible, offset, layerWhere, json));
+                    layers.Add(WithLook(ReadTileLayer(l, id, name, visible, offset, layerWhere, json), look));
                     break;
                 case "objectgroup":
-                    layers.Add(new TiledObjectLayer(id, name, visible, offset,
-                        TiledPropertyReader.Read(l, layerWhere, null, json), ReadObjects(l, name, offset, layerWhere, json)));
+                    layers.Add(WithLook(new TiledObjectLayer(id, name, visible, offset,
+                        TiledPropertyReader.Read(l, layerWhere, null, json), ReadObjects(l, name, offset, layerWhere, json)), look));
                     break;
                 case "group":
                     var children = l.TryGetProperty("layers", out var childArray)
-                        ? ReadLayers(childArray, offset, visible, layerWhere, json)
+                        ? ReadLayers(childArray, offset, visible, look, layerWhere, json)
                         : new List<TiledLayer>();
-                    layers.Add(new TiledGroupLayer(id, name, visible, offset, TiledPropertyReader.Read(l, layerWhere, null, json), children));
+                    layers.Add(WithLook(new TiledGroupLayer(id, name, visible, offset, TiledPropertyReader.Read(l, layerWhere, null, json), children), look));
                     break;
                 case "imagelayer":
                     // Backdrops come from the level's theme, not from the map.
@@ -368,7 +404,8 @@ public sealed class TiledMapReader
                 objectJson.Float(o, "x", "object", 0), objectJson.Float(o, "y", "object", 0),
                 objectJson.Float(o, "width", "object", 0), objectJson.Float(o, "height", "object", 0),
                 objectJson.Float(o, "rotation", "object", 0),
-                gid, points, TiledPropertyReader.Read(o, "object", id, objectJson), layerName, offset);
+                gid, points, TiledPropertyReader.Read(o, "object", id, objectJson), layerName, offset,
+                objectJson.Bool(o, "visible", "object", true));
         }
     }
 

@@ -11,8 +11,9 @@ public sealed class TiledObject
 {
     public TiledObject(int id, string name, string @class, TiledObjectShape shape,
         float x, float y, float width, float height, float rotation, uint gid,
-        IReadOnlyList<Vector2> points, TiledProperties properties, string layerName, Vector2 layerOffset)
+        IReadOnlyList<Vector2> points, TiledProperties properties, string layerName, Vector2 layerOffset, bool visible = true)
     {
+        Visible = visible;
         Id = id;
         Name = name;
         Class = @class;
@@ -51,4 +52,7 @@ public sealed class TiledObject
 
     /// <summary>Pixel offset of the object's layer, groups included.</summary>
     public Vector2 LayerOffset { get; }
+
+    /// <summary>The object's own eye switch in Tiled (not its layer's).</summary>
+    public bool Visible { get; }
 }

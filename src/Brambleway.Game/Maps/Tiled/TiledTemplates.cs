@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 
 namespace Brambleway.Game.Maps.Tiled;
 
-/// <summary>Object templates (.tj) of one map, each read once, relative to the map file.</summary>
+/// <summary>Object templates (.tj or .tx) of one map, each read once, relative to the map file.</summary>
 internal sealed class TiledTemplates
 {
     private readonly string _file;
@@ -57,8 +57,6 @@ internal sealed class TiledTemplates
 
     private JsonObject LoadTemplate(string source, JsonFields json)
     {
-        if (source.EndsWith(".tx", StringComparison.OrdinalIgnoreCase))
-            throw json.Fail($"template '{source}' is in XML; save it as JSON (.tj) in Tiled");
         var path = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(_file) ?? "", source));
         if (_loaded.TryGetValue(path, out var cached)) return cached;
 

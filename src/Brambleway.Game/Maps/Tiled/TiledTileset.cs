@@ -7,8 +7,11 @@ namespace Brambleway.Game.Maps.Tiled;
 public sealed class TiledTileset
 {
     public TiledTileset(int firstGid, string name, int tileCount, int columns, string? image,
-        IReadOnlyDictionary<int, TiledTile> tiles, string? source)
+        IReadOnlyDictionary<int, TiledTile> tiles, string? source,
+        TiledObjectAlignment objectAlignment = TiledObjectAlignment.Unspecified, System.Numerics.Vector2 tileOffset = default)
     {
+        ObjectAlignment = objectAlignment;
+        TileOffset = tileOffset;
         FirstGid = firstGid;
         Name = name;
         TileCount = tileCount;
@@ -27,6 +30,12 @@ public sealed class TiledTileset
     public string? Image { get; }
 
     public IReadOnlyDictionary<int, TiledTile> Tiles { get; }
+
+    /// <summary>Which point of a tile object its x, y name; unspecified means bottom-left on orthogonal maps.</summary>
+    public TiledObjectAlignment ObjectAlignment { get; }
+
+    /// <summary>Pixels every tile of the set is drawn shifted by, y down.</summary>
+    public System.Numerics.Vector2 TileOffset { get; }
     public string? Source { get; }
 
     public bool IsImageCollection => Image is null;

@@ -22,6 +22,16 @@ public sealed class MainCamera : Script, ILevelCamera
     public float velocity;
     /// <summary>How far above the hero the view is centred (0 centres on the hero); lets a level show more sky than ground.</summary>
     public float offsetY;
+    /// <summary>How far ahead of the hero, in the way it faces, the view is centred (0: on the hero).</summary>
+    public float lookAheadX;
+    /// <summary>
+    /// Half-height of the band the hero moves in before the view follows it up or down (0: always
+    /// follows). A hero standing on the ground is centred again, so the view settles level by level
+    /// instead of bobbing with every jump.
+    /// </summary>
+    public float deadZoneY;
+    /// <summary>The height the view is heading for (the hero's, shifted by the offset and the dead zone).</summary>
+    public float targetY;
 
     private Engine.Rendering.Camera? _camera;
 
@@ -40,8 +50,9 @@ public sealed class MainCamera : Script, ILevelCamera
         tfPlayer = world.Managers.Find<ILevelHero>()?.transform;
         if (tfPlayer is not null)
         {
-            localX = tfPlayer.position.X;
+            localX = tfPlayer.position.X + LookAhead();
             localY = tfPlayer.position.Y + offsetY;
+            targetY = localY;
         }
         localZ = -10f;
         localMinX = tfPointLeft?.position.X ?? float.NegativeInfinity;
@@ -72,10 +83,38 @@ public sealed class MainCamera : Script, ILevelCamera
         var camera = transform.position;
         var hero = tfPlayer.position;
         float dt = Time.deltaTime;
-        if (localMinX < hero.X && hero.X < localMaxX) localX = Smooth(camera.X, hero.X, dt);
-        localY = Smooth(camera.Y, hero.Y + offsetY, dt);
+        if (localMinX < hero.X && hero.X < localMaxX)
+        {
+            float targetX = hero.X + LookAhead();
+            if (lookAheadX != 0 && localMinX <= localMaxX) targetX = Math.Clamp(targetX, localMinX, localMaxX);
+            localX = Smooth(camera.X, targetX, dt);
+        }
+        localY = Smooth(camera.Y, FollowHeight(hero.Y + offsetY), dt);
         transform.position = new Vector3(localX, localY, localZ);
     }
+
+    private float LookAhead() => tfPlayer is null || lookAheadX == 0 ? 0 : MathF.Sign(tfPlayer.localScale.X) * lookAheadX;
+
+    private float FollowHeight(float heroY)
+    {
+        if (deadZoneY <= 0 || HeroOnGround()) targetY = heroY;
+        else if (heroY > targetY + deadZoneY) targetY = heroY - deadZoneY;
+        else if (heroY < targetY - deadZoneY) targetY = heroY + deadZoneY;
+        return targetY;
+    }
+
+    private bool HeroOnGround()
+    {
+        if (!ReferenceEquals(_heroOf, tfPlayer))
+        {
+            _heroOf = tfPlayer;
+            _hero = tfPlayer?.gameObject.GetComponent<PlayerManager>();
+        }
+        return _hero is { } hero && hero.environment == PlayerManager.Environment.Land && hero.actionPlayerOnLand.hitCheckLeg;
+    }
+
+    private Transform? _heroOf;
+    private PlayerManager? _hero;
 
     /// <summary>One step of the critically damped spring (Game Programming Gems 4), sharing <see cref="velocity"/> across both axes.</summary>
     public float Smooth(float current, float target, float deltaTime)

@@ -39,6 +39,24 @@ public abstract class ShuttlePlatform : TrapManager
     /// <summary>One step towards <paramref name="end"/>; true when the end is reached.</summary>
     protected abstract bool Shuttle(System.Numerics.Vector3 end);
 
+    /// <summary>One step along x only towards <paramref name="end"/>; true when its x is reached.</summary>
+    protected bool ShuttleSideways(System.Numerics.Vector3 end)
+    {
+        var p = transform.position;
+        float x = TrapMotion.Towards(p.X, end.X, speedMove * Time.fixedDeltaTime);
+        transform.position = new System.Numerics.Vector3(x, p.Y, 0f);
+        return x == end.X;
+    }
+
+    /// <summary>One step along y only towards <paramref name="end"/>; true when its y is reached.</summary>
+    protected bool ShuttleVertically(System.Numerics.Vector3 end)
+    {
+        var p = transform.position;
+        float y = TrapMotion.Towards(p.Y, end.Y, speedMove * Time.fixedDeltaTime);
+        transform.position = new System.Numerics.Vector3(p.X, y, 0f);
+        return y == end.Y;
+    }
+
     /// <summary>Whether a hero at this trigger contact stands on the carrying side.</summary>
     protected virtual bool OnCarryingSide(Collider2D other) =>
         other.attachedRigidbody is { } body && body.transform.position.Y > transform.position.Y;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
 
 namespace Brambleway.Game.Traps;
@@ -11,13 +10,7 @@ namespace Brambleway.Game.Traps;
 public sealed class SwingBridge2 : ShuttlePlatform
 {
     // It shuttles vertically: a sideways twin of SwingBridge would add nothing a designer lacks.
-    protected override bool Shuttle(Vector3 end)
-    {
-        var p = transform.position;
-        float y = TrapMotion.Towards(p.Y, end.Y, speedMove * Time.fixedDeltaTime);
-        transform.position = new Vector3(p.X, y, 0f);
-        return y == end.Y;
-    }
+    protected override bool Shuttle(Vector3 end) => ShuttleVertically(end);
 
     protected override bool OnCarryingSide(Collider2D other) =>
         other.attachedRigidbody is { } body && body.transform.position.X > transform.position.X;

@@ -14,6 +14,8 @@ public sealed class TestMapJson
     private readonly List<string> _layers = new();
     private readonly List<string> _objects = new();
     private bool? _groupVisible;
+    private string _tilesetFields = "";
+    private string _groupFields = "";
     private int _width;
     private int _height;
 
@@ -70,10 +72,18 @@ public sealed class TestMapJson
         Object(id, "PointCheckPlayer", x, y, extra: "\"point\":true",
             properties: "{\"name\":\"isStartPoint\",\"type\":\"bool\",\"value\":true}");
 
+    /// <summary>Raw JSON fields added to the tileset, such as "\"objectalignment\":\"center\"".</summary>
+    public TestMapJson TilesetFields(string fields)
+    {
+        _tilesetFields = "," + fields;
+        return this;
+    }
+
     /// <summary>Wraps the tile layers in one group, shown or hidden.</summary>
-    public TestMapJson InGroup(bool visible)
+    public TestMapJson InGroup(bool visible, string fields = "")
     {
         _groupVisible = visible;
+        _groupFields = fields.Length > 0 ? "," + fields : "";
         return this;
     }
 
@@ -83,7 +93,7 @@ public sealed class TestMapJson
         if (_groupVisible is { } shown)
             layers = new List<string>
             {
-                $"{{\"id\":90,\"name\":\"Group\",\"type\":\"group\",\"visible\":{(shown ? "true" : "false")},\"layers\":[{string.Join(",", layers)}]}}",
+                $"{{\"id\":90,\"name\":\"Group\",\"type\":\"group\",\"visible\":{(shown ? "true" : "false")}{_groupFields},\"layers\":[{string.Join(",", layers)}]}}",
             };
         if (_objects.Count > 0)
             layers.Add($"{{\"id\":{layers.Count + 1},\"name\":\"Objects\",\"type\":\"objectgroup\",\"objects\":[{string.Join(",", _objects)}]}}");
@@ -95,7 +105,7 @@ public sealed class TestMapJson
                {"id":0,"type":"Solid","image":"t/solid.png"},{"id":1,"type":"OneWay","image":"t/oneway.png"},
                {"id":2,"type":"Water","image":"t/water.png"},{"id":3,"type":"Decoration","image":"t/deco.png"},
                {"id":4,"type":"SlopeUp","image":"t/slope_up.png"},{"id":5,"type":"SlopeDown","image":"t/slope_down.png"},
-               {"id":6,"type":"RampUpLow","image":"t/ramp_low.png"},{"id":7,"type":"RampUpHigh","image":"t/ramp_high.png"}]}],
+               {"id":6,"type":"RampUpLow","image":"t/ramp_low.png"},{"id":7,"type":"RampUpHigh","image":"t/ramp_high.png"}]{{_tilesetFields}}}],
              "layers":[{{string.Join(",\n", layers)}}]}
             """);
     }

@@ -10,7 +10,12 @@ public static class TileDataEncoder
     {
         var bytes = new byte[gids.Length * 4];
         for (var i = 0; i < gids.Length; i++) BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(i * 4), gids[i]);
-        if (compression.Length > 0)
+        if (compression == "zstd")
+        {
+            using var compressor = new ZstdSharp.Compressor();
+            bytes = compressor.Wrap(bytes).ToArray();
+        }
+        else if (compression.Length > 0)
         {
             using var output = new MemoryStream();
             using (Stream deflater = compression == "zlib"

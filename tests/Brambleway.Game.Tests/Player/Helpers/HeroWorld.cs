@@ -13,7 +13,8 @@ namespace Brambleway.Game.Tests.Player.Helpers;
 
 /// <summary>
 /// A level-like world for the hero: wallet, level state, control panel, the hero prefab and
-/// whatever terrain the test lays down (static boxes tagged "Platform" on "Wall").
+/// whatever terrain the test lays down (static boxes tagged "Platform" on "Wall"). "Forgiving
+/// jumps" is off unless asked for, so the hero jumps exactly as its controller is written.
 /// </summary>
 public sealed class HeroWorld : IDisposable
 {
@@ -23,10 +24,11 @@ public sealed class HeroWorld : IDisposable
 
     private readonly TempHome _home = new();
 
-    public HeroWorld(int bullets = 10)
+    public HeroWorld(int bullets = 10, bool forgivingJumps = false)
     {
         ControlPlayer.ClearAllEventButton();
         Run = GameRun.Start(_home).WithGameManager(m => m.numberBulletNewData = bullets);
+        ForgivingJumps.Set(World, forgivingJumps);
         Level = Run.Add<GameLevelData>();
         Panel = DisplayControlPrefabs.Create(World);
         PlayerPrefabs.Register(World, Rig.Value, Controller.Value);
