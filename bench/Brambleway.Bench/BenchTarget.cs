@@ -12,6 +12,17 @@ public static class BenchTarget
     public static (LevelSession Session, string? Scene, string Label) From(Options options, int seed, Action<Brambleway.Engine.Core.World>? beforeBoot = null)
     {
         if (options.Has("--level") && options.Has("--map")) throw new UsageException("give --level or --map, not both");
+        if (options.Text("--course") is { } course)
+        {
+            // A practice course of content/levels, set up as the game sets up a level (HUD, camera).
+            var path = Path.Combine(BenchPaths.Content, "levels", course + ".tmj");
+            if (!File.Exists(path)) throw new UsageException($"--course: {path} not found");
+            var game = LevelSession.ForGame(BenchPaths.Content, BenchPaths.Scratch("home"), seed, beforeBoot: beforeBoot);
+            var world = game.World;
+            Brambleway.Game.Maps.MapScenes.RegisterMap(world, course, path, built: scene => Brambleway.Game.Boot.LevelSetup.Decorate(world, scene, null));
+            Brambleway.Game.Screens.GameScreens.EnsureManagers(world, null);
+            return (game, course, course);
+        }
         if (options.Text("--map") is { } map)
         {
             bool generated = map == Generated || map.StartsWith(Generated + ":", StringComparison.Ordinal);

@@ -15,7 +15,7 @@ public static class FrameBench
 
     public static int Run(string[] args)
     {
-        var options = Options.Parse(args, "--frames", "--level", "--map", "--replay", "--seed", "--sample-allocations", "--continuous", "--dump", "--warmup");
+        var options = Options.Parse(args, "--frames", "--level", "--map", "--course", "--replay", "--seed", "--sample-allocations", "--continuous", "--dump", "--warmup");
         int frames = options.Int("--frames", 3000);
         int seed = options.Int("--seed", 1, min: 0);
         // Steady play: the generated map's enemies, dropped anywhere, take some 8 s to settle on the ground.

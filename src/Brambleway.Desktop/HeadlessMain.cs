@@ -31,7 +31,7 @@ public static class HeadlessMain
             // The command line's --level wins over the replay's own "level" line.
             int? level = options.Level ?? script?.Level;
             var levelScene = options.LevelScene ?? script?.LevelScene;
-            if (GameApp.Boot(world, start with { Level = level, LevelScene = levelScene }) is { } problem && (level ?? (object?)levelScene) is not null)
+            if (GameApp.Boot(world, start with { Level = level, LevelScene = levelScene, Course = options.Level is null ? script?.Course : null }) is { } problem && (level ?? (object?)levelScene) is not null)
             {
                 // Playing on at the menu would answer a question nobody asked.
                 Console.Error.WriteLine(problem);

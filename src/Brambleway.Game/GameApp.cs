@@ -16,6 +16,8 @@ public sealed record GameStartOptions
     public int? Level { get; init; }
     /// <summary>Level scene to start in by name (a world's sample map), when no number is given.</summary>
     public string? LevelScene { get; init; }
+    /// <summary>A practice map of content/levels to start on (its name without .tmj), which is in no level row; wins over <see cref="Level"/>.</summary>
+    public string? Course { get; init; }
 }
 
 /// <summary>The game's entry: registers scenes and prefabs with a world and loads the first scene.</summary>
@@ -31,7 +33,7 @@ public static class GameApp
         Core.GameControls.BindIn(world);
         world.UI.sprites ??= world.Rendering.TryGetSprite;
         if (world.UI.fontMetrics is ApproximateFontMetrics) world.UI.fontMetrics = LoadFont(world, options.ContentRoot) ?? world.UI.fontMetrics;
-        return GameBoot.Start(world, options.ContentRoot, options.Level, options.LevelScene);
+        return GameBoot.Start(world, options.ContentRoot, options.Level, options.LevelScene, options.Course);
     }
 
     private static FontMetrics? LoadFont(World world, string contentRoot)

@@ -20,7 +20,7 @@ public static class GameBoot
     public static readonly string SamplesList = Path.Combine("levels", "samples", "samples.json");
 
     /// <summary>Null when the menu or the level asked for is up; otherwise why the level asked for could not be started (the menu is up then).</summary>
-    public static string? Start(World world, string contentRoot, int? level, string? levelScene = null)
+    public static string? Start(World world, string contentRoot, int? level, string? levelScene = null, string? course = null)
     {
         RegisterPrefabs(world, contentRoot);
         LevelProbes.Register(world);
@@ -31,6 +31,7 @@ public static class GameBoot
         var samples = ReadSamples(world, contentRoot, levels);
 
         ScreenPreview.InstallFromEnvironment(world);
+        if (course is not null && StartCourse(world, contentRoot, course, levels)) return null;
         var entry = level is { } n ? levels?.ByNumber(n) : null;
         string? problem = null;
         if (level is not null && entry is null)
@@ -75,6 +76,24 @@ public static class GameBoot
         }
     }
 
+    /// <summary>
+    /// Loads a practice course (a map of content/levels in no level row) as its own scene, set up
+    /// as a level; false, with the reason logged, when there is no such map.
+    /// </summary>
+    private static bool StartCourse(World world, string contentRoot, string course, LevelList? levels)
+    {
+        var path = Path.Combine(contentRoot, "levels", course + ".tmj");
+        if (!File.Exists(path))
+        {
+            world.Log.Error($"There is no course '{course}' ({path}). Starting at the menu.");
+            return false;
+        }
+        MapScenes.RegisterMap(world, course, path, built: scene => LevelSetup.Decorate(world, scene, null));
+        GameScreens.EnsureManagers(world, levels);
+        world.Scenes.LoadScene(course);
+        return true;
+    }
+
     /// <summary>How many levels the content's level list has; null when it cannot be read (the boot reports why).</summary>
     public static int? LevelCount(string contentRoot)
     {
@@ -94,6 +113,7 @@ public static class GameBoot
         GameContent.For(world, contentRoot);
         LevelPrefabs.Register(world);
         ItemPrefabs.Register(world);
+        FormPrefabs.Register(world);
         RegisterEnemies(world);
         RegisterTraps(world);
         RegisterHero(world, contentRoot);

@@ -21,7 +21,8 @@ public static class LevelSetup
     {
         // The banner belongs to the menu and the shop; however a level was reached, it is not over it.
         AdsManager.InstantIfAny?.HideBanner();
-        HudPrefabs.Build(world);
+        var hud = HudPrefabs.Build(world);
+        TakeShopOffer(world, hud);
         AddEdgeWalls(world, scene.Map.Width, scene.Map.Height);
         if (world.Managers.Find<PlayerManager>() is null)
             if (world.Prefabs.Contains(PlayerPrefabs.Name))
@@ -33,11 +34,28 @@ public static class LevelSetup
         if (world.FindObjectOfType<Camera>(includeInactive: true) is null)
         {
             var camera = AddCamera(world, scene, theme?.Name ?? DefaultTheme);
-            if (theme is not null) WorldScenery.AddAmbient(world, camera, theme);
+            if (theme is not null)
+            {
+                WorldScenery.AddAmbient(world, camera, theme);
+                AddClouds(world, camera, theme);
+            }
         }
         if (theme is null) return;
+        AddFlowingWater(world, scene, theme);
         WorldScenery.ApplyPalette(world, theme);
         UseWorldMusic(world, theme);
+    }
+
+    // The map's shop object only carries the level's prices; the HUD's panel sells at them.
+    private static void TakeShopOffer(World world, DisplayPlayGame hud)
+    {
+        if (hud.displayShop is not { } shop) return;
+        foreach (var offer in world.FindObjectsOfType<DisplayShop>(includeInactive: true))
+        {
+            if (offer == shop) continue;
+            shop.TakeOffer(offer);
+            world.Destroy(offer.gameObject);
+        }
     }
 
     private const string DefaultTheme = "jungle";
@@ -77,11 +95,18 @@ public static class LevelSetup
         sky.size = new Vector2(12.8f, 7.2f);
         sky.tileSize = new Vector2(12.8f, 7.2f);
 
-        // Three strips behind the play layer, farther ones lighter and slower.
+        // Three strips behind the play layer, farther ones lighter and slower. They ride with the
+        // camera; only their pictures scroll, by a share of a repeat per unit the camera travels.
+        var backdrop = new GameObject(world, "BackGround");
+        backdrop.transform.SetParent(cam.transform, false);
         float ground = at.Y;
-        AddStrip(world, cam.transform, $"bg/{theme}/far", "Far", 0.12f, ground + 0.5f, 4.0f);
-        AddStrip(world, cam.transform, $"bg/{theme}/mid", "Mid", 0.3f, ground - 0.5f, 4.6f);
-        AddStrip(world, cam.transform, $"bg/{theme}/near", "Near", 0.55f, ground - 1.2f, 3.6f);
+        var effect = backdrop.AddComponent<BackGround_Effect>();
+        effect.Background = AddStrip(world, backdrop.transform, $"bg/{theme}/far", "Far", 0.12f, ground + 0.5f, 4.0f);
+        effect.speedBG = FarSpeed;
+        effect.Midground = AddStrip(world, backdrop.transform, $"bg/{theme}/mid", "Mid", 0.3f, ground - 0.5f, 4.6f);
+        effect.speedMG = MidSpeed;
+        effect.Forceground = AddStrip(world, backdrop.transform, $"bg/{theme}/near", "Near", 0.55f, ground - 1.2f, 3.6f);
+        effect.speedFG = NearSpeed;
 
         // The camera stops following sideways half a view from either end of the map.
         var main = cam.GetComponent<MainCamera>()!;
@@ -113,19 +138,67 @@ public static class LevelSetup
         return marker.transform;
     }
 
-    private static void AddStrip(World world, Transform camera, string sprite, string layer, float parallax, float baseY, float height)
+    // Offsets per unit of camera travel: a strip repeats every 12.8 units, so the far layer slides
+    // about an eighth, the middle a third and the near one a little over half of the camera's speed.
+    internal const float FarSpeed = 0.12f / StripRepeat;
+    internal const float MidSpeed = 0.3f / StripRepeat;
+    internal const float NearSpeed = 0.55f / StripRepeat;
+    private const float StripRepeat = 12.8f;
+
+    private static ScrollingTextureRenderer AddStrip(World world, Transform parent, string sprite, string layer, float share, float baseY, float height)
     {
         var strip = new GameObject(world, layer);
-        strip.transform.SetParent(camera, false);
+        strip.transform.SetParent(parent, false);
         strip.transform.localPosition = new Vector3(0, 0, 9);
+        var h = strip.AddComponent<BackdropHeight>();
+        h.share = share;
+        h.baseY = baseY;
         var r = strip.AddComponent<ScrollingTextureRenderer>();
         r.sprite = sprite;
         r.sortingLayerName = layer;
         r.pivot = new Vector2(0.5f, 0f);
-        r.size = new Vector2(12.8f * 1.25f, height);
-        r.tileSize = new Vector2(12.8f, height);
-        var p = strip.AddComponent<ParallaxLayer>();
-        p.parallax = parallax;
-        p.baseY = baseY;
+        r.size = new Vector2(StripRepeat * 1.25f, height);
+        r.tileSize = new Vector2(StripRepeat, height);
+        return r;
+    }
+
+    /// <summary>Two cloud bands drifting across the sky at their own pace, the higher one slower.</summary>
+    private static void AddClouds(World world, Transform camera, WorldTheme theme)
+    {
+        if (theme.Clouds is not { Count: > 0 } clouds) return;
+        for (int i = 0; i < clouds.Count; i++)
+        {
+            var band = new GameObject(world, "Clouds").AddComponent<ScrollingTextureRenderer>();
+            band.transform.SetParent(camera, false);
+            band.transform.localPosition = new Vector3(0, 2.6f - i * 1.3f, 9.5f);
+            band.sprite = clouds[i];
+            band.sortingLayerName = "Background";
+            band.sortingOrder = i;
+            band.color = new Color(1f, 1f, 1f, 0.85f - i * 0.15f);
+            band.size = new Vector2(StripRepeat * 1.25f, 1.1f - i * 0.2f);
+            band.tileSize = new Vector2(4.3f + i * 1.7f, 1.1f - i * 0.2f);
+            band.gameObject.AddComponent<CloudEffect>().speed = 0.018f - i * 0.006f;
+        }
+    }
+
+    /// <summary>A rippling surface over every water area of the map, flowing under bridges and through lagoons.</summary>
+    private static void AddFlowingWater(World world, BuiltMap scene, WorldTheme theme)
+    {
+        var sprite = $"tiles/{theme.Tileset}/water_top";
+        foreach (var piece in scene.Terrain.GetComponentsInChildren<BoxCollider2D>(includeInactive: true))
+        {
+            if (!piece.gameObject.CompareTag(MapBuilder.WaterTag)) continue;
+            var area = piece.size;
+            var surface = new GameObject(world, "WaterSurface").AddComponent<ScrollingTextureRenderer>();
+            surface.transform.SetParent(piece.transform, false);
+            surface.transform.localPosition = new Vector3(0, area.Y / 2f - 0.5f, 0);
+            surface.sprite = sprite;
+            surface.sortingLayerName = "Terrain";
+            surface.sortingOrder = 100;
+            surface.color = new Color(1f, 1f, 1f, 0.55f);
+            surface.size = new Vector2(area.X, 1f);
+            surface.tileSize = new Vector2(2f, 1f);
+            surface.gameObject.AddComponent<WaterScrollingEffect>().speed = 0.25f;
+        }
     }
 }

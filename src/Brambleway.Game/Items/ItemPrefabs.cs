@@ -3,6 +3,7 @@ using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
 using Brambleway.Engine.Rendering;
 using Brambleway.Game.Level;
+using Brambleway.Game.Player;
 using static Brambleway.Game.Level.LevelPrefabs;
 
 namespace Brambleway.Game.Items;
@@ -34,6 +35,21 @@ public static class ItemPrefabs
         });
         p.Register("Star", root => Pickup<Star>(root, "items/star", 0.32f));
         p.Register("ItemsPlusBullet", root => Pickup<ItemsPlusBullet>(root, "items/bullet_pickup", 0.32f));
+        p.Register(nameof(MagnetMoney), root =>
+        {
+            var box = root.AddComponent<BoxCollider2D>();
+            box.isTrigger = true;
+            box.size = new Vector2(0.6f, 0.6f);
+            var circle = root.AddComponent<CircleCollider2D>();
+            circle.isTrigger = true;
+            var magnet = root.AddComponent<MagnetMoney>();
+            magnet.timeMagnet = 10f;
+            magnet.rangeMagnet = 3f;
+            magnet.speedRunOfMoney = 6f;
+            magnet.boxDetectPlayer = box;
+            magnet.circleMagnet = circle;
+            Art(root, "items/magnet", Vector2.Zero);
+        });
         p.Register("ItemPlusHealth", root => Pickup<ItemPlusHealth>(root, "items/health", 0.32f));
         p.Register("ChestItems", root =>
         {

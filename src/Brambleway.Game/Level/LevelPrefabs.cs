@@ -3,6 +3,7 @@ using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
 using Brambleway.Engine.Rendering;
 using Brambleway.Game.Maps;
+using Brambleway.Game.Screens;
 
 namespace Brambleway.Game.Level;
 
@@ -35,6 +36,8 @@ public static class LevelPrefabs
             Art(root, "items/finish_gate", Vector2.Zero);
         });
         p.Register("GameLevelData", root => root.AddComponent<GameLevelData>());
+        // A map sets its shop's prices, allowances and rewards on one of these; the HUD's shop takes them.
+        p.Register(nameof(DisplayShop), root => root.AddComponent<DisplayShop>());
     }
 
     internal static void Box(GameObject root, Vector2 size, Vector2 offset)

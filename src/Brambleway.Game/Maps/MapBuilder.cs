@@ -172,19 +172,30 @@ public sealed class MapBuilder
         var defaultLayer = _world.Layers.NameToLayer("Default");
         foreach (var r in terrain.Solid) AddPiece(root, "Ground", r, TerrainKind.Solid, PlatformTag, wall);
         foreach (var r in terrain.OneWay) AddPiece(root, "OneWay", r, TerrainKind.OneWay, PlatformTag, wall);
-        foreach (var r in terrain.Water) AddPiece(root, "Water", r, TerrainKind.Water, WaterTag, defaultLayer);
+        foreach (var r in terrain.Water) AddWaterArea(AddPiece(root, "Water", r, TerrainKind.Water, WaterTag, defaultLayer), r);
         foreach (var s in terrain.Slopes) AddSlope(root, s, wall);
         foreach (var layer in terrain.Layers)
             if (layer.Visible) AddTileLayer(root, layer);
         return root;
     }
 
-    private void AddPiece(GameObject root, string name, LevelRect rect, TerrainKind kind, string tag, int layer)
+    /// <summary>The game's water area (its prefab, when registered) lies over each piece of water, as big as the piece.</summary>
+    public const string WaterAreaPrefab = "CheckPlayerInWater";
+
+    private void AddWaterArea(GameObject piece, LevelRect rect)
+    {
+        if (!_world.Prefabs.TryGet(WaterAreaPrefab, out var prefab)) return;
+        var area = _world.Instantiate(prefab, piece.transform.position, Quaternion.Identity, piece.transform);
+        if (area.GetComponent<Brambleway.Engine.Physics.BoxCollider2D>() is { } box) box.size = rect.Size;
+    }
+
+    private GameObject AddPiece(GameObject root, string name, LevelRect rect, TerrainKind kind, string tag, int layer)
     {
         var piece = new GameObject(_world, name) { tag = tag, layer = layer };
         piece.transform.SetParent(root.transform, false);
         piece.transform.position = new Vector3(rect.Center, 0);
         _colliders.AddCollider(piece, rect.Size, kind);
+        return piece;
     }
 
     private void AddSlope(GameObject root, LevelSlope slope, int layer)

@@ -19,6 +19,10 @@ public static class MapScenes
         }
     }
 
+    /// <summary>One map as a scene of its own, outside the level list (a practice course).</summary>
+    public static void RegisterMap(World world, string scene, string path, Action<BuiltMap>? built = null) =>
+        world.Scenes.Register(scene, w => Build(w, path, null, built));
+
     private static IEnumerable<float> Build(World world, string path, ITerrainColliderFactory? colliders, Action<BuiltMap>? built)
     {
         // Info, not Error: the missing-start line must reach the log word for word, unprefixed.

@@ -91,7 +91,11 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero, IP
     public delegateUpdateEnvironment? DelegateUpdateEnvironment;
     public ControlPlayer controlPlayer = null!;
     public ActionPlayerOnLand actionPlayerOnLand = null!;
+    public ActionPlayerInWater actionPlayerInWater = null!;
+    public ActionPlayerAnimalFly actionPlayerAnimalFly = null!;
     public ActionPlayerFreeDom actionPlayerFreeDom = null!;
+    public ActionPlayerAnimalDinosaurs actionPlayerAnimalDinosaurs = null!;
+    public ActionPlayerZoom actionPlayerZoom = null!;
     public bool isUndergoDamage;
     public bool isEventFunStar;
     public float timeFunStarCurrent;
@@ -127,7 +131,11 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero, IP
         spritePlayer = GetComponentInChildren<SpriteRenderer>();
         controlPlayer = GetComponent<ControlPlayer>()!;
         actionPlayerOnLand = GetComponent<ActionPlayerOnLand>()!;
+        actionPlayerInWater = GetComponent<ActionPlayerInWater>()!;
+        actionPlayerAnimalFly = GetComponent<ActionPlayerAnimalFly>()!;
         actionPlayerFreeDom = GetComponent<ActionPlayerFreeDom>()!;
+        actionPlayerAnimalDinosaurs = GetComponent<ActionPlayerAnimalDinosaurs>()!;
+        actionPlayerZoom = GetComponent<ActionPlayerZoom>()!;
         animatorPlayer = GetComponent<Animator>();
         indexLayerPlayer = world.Layers.NameToLayer("Player");
         indexLayerEnemy = world.Layers.NameToLayer("Enemy");

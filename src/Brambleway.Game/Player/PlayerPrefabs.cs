@@ -24,6 +24,7 @@ public static class PlayerPrefabs
     // Body and gravity: 0.8 x 1.2 in a 12.8 x 7.2 view; gravity 2.5 x 9.8 keeps jumps short and snappy.
     public const float Width = 0.8f, Height = 1.2f;
     public const float GravityScale = 2.5f;
+    public const float PlayerMass = 1f;
 
     /// <summary>Loads the rig and the controller from the content folder and registers both prefabs.</summary>
     public static Prefab Register(World world, string contentRoot, GameSounds? sounds = null)
@@ -48,6 +49,8 @@ public static class PlayerPrefabs
         probes.Register("x", () => Hero(world)?.transform.position.X);
         probes.Register("y", () => Hero(world)?.transform.position.Y);
         probes.Register("hp", () => Hero(world)?.hpCurrent);
+        // The environment in force, as its number: 1 land, 2 water, 3 bird, 4 dinosaur, 5 zoom.
+        probes.Register("form", () => Hero(world) is { } h ? (int)h.environmentCurrent : null);
         probes.RegisterFlag("grounded", () => Hero(world) is { } h ? (bool)h.actionPlayerOnLand.hitCheckLeg : null);
         // True once the level hands the hero the controls (after the curtain): replays wait for it.
         probes.RegisterFlag("control", () => Hero(world) is { } h ? h.controlPlayer.isControlPlayer && PlayerManager.isPlaying : null);
@@ -63,7 +66,7 @@ public static class PlayerPrefabs
         var body = root.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Dynamic;
         body.freezeRotation = true;
-        body.mass = 1f;
+        body.mass = PlayerMass;
         body.gravityScale = GravityScale;
 
         var stand = Capsule(root, new Vector2(Width, Height), new Vector2(0, Height / 2), CapsuleDirection2D.Vertical, true);
@@ -76,8 +79,13 @@ public static class PlayerPrefabs
         root.AddComponent<ControlPlayer>();
         var freedom = root.AddComponent<ActionPlayerFreeDom>();
         var land = root.AddComponent<ActionPlayerOnLand>();
+        var water = root.AddComponent<ActionPlayerInWater>();
+        var fly = root.AddComponent<ActionPlayerAnimalFly>();
+        var dinosaurRide = root.AddComponent<ActionPlayerAnimalDinosaurs>();
+        var zoom = root.AddComponent<ActionPlayerZoom>();
         var animator = root.AddComponent<Animator>();
         animator.controller = controller;
+        var formArt = BuildFormArt(root);
 
         int wall = world.Layers.GetMask("Wall");
         hero.HpMax = 100;
@@ -127,6 +135,8 @@ public static class PlayerPrefabs
         land.objBullet = bullet;
         land.tfPointAttackRangeOnLand = Point(root, "PointAttackRange", 0.55f, 0.7f);
 
+        TuneForms(root, water, fly, dinosaurRide, zoom, land, bullet);
+
         // Sounds render on a worker at start-up; by the time a level builds its hero they are there.
         sounds ??= root.world.GetService<GameContent>()?.Sounds;
         if (sounds is not null)
@@ -139,7 +149,124 @@ public static class PlayerPrefabs
             land.soundLand = sounds.Sfx("land");
             land.soundAttackNear = sounds.Sfx("strike");
             land.soundAttackRange = sounds.Sfx("shot");
+            water.acWater = sounds.Sfx("splash");
+            fly.acFly = sounds.Sfx("bird_flap");
+            fly.acFlyAttackRange = sounds.Sfx("shot");
+            dinosaurRide.acDinosaurs = sounds.Sfx("mount");
+            dinosaurRide.acDinosaursJump = sounds.Sfx("dino_stomp");
+            dinosaurRide.acDinosaursAttackNear = sounds.Sfx("strike");
+            dinosaurRide.acDinosaursAttackRange = sounds.Sfx("shot");
+            zoom.soundJump = sounds.Sfx("jump");
+            zoom.soundAttackNear = sounds.Sfx("strike");
+            zoom.soundAttackRange = sounds.Sfx("shot");
+            formArt.acZoomGrow = sounds.Sfx("zoom_grow");
+            formArt.acZoomShrink = sounds.Sfx("zoom_shrink");
         }
+    }
+
+    // Figures a level designer works with are in docs/levels.md. The lifts are added every frame
+    // and frames outnumber physics steps 6 to 5, so a lift of weight / 1.2 holds the hero level:
+    // the bird hovers. A swimmer sinks slowly (about a quarter unit in the first second): with a
+    // lift above its weight it would float out of the pool and on up into the sky, since only a
+    // new environment takes it out of the water.
+    private const float HoverLift = PlayerMass * 9.8f * GravityScale / 1.2f;
+    public static readonly Vector2 ForceUpWater = new(0, HoverLift - 0.8f);
+    public static readonly Vector2 ForceUpBird = new(0, HoverLift);
+
+    private static void TuneForms(GameObject root, ActionPlayerInWater water, ActionPlayerAnimalFly fly,
+        ActionPlayerAnimalDinosaurs dinosaur, ActionPlayerZoom zoom, ActionPlayerOnLand land, Prefab bullet)
+    {
+        var world = root.world;
+        int wall = world.Layers.GetMask("Wall");
+
+        // Swimming: a slow rise when idle, 3 units a second on each axis when a direction is held.
+        water.HpMax = 100;
+        water.speedMove = 3f;
+        water.forceUpWater = ForceUpWater;
+
+        // The bird: hovers when idle; the pickup hands it its speeds, floor and ceiling.
+        fly.HpMax = 120;
+        fly.damageAttackRange = 30;
+        fly.forceUpBird = ForceUpBird;
+        fly.pointCheckLeg = Point(root, "PointCheckLegBird", 0, 0.15f);
+        fly.heightMinLand = 0.25f;
+        // Just ahead of the bird's beak, reaching up across its body.
+        fly.pointCheckMoveFlyBird = Point(root, "PointCheckMoveBird", 0.72f, 0.2f);
+        fly.heightCheckMoveFlyBird = 0.85f;
+        fly.layerPlatformAndWater = wall;
+        fly.forceBullet = 9f;
+        fly.objBullet = bullet;
+        fly.tfPointAttackRangeOnBird = Point(root, "PointAttackRangeBird", 0.75f, 0.55f);
+
+        // The dinosaur: a wider, tougher body; the pickup hands it its speeds and jumps.
+        dinosaur.HpMax = 200;
+        dinosaur.damageAttackNear = 60;
+        dinosaur.damageAttackRange = 35;
+        dinosaur.damageAttackJumpUpHead = 80;
+        dinosaur.pointCheckLeg = land.pointCheckLeg;
+        dinosaur.distanceCheckLeg = 0.15f;
+        dinosaur.layerLegOnLand = wall;
+        dinosaur.pointCheckMoveDinosaur = Point(root, "PointCheckMoveDinosaur", 0.66f, 0.08f);
+        dinosaur.heightCheckMoveDinosaur = 1.3f;
+        dinosaur.layerNotMove = wall;
+        dinosaur.rangeDamageAttackNear = 0.7f;
+        dinosaur.tfPointAttackNearOnDinosaur = Point(root, "PointAttackNearDinosaur", 0.85f, 0.8f);
+        dinosaur.forceBullet = 9f;
+        dinosaur.objBullet = bullet;
+        dinosaur.tfPointAttackRangeOnDinosaur = Point(root, "PointAttackRangeDinosaur", 0.8f, 1.0f);
+
+        // The zoom form reuses the land probes: they are the hero's children and grow with it.
+        zoom.HpMax = 150;
+        zoom.damageAttackNear = 60;
+        zoom.damageAttackRange = 40;
+        zoom.damageAttackJumpUpHead = 80;
+        zoom.speedMove = 5.5f;
+        zoom.speedMoveFly = 4f;
+        zoom.NewtonJumpOne = new Vector2(0, 600);
+        zoom.NewtonJumpTwo = new Vector2(0, 480);
+        zoom.pointCheckLeg = land.pointCheckLeg;
+        zoom.distanceCheckLeg = 0.2f;
+        zoom.layerLegOnLand = wall;
+        zoom.pointCheckMove = land.pointCheckMove;
+        zoom.distanceCheckMoveZoom = Height * 2 - 0.3f;
+        zoom.layerNotMove = wall;
+        zoom.rangeDamageAttackNear = 1f;
+        zoom.tfPointAttackNearOnZoom = land.tfPointAttackNearOnLand;
+        zoom.forceBullet = 9f;
+        zoom.objBullet = bullet;
+        zoom.tfPointAttackRangeOnZoom = land.tfPointAttackRangeOnLand;
+    }
+
+    // The mounts sit behind the rider, whose riding clips raise it onto their backs; the bubbles
+    // go in front of everything the hero draws.
+    private static HeroFormArt BuildFormArt(GameObject root)
+    {
+        var art = root.AddComponent<HeroFormArt>();
+        art.objMountBird = Sprite(root, "MountBird", "animals/bird_mount", new Vector2(-0.05f, 0.08f), -20).gameObject;
+        art.objMountDinosaur = Sprite(root, "MountDinosaur", "animals/dinosaur_mount", new Vector2(-0.05f, 0), -20).gameObject;
+        // Root of the wing on the bird's back, from the bird's pivot; drawn over the rider's leg.
+        art.tfWingBird = Sprite(art.objMountBird, "Wing", "animals/bird_mount_wing", new Vector2(-0.064f, 0.368f), 40).transform;
+        art.objMountBird.SetActive(false);
+        art.objMountDinosaur.SetActive(false);
+        for (int i = 0; i < 4; i++)
+        {
+            var bubble = Sprite(root, "Bubble", "fx/bubble", Vector2.Zero, 60);
+            bubble.gameObject.SetActive(false);
+            art.bubbles.Add(bubble.transform);
+        }
+        return art;
+    }
+
+    private static SpriteRenderer Sprite(GameObject root, string name, string sprite, Vector2 at, int order)
+    {
+        var go = new GameObject(root.world, name);
+        go.transform.SetParent(root.transform, false);
+        go.transform.localPosition = new Vector3(at, 0);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.sortingLayerName = "Player";
+        r.sortingOrder = order;
+        return r;
     }
 
     private static void BuildBullet(GameObject root)

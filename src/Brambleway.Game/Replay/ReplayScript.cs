@@ -10,6 +10,7 @@ namespace Brambleway.Game.Replay;
 /// seed 1234                      # optional, before everything else: the run's random seed
 /// level 2                        # optional, before everything else: start in that level, not the menu
 /// level TestArena                # or in a level scene by name (a level of the list or a sample map)
+/// course forms_course           # or on a practice course: a map of content/levels in no list, by its file name
 /// press Right                    # hold keys (Key names) or buttons (Pad.A, Pad.DPadLeft) from this frame on
 /// release Right Space            # let go of one or more
 /// tap Space                      # press for exactly one frame, then release
@@ -34,12 +35,13 @@ public sealed class ReplayScript
     public const long MaxFileBytes = 4 * 1024 * 1024;
     public const int FramesPerSecond = 60;
 
-    private static readonly string[] CommandNames = { "press", "release", "tap", "hold", "wait", "seed", "level" };
+    private static readonly string[] CommandNames = { "press", "release", "tap", "hold", "wait", "seed", "level", "course" };
 
-    private ReplayScript(string file, int? seed, int? level, string? levelScene, ReplayCommand[] commands)
+    private ReplayScript(string file, int? seed, int? level, string? levelScene, string? course, ReplayCommand[] commands)
     {
         Level = level;
         LevelScene = levelScene;
+        Course = course;
         File = file;
         Seed = seed;
         Commands = commands;
@@ -51,6 +53,9 @@ public sealed class ReplayScript
     public int? Level { get; }
     /// <summary>The "level" line's scene name, when it names a scene rather than a number.</summary>
     public string? LevelScene { get; }
+
+    /// <summary>The "course" line's value: the run starts on that practice map of content/levels (its name without .tmj), which is in no level row.</summary>
+    public string? Course { get; }
 
     /// <summary>The "seed" line's value: the run starts the world's random generator from it.</summary>
     public int? Seed { get; }
@@ -91,6 +96,7 @@ public sealed class ReplayScript
         int? seed = null;
         int? level = null;
         string? levelScene = null;
+        string? course = null;
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -104,7 +110,7 @@ public sealed class ReplayScript
                     seed = line.Int("a seed", allowNegative: true);
                     break;
                 case "level":
-                    if (level is not null || levelScene is not null || commands.Count > 0) throw line.Error("'level' must come once, before every input or wait.");
+                    if (level is not null || levelScene is not null || course is not null || commands.Count > 0) throw line.Error("'level' must come once, before every input or wait.");
                     if (line.Peek() is { } name && !char.IsDigit(name[0]) && name[0] != '-')
                     {
                         levelScene = line.Next("a level number or scene name");
@@ -113,6 +119,11 @@ public sealed class ReplayScript
                     level = line.Int("a level number", allowNegative: false);
                     if (level < 1) throw line.Error("a level number starts at 1.");
                     if (level > levelCount) throw line.Error($"there is no level {level}; the game has {levelCount}.");
+                    break;
+                case "course":
+                    if (level is not null || levelScene is not null || course is not null || commands.Count > 0) throw line.Error("'course' must come once, before every input or wait, and not with 'level'.");
+                    course = line.Next("a course name");
+                    if (course is null || course.IndexOfAny(new[] { '/', '\\', '.' }) >= 0) throw line.Error("a course is named by its map's file name, without folder or .tmj.");
                     break;
                 case "press":
                 case "release":
@@ -146,7 +157,7 @@ public sealed class ReplayScript
             }
             line.End();
         }
-        return new ReplayScript(file, seed, level, levelScene, commands.ToArray());
+        return new ReplayScript(file, seed, level, levelScene, course, commands.ToArray());
     }
 
     private static (Key[] Keys, GamepadButton[] Buttons) ReadInputs(ref LineReader line, string command, bool stopAtNumber)

@@ -54,6 +54,7 @@ public sealed class ReplaySession
     /// <summary>The level the replay asks to start in ("level N"), if any.</summary>
     public int? Level => _player?.Script.Level;
     public string? LevelScene => _player?.Script.LevelScene;
+    public string? Course => _player?.Script.Course;
 
     /// <summary>The file:line message of a replay that broke while playing (null while it is fine).</summary>
     public string? Failure { get; private set; }

@@ -44,6 +44,8 @@ public static class WorldContentCheck
                     if (!sprites.TryGet(theme.Backdrop(layer), out _)) all.Add($"{where}: backdrop layer '{theme.Backdrop(layer)}' is not in the art manifest");
                 foreach (var a in theme.Ambient)
                     if (!sprites.TryGet(a.Sprite, out _)) all.Add($"{where}: ambient sprite '{a.Sprite}' is not in the art manifest");
+                foreach (var cloud in theme.Clouds)
+                    if (!sprites.TryGet(cloud, out _)) all.Add($"{where}: cloud sprite '{cloud}' is not in the art manifest");
             }
             CheckScore(contentRoot, theme.Music, where, all);
             CheckScore(contentRoot, theme.BossMusic, where, all);

@@ -20,6 +20,9 @@ public sealed record WorldTheme(
     /// <summary>The backdrop's layers, farthest first: sky, far, mid, near.</summary>
     public static readonly string[] BackdropLayers = { "sky", "far", "mid", "near" };
 
+    /// <summary>Cloud bands drifting over the sky, highest first; none for worlds under a roof.</summary>
+    public IReadOnlyList<string> Clouds { get; init; } = Array.Empty<string>();
+
     public string Backdrop(string layer) => $"bg/{Name}/{layer}";
 
     /// <summary>The tileset file, relative to the content folder.</summary>

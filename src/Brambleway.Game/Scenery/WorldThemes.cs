@@ -107,7 +107,16 @@ public sealed class WorldThemes
             foreach (var layer in list.EnumerateArray())
                 if (ReadAmbient(layer, $"{where}, ambient layer {++i}", problems) is { } a) ambient.Add(a);
         }
-        return problems.Count > before ? null : new WorldTheme(name, title, tileset, music, boss, enemyTint, trapTint, ambient);
+        var clouds = new List<string>();
+        if (e.TryGetProperty("clouds", out var c))
+        {
+            if (c.ValueKind != JsonValueKind.Array) problems.Add($"{where}: 'clouds' must be a list of sprite names");
+            else
+                foreach (var sprite in c.EnumerateArray())
+                    if (sprite.ValueKind == JsonValueKind.String && sprite.GetString() is { Length: > 0 } name2) clouds.Add(name2);
+                    else problems.Add($"{where}: 'clouds' holds something other than a sprite name");
+        }
+        return problems.Count > before ? null : new WorldTheme(name, title, tileset, music, boss, enemyTint, trapTint, ambient) { Clouds = clouds };
     }
 
     private static WorldAmbient? ReadAmbient(JsonElement e, string where, List<string> problems)

@@ -10,8 +10,7 @@ public sealed class DisplayPlayGame : Script
     public ShowResourcePlayer? showResourcePlayer;
     public DisplayGamePause? displayGamePause;
     public DisplayMapBoss? displayMapBoss;
-    /// <summary>The shop panel, when the level has one; the shop button opens it.</summary>
-    public Script? displayShop;
+    public DisplayShop? displayShop;
     public CanvasGroup? canvasGroup;
 
     /// <summary>The HUD of the scene now loaded.</summary>

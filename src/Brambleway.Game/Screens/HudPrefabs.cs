@@ -7,7 +7,7 @@ namespace Brambleway.Game.Screens;
 
 /// <summary>
 /// Builds a level's HUD: lives, the hit-point bar and the form timer top left; coins, bullets,
-/// points and the keys top right; the pause button; the pause panel and the boss panel.
+/// points and the keys top right; the pause and shop buttons; the shop panel, the pause panel and the boss panel.
 /// Escape or pad B pauses while the HUD is shown.
 /// </summary>
 public static class HudPrefabs
@@ -30,6 +30,9 @@ public static class HudPrefabs
         pause.navigation = new Navigation { mode = NavigationMode.None };
         hud.displayMapBoss = BuildBossPanel(root);
         hud.displayGamePause = BuildPausePanel(root);
+        var shop = UiKit.Button(root, "Shop", "ui/icon_shop", null, new Vector2(1, 1), new Vector2(-230, -95), new Vector2(120, 120), hud.EventButtonShop);
+        shop.navigation = new Navigation { mode = NavigationMode.None };
+        hud.displayShop = ShopPrefabs.BuildPanel(root);
         root.AddComponent<HudBackAction>();
         return hud;
     }
@@ -51,6 +54,7 @@ public static class HudPrefabs
 
         var slider = UiKit.ProgressBar(group, "FormTimer", new Vector2(0, 1), new Vector2(300, -140), new Vector2(300, 40), "ui/timer_back", "ui/timer_fill", 12);
         props.sliderTimeEnvironment = slider;
+        props.soundTimeRunningOut = root.world.GetService<GameContent>()?.Sounds?.Sfx("timer_tick");
         return props;
     }
 

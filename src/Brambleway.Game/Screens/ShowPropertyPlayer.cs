@@ -1,6 +1,8 @@
 using System.Globalization;
 using Brambleway.Engine.Core;
+using Brambleway.Engine.Audio;
 using Brambleway.Engine.UI;
+using Brambleway.Game.Audio;
 using Brambleway.Game.Core;
 using Brambleway.Game.Level;
 
@@ -19,6 +21,10 @@ public sealed class ShowPropertyPlayer : Script
     public float hpCurrent;
     public float hpFistEffect;
     public bool isEffectTimeEnvironment;
+    /// <summary>Ticks once a second over the last seconds of a form, so the end never comes unannounced.</summary>
+    public AudioClip? soundTimeRunningOut;
+    public float volumeSoundTimeRunningOut = 1f;
+    public int secondsTimeRunningOut = 3;
 
     private ILevelHero? _hero;
 
@@ -98,7 +104,9 @@ public sealed class ShowPropertyPlayer : Script
         if (_hero is { IsPlaying: true })
         {
             if (sliderTimeEnvironment is null) return;
+            float before = sliderTimeEnvironment.value;
             sliderTimeEnvironment.value -= Time.fixedDeltaTime;
+            TickLastSeconds(before, sliderTimeEnvironment.value);
             if (!StepMath.RunOut(sliderTimeEnvironment.value, Time.fixedDeltaTime)) return;
             isEffectTimeEnvironment = false;
             _hero.ResetEnvironment();
@@ -109,6 +117,12 @@ public sealed class ShowPropertyPlayer : Script
             isEffectTimeEnvironment = false;
             SetTimerShown(false);
         }
+    }
+
+    private void TickLastSeconds(float before, float after)
+    {
+        if (soundTimeRunningOut is null || after <= 0f || before > secondsTimeRunningOut + 1) return;
+        if (MathF.Ceiling(after) < MathF.Ceiling(before)) SoundManager.InstantIfAny?.PlaySfx(soundTimeRunningOut, volumeSoundTimeRunningOut);
     }
 
     private void SetTimerShown(bool shown) => sliderTimeEnvironment?.gameObject.SetActive(shown);

@@ -17,6 +17,9 @@ internal sealed class HeroStub : Script
     public void PlayerAttackNearOnZoom() => calls.Add(nameof(PlayerAttackNearOnZoom));
     public void PlayerAttackRangeOnLand() => calls.Add(nameof(PlayerAttackRangeOnLand));
     public void PlayerAttackRangeOnZoom() => calls.Add(nameof(PlayerAttackRangeOnZoom));
+    public void PlayerAttackRangeOnBird() => calls.Add(nameof(PlayerAttackRangeOnBird));
+    public void PlayerAttackNearOnDinosaur() => calls.Add(nameof(PlayerAttackNearOnDinosaur));
+    public void PlayerAttackRangeOnDinosaur() => calls.Add(nameof(PlayerAttackRangeOnDinosaur));
     public void PlayerPickBullet() => calls.Add(nameof(PlayerPickBullet));
     public void ValueAnimatorAttackNear() { calls.Add(nameof(ValueAnimatorAttackNear)); Animator.SetBool("isButtonAttackNear", false); }
     public void ValueAnimatorAttackRange() { calls.Add(nameof(ValueAnimatorAttackRange)); Animator.SetBool("isButtonAttackRange", false); }

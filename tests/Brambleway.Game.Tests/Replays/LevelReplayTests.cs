@@ -16,16 +16,17 @@ public sealed class LevelReplayTests : IDisposable
     public void Dispose() => _home.Dispose();
 
     // Where each replay plays and what it must end with. A finishing replay must also end with the
-    // finish and its three stars; the arena's has no finish, its own waits check the kills.
-    private static readonly Dictionary<string, (string Scene, int Deaths, int Lives, bool Finishes)> Expected = new()
+    // finish and its stars (null: no finish; the arena's own waits check the kills).
+    private static readonly Dictionary<string, (string Scene, int Deaths, int Lives, int? Stars)> Expected = new()
     {
-        ["level01.txt"] = ("Level1", 0, 3, true),        // every key of level 1, no death
-        ["level01_deaths.txt"] = ("Level1", 2, 1, true), // two deaths, two continues from the lost screen, then the finish
-        ["level02.txt"] = ("Level2", 0, 3, true),        // the three wall-jump shafts
-        ["level03.txt"] = ("Level3", 0, 3, true),        // slides, the tunnel shot, the cave key
-        ["level04.txt"] = ("Level4", 0, 3, true),        // plank climb, wall jumps, columns, the hanging-rock key
-        ["level05.txt"] = ("Level5", 0, 3, true),        // the trap course: every platform ridden, every trap passed
-        ["test_arena.txt"] = ("TestArena", 0, 3, false), // a shell and a bomb picked up and thrown, each killing a monster
+        ["level01.txt"] = ("Level1", 0, 3, 3),        // every key of level 1, no death
+        ["level01_deaths.txt"] = ("Level1", 2, 1, 3), // two deaths, two continues from the lost screen, then the finish
+        ["level02.txt"] = ("Level2", 0, 3, 3),        // the three wall-jump shafts
+        ["level03.txt"] = ("Level3", 0, 3, 3),        // slides, the tunnel shot, the cave key
+        ["level04.txt"] = ("Level4", 0, 3, 3),        // plank climb, wall jumps, columns, the hanging-rock key
+        ["level05.txt"] = ("Level5", 0, 3, 3),        // the trap course: every platform ridden, every trap passed
+        ["test_arena.txt"] = ("TestArena", 0, 3, null), // a shell and a bomb picked up and thrown, each killing a monster
+        ["forms_course.txt"] = ("forms_course", 0, 3, 1), // every form of the hero in turn; the course has one key
     };
 
     /// <summary>Every replay file shipped, so a new one is played (and must be given its outcome) at once.</summary>
@@ -49,7 +50,7 @@ public sealed class LevelReplayTests : IDisposable
         // Made before the boot, as the headless run does: the replay's seed comes first.
         var script = ReplayScript.Load(RepoPaths.Content(Path.Combine("replays", file)));
         var replay = new ReplayPlayer(script, world);
-        GameApp.Boot(world, new GameStartOptions { Level = script.Level, LevelScene = script.LevelScene });
+        GameApp.Boot(world, new GameStartOptions { Level = script.Level, LevelScene = script.LevelScene, Course = script.Course });
 
         replay.Run(runner);
 
@@ -57,8 +58,8 @@ public sealed class LevelReplayTests : IDisposable
         string outcome = string.Join(", ", summary.Select(p => $"{p.Key} {p.Value}"));
         Assert.True(replay.IsFinished, $"{file} stopped at line {replay.CurrentLine}: {outcome}");
         Assert.Equal(expected.Scene, summary["scene"]);
-        Assert.Equal(expected.Finishes, (bool)summary["finished"]!);
-        if (expected.Finishes) Assert.Equal(3L, summary["stars"]);
+        Assert.Equal(expected.Stars is not null, (bool)summary["finished"]!);
+        if (expected.Stars is { } stars) Assert.Equal((long)stars, summary["stars"]);
         Assert.Equal((long)expected.Deaths, summary["deaths"]);
         Assert.Equal((long)expected.Lives, summary["lives"]);
         Assert.Equal(0, world.ExceptionCount);

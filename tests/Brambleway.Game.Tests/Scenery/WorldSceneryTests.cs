@@ -36,7 +36,8 @@ public sealed class WorldSceneryTests : IDisposable
 
         Assert.Equal("Sample_" + name, world.Scenes.activeScene);
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
-        var backdrop = world.FindObjectsOfType<ScrollingTextureRenderer>().Select(r => r.sprite).ToList();
+        var backdrop = world.FindObjectsOfType<ScrollingTextureRenderer>().Select(r => r.sprite)
+            .Where(s => s!.StartsWith($"bg/{name}/", StringComparison.Ordinal)).ToList();
         Assert.Equal(WorldTheme.BackdropLayers.Select(theme.Backdrop), backdrop);
         Assert.Equal("music/" + name, GameLevelData.Instant!.aCBackGround);
 

@@ -6,7 +6,7 @@ public class WorldThemesTests
 {
     private const string Good = """
         { "name": "lagoon", "title": "Sunny Lagoon", "tileset": "lagoon", "music": "lagoon", "bossMusic": "lagoon_boss",
-          "enemyTint": "#ffc8b0ff", "trapTint": "#ffffffff",
+          "enemyTint": "#ffc8b0ff", "trapTint": "#ffffffff", "clouds": ["bg/cloud_1"],
           "ambient": [ { "sprite": "fx/ambient_bubble", "rate": 4, "max": 32, "lifetime": [3, 5], "speed": [0.3, 0.6],
                          "angle": 90, "spread": 15, "size": [0.2, 0.3], "color": ["#ffffffff", "#ffffff00"], "from": "bottom" } ] }
         """;
@@ -20,6 +20,7 @@ public class WorldThemesTests
         var lagoon = Assert.Single(themes.Worlds);
         Assert.Equal(("music/lagoon", "music/lagoon_boss", "bg/lagoon/near"), (lagoon.MusicClip, lagoon.BossMusicClip, lagoon.Backdrop("near")));
         Assert.Equal(new Engine.Rendering.Color(1f, 200 / 255f, 176 / 255f), lagoon.EnemyTint);
+        Assert.Equal(new[] { "bg/cloud_1" }, lagoon.Clouds);
         var bubbles = Assert.Single(lagoon.Ambient);
         Assert.Equal((AmbientSource.Bottom, 4f, 32), (bubbles.From, bubbles.Rate, bubbles.Max));
         Assert.Equal(0f, bubbles.EndColor.a);
@@ -34,6 +35,8 @@ public class WorldThemesTests
     [InlineData("\"from\": \"bottom\"", "\"from\": \"below\"", "'from' must be one of view, top, bottom, left, right")]
     [InlineData("\"color\": [\"#ffffffff\", \"#ffffff00\"]", "\"color\": [\"#ffffffff\"]", "'color' must be [\"#RRGGBBAA\", \"#RRGGBBAA\"]")]
     [InlineData("\"sprite\": \"fx/ambient_bubble\"", "\"sprite\": \"\"", "'sprite' must be non-empty text")]
+    [InlineData("\"clouds\": [\"bg/cloud_1\"]", "\"clouds\": \"bg/cloud_1\"", "'clouds' must be a list of sprite names")]
+    [InlineData("\"clouds\": [\"bg/cloud_1\"]", "\"clouds\": [3]", "'clouds' holds something other than a sprite name")]
     public void ABrokenWorldIsReportedAndLeftOut(string find, string replace, string expected)
     {
         var (themes, problems) = WorldThemes.Parse("[" + Good.Replace(find, replace) + "]", "worlds.json");
