@@ -243,7 +243,13 @@ public static class BossPrefabs
 
     private static void BuildOwlChit(GameObject root)
     {
-        // As with the dragon, touching the remains ends the level.
+        // As with the dragon, touching the remains ends the level. The owl may die in the air, so
+        // its remains drop to the ground where the hero can reach them.
+        var body = root.AddComponent<Rigidbody2D>();
+        body.freezeRotation = true;
+        var feet = root.AddComponent<BoxCollider2D>();
+        feet.size = new Vector2(1f, 0.3f);
+        feet.offset = new Vector2(0f, 0.15f);
         var circle = root.AddComponent<CircleCollider2D>();
         circle.radius = 0.6f;
         circle.offset = new Vector2(0f, 0.4f);

@@ -264,4 +264,19 @@ public class OwlTests
         a.owl.UndergoDamageJumOnHead(30f, Vector2.Zero, 0f);
         Assert.Equal(93f, a.owl.hpCurrent);
     }
+
+    [Fact]
+    public void ABeatenOwlHopsAwayAndItsRemainsWithTheFinishComeToRestOnTheGround()
+    {
+        var a = new Arena(o => o.hpMax = 10f);
+        a.Start(0);
+        a.owl.UndergoDamage(10f, Vector2.Zero, 0f);
+        Assert.False(a.owl.isActivited);
+        Assert.True(a.owl.animator!.GetBool("isDied"));
+        Assert.Equal(1, a.kit.sfx.played.Count(c => c == "owl_death"));
+        a.kit.Seconds(3);
+        Assert.False(a.owl.gameObject.activeSelf);
+        var finish = Assert.Single(a.All<ItemsFinishGame>());
+        Assert.InRange(finish.transform.position.Y, -0.1f, 0.3f);
+    }
 }
