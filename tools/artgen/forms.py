@@ -1,4 +1,4 @@
-"""The hero's form pickups: the mushroom, the bird mount and the dinosaur mount (one-piece sprites)."""
+"""The hero's form pickups (the mushroom, the bird and the dinosaur as one-piece sprites) and the two mounts' rig parts."""
 from lib import *
 
 def mushroom():
