@@ -8,7 +8,8 @@ public static class BenchPaths
     public static string Content => GameApp.FindContentRoot();
 
     /// <summary>The level-sized map of the load tests: 300 x 40 tiles, 400 objects.</summary>
-    public static string GeneratedMap() => Brambleway.Game.Tests.Level.Helpers.LargeMapGenerator.Generate(300, 40, 400);
+    public static string GeneratedMap(int width = 300, int height = 40, int objects = 400) =>
+        Brambleway.Game.Tests.Level.Helpers.LargeMapGenerator.Generate(width, height, objects);
 
     public static string Scratch(string what)
     {

@@ -25,9 +25,13 @@ public static class BenchTarget
         }
         if (options.Text("--map") is { } map)
         {
-            if (map == Generated && beforeBoot is not null) throw new UsageException("--replay plays the game's levels; the generated map has no hero to drive");
-            if (map == Generated)
-                return (LevelSession.ForGeneratedMap(BenchPaths.Scratch("generated"), BenchPaths.GeneratedMap(), seed), LevelSession.GeneratedScene, "generated 300x40/400");
+            bool generated = map == Generated || map.StartsWith(Generated + ":", StringComparison.Ordinal);
+            if (generated && beforeBoot is not null) throw new UsageException("--replay plays the game's levels; the generated map has no hero to drive");
+            if (generated)
+            {
+                var (w, h, n) = map == Generated ? (300, 40, 400) : GeneratedSize(map[(Generated.Length + 1)..]);
+                return (LevelSession.ForGeneratedMap(BenchPaths.Scratch("generated"), BenchPaths.GeneratedMap(w, h, n), seed), LevelSession.GeneratedScene, $"generated {w}x{h}/{n}");
+            }
             if (!File.Exists(map)) throw new UsageException($"--map: {Path.GetFullPath(map)} not found");
             var single = LevelSession.ForMap(map, BenchPaths.Content, BenchPaths.Scratch("home"), seed, beforeBoot: beforeBoot);
             return (single, single.Scenes[0], Path.GetFileName(map));
@@ -43,5 +47,18 @@ public static class BenchTarget
         var boot = LevelSession.ForGame(BenchPaths.Content, BenchPaths.Scratch("home"), seed, beforeBoot: beforeBoot);
         var scene = boot.World.Scenes.activeScene;
         return (boot, null, scene.Length == 0 ? "boot" : scene);
+    }
+
+    /// <summary>"WxHxN": tiles across, tiles down, objects; bounded so a typo cannot ask for a map that fills the memory.</summary>
+    public static (int Width, int Height, int Objects) GeneratedSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 3
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)
+            && int.TryParse(parts[2], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n)
+            && w is >= 20 and <= 20000 && h is >= 12 and <= 2000 && n is >= 1 and <= 100000 && (long)w * h <= 4_000_000)
+            return (w, h, n);
+        throw new UsageException($"--map generated:WxHxN needs tiles across (20-20000), tiles down (12-2000) and objects (1-100000), at most 4,000,000 tiles; got '{text}'");
     }
 }

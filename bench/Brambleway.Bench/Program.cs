@@ -26,7 +26,7 @@ static int Usage(string? problem)
         Usage: Brambleway.Bench MODE [options]
           startup [--runs N]          time to first frame and peak memory: the game against a bare MonoGame window
                                       (needs a display: run under xvfb-run; build both in Release first)
-          frame [--frames N] [--level N | --map FILE|generated] [--replay FILE] [--seed S] [--warmup N]
+          frame [--frames N] [--level N | --map FILE|generated|generated:WxHxN] [--replay FILE] [--seed S] [--warmup N]
                                       per-frame cost, allocations and the frame-to-bare-physics ratio of a level
                                       played by the random-input bot (or the replay, up to its end) after N
                                       warm-up frames (600), by default in

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brambleway.Engine.Platform;
 
 namespace Brambleway.Desktop;
 
@@ -19,6 +20,8 @@ public sealed record CommandLine
     public bool CheckContent { get; init; }
     public bool Gallery { get; init; }
     public bool Help { get; init; }
+    /// <summary>--fps-cap: this run's frame-rate cap in place of the player's setting.</summary>
+    public FrameRateCap? FpsCap { get; init; }
 
     public const string Usage = """
         Usage: Brambleway [options]
@@ -35,6 +38,8 @@ public sealed record CommandLine
           --record FILE        record the inputs of this session to FILE
           --check-content      validate all content, report every problem, exit 1 if any
           --gallery            show every sprite, animation and sound for review
+          --fps-cap CAP        limit the drawn frames per second for this run: display
+                               (the default), 30, 60, 120, 144 or unlimited (for measuring)
           --help               show this text
         """;
 
@@ -98,6 +103,11 @@ public sealed record CommandLine
                     break;
                 case "--check-content": result = result with { CheckContent = true }; break;
                 case "--gallery": result = result with { Gallery = true }; break;
+                case "--fps-cap":
+                    var capText = Value();
+                    if (!FrameRateCap.TryParse(capText, out var cap)) return Fail($"--fps-cap needs one of {string.Join(", ", FrameRateCap.Choices)}, got '{capText}'.", out error);
+                    result = result with { FpsCap = cap };
+                    break;
                 case "--help" or "-h": result = result with { Help = true }; break;
                 default:
                     return Fail($"Unknown option '{arg}'.", out error);

@@ -57,6 +57,7 @@ using var game = new BramblewayGame(new HostOptions
     Offscreen = offscreen,
     Frames = options.Frames,
     Gallery = options.Gallery,
+    FrameRateCap = options.FpsCap,
     Replay = options.Replay,
     Record = options.Record,
     Paths = paths,

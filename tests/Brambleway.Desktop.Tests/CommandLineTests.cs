@@ -14,6 +14,8 @@ public class CommandLineTests
     [InlineData("--seed x", "--seed needs a whole number")]
     [InlineData("--screenshot", "--screenshot needs a file name")]
     [InlineData("--headless --screenshot a.png", "cannot be combined with --headless")]
+    [InlineData("--fps-cap", "--fps-cap needs one of display, 30, 60, 120, 144, unlimited")]
+    [InlineData("--fps-cap 75", "--fps-cap needs one of")]
     public void BadLinesAreRefusedWithAReason(string line, string expected)
     {
         Assert.Null(CommandLine.Parse(line.Split(' '), out var error));
@@ -23,9 +25,10 @@ public class CommandLineTests
     [Fact]
     public void AFullLineParses()
     {
-        var c = CommandLine.Parse("--level 3 --fullscreen --size 1600x900 --seed -7 --screenshot s.png --frames 90".Split(' '), out var error);
+        var c = CommandLine.Parse("--level 3 --fullscreen --size 1600x900 --seed -7 --screenshot s.png --frames 90 --fps-cap 30".Split(' '), out var error);
         Assert.Null(error);
-        Assert.Equal(new CommandLine { Level = 3, Fullscreen = true, Size = (1600, 900), Seed = -7, Screenshot = "s.png", Frames = 90 }, c);
+        Brambleway.Engine.Platform.FrameRateCap.TryParse("30", out var thirty);
+        Assert.Equal(new CommandLine { Level = 3, Fullscreen = true, Size = (1600, 900), Seed = -7, Screenshot = "s.png", Frames = 90, FpsCap = thirty }, c);
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public sealed class AtlasSpriteSource : ISpriteSource, IDisposable
     {
         Atlas = atlas;
         _pages = new Texture2D[atlas.Pages.Count];
+        var opaque = FindOpaque(atlas);
         // Pages from the cache sit outside the managed heap; one array, reused, carries each to the GPU.
         byte[]? carrier = null;
         for (int i = 0; i < _pages.Length; i++)
@@ -35,7 +36,7 @@ public sealed class AtlasSpriteSource : ISpriteSource, IDisposable
         foreach (var (name, r) in atlas.Regions)
         {
             if (r.IsEmpty) continue;
-            _regions[name] = ToRegion(r);
+            _regions[name] = ToRegion(r) with { Opaque = opaque.Contains(name) };
         }
         _white = new Texture2D(device, 1, 1);
         _white.SetData(new[] { Color.White });
@@ -48,6 +49,31 @@ public sealed class AtlasSpriteSource : ISpriteSource, IDisposable
 
     public SpriteRegion ToRegion(AtlasRegion r) =>
         new(_pages[r.Page], new Rectangle(r.X, r.Y, r.Width, r.Height), new Vector4(r.BorderLeft, r.BorderBottom, r.BorderRight, r.BorderTop));
+
+    /// <summary>The regions without a single pixel short of full alpha, read before the pages leave memory.</summary>
+    private static HashSet<string> FindOpaque(ArtAtlas atlas)
+    {
+        var opaque = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (name, r) in atlas.Regions)
+        {
+            if (r.IsEmpty || r.Page < 0 || r.Page >= atlas.Pages.Count) continue;
+            var page = atlas.Pages[r.Page];
+            if (!page.HasPixels || r.X < 0 || r.Y < 0 || r.X + r.Width > page.Width || r.Y + r.Height > page.Height) continue;
+            if (IsOpaque(page.Pixels, page.Width, r.X, r.Y, r.Width, r.Height)) opaque.Add(name);
+        }
+        return opaque;
+    }
+
+    internal static bool IsOpaque(ReadOnlySpan<byte> rgba, int pageWidth, int x, int y, int width, int height)
+    {
+        for (int row = y; row < y + height; row++)
+        {
+            var line = rgba.Slice((row * pageWidth + x) * 4, width * 4);
+            for (int i = 3; i < line.Length; i += 4)
+                if (line[i] != 255) return false;
+        }
+        return true;
+    }
 
     public bool TryGet(string sprite, out SpriteRegion region) => _regions.TryGetValue(sprite, out region);
 

@@ -30,6 +30,12 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     private readonly InputMapper _input = new();
     private readonly FrameClock _clock = new();
     private FramePacer? _pacer;
+    private FrameRateCap _cap = FrameRateCap.Display;
+    private string? _capText;
+    private double _displaySeconds = FrameClock.FrameSeconds;
+    private double _lastTick = double.NaN;
+    private long _gameFramesRun;
+    private readonly FrameReport? _frameReport = Environment.GetEnvironmentVariable("BRAMBLEWAY_REPORT_FRAMES") == "1" ? new() : null;
     private SpriteBatch _batch = null!;
     private ISpriteSource _sprites = null!;
     private WorldRenderer _worldRenderer = null!;
@@ -62,7 +68,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         {
             PreferredBackBufferWidth = options.Width,
             PreferredBackBufferHeight = options.Height,
-            SynchronizeWithVerticalRetrace = options.Screenshot is null,
+            SynchronizeWithVerticalRetrace = options.Screenshot is null && !(options.FrameRateCap ?? FrameRateCap.From(options.Settings)).IsUnlimited,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
@@ -104,6 +110,9 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     /// <summary>The letterboxed view in window pixels.</summary>
     public Rectangle View => _view;
 
+    /// <summary>What the last picture's world pass drew, hid and drew without blending (tests).</summary>
+    internal (int Drawn, int Hidden, int Opaque) WorldPass => (_worldRenderer.ItemsDrawn, _worldRenderer.ItemsHidden, _worldRenderer.ItemsOpaque);
+
     /// <summary>The world's draw list of the picture last drawn (tests).</summary>
     internal IReadOnlyList<DrawItem> DrawItems => _drawItems;
 
@@ -127,7 +136,9 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         if (!OneGameFramePerDraw)
         {
             int hz = SdlEvents.RefreshRate();
-            _pacer = new FramePacer(1.0 / (hz is >= 24 and <= 500 ? hz : 60));
+            _displaySeconds = 1.0 / (hz is >= 24 and <= 500 ? hz : 60);
+            _pacer = new FramePacer(_displaySeconds);
+            ApplyCap();
         }
         if (_loading is null) StartGame();
     }
@@ -173,8 +184,21 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         UseSprites(LoadArt());
         _loading.Dispose();
         _loading = null;
+        if (_sprites is AtlasSpriteSource { Atlas.FromCache: false }) ReturnBuildersMemory();
         StartGame();
         return true;
+    }
+
+    /// <summary>
+    /// A first start rasterised the art and rendered the sounds: their working buffers are garbage
+    /// now that the cache is written and the pages are on the GPU, but the heap keeps the memory
+    /// they grew it to. One compacting collection, inside the loading screen, hands it back, so a
+    /// first start does not go on using far more memory than every later one.
+    /// </summary>
+    private static void ReturnBuildersMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Art 0..0.9, then the sounds: the atlas is by far the longer job on a first start.</summary>
@@ -249,12 +273,8 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (_pacer is not null)
-        {
-            bool wasSleeping = _pacer.Sleeping;
-            _pacer.BeginFrame();
-            if (_pacer.Sleeping && !wasSleeping) World.Log.Info($"The display does not hold the frames to its refresh; pacing them at {1 / _pacer.TargetSeconds:0} per second.");
-        }
+        // Screenshots, replays and recordings step exactly one frame per update so they show the same frames every time.
+        int frames = OneGameFramePerDraw ? 1 : DueFrames();
         HandleHostKeys();
         if (!TryFinishLoading())
         {
@@ -264,8 +284,6 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         if (_replay?.FeedsInput != true) _input.Sample(World.Input, _view, World.ScreenSize, IsActive || _options.Screenshot is not null);
         _input.ForgetTaps();
         if (_injectedPointer is { } p) World.Input.SetPointer(99, InputMapper.ToView(p.Position, _view, World.ScreenSize), p.Down, p.Touch);
-        // Screenshots, replays and recordings step exactly one frame per update so they show the same frames every time.
-        int frames = OneGameFramePerDraw ? 1 : _clock.Advance(gameTime.ElapsedGameTime.TotalSeconds);
         for (int i = 0; i < frames; i++)
         {
             _framesLeftInDraw = frames - 1 - i;
@@ -273,12 +291,70 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
             var start = Stopwatch.GetTimestamp();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             World.Frame((float)FrameClock.FrameSeconds);
+            _gameFramesRun++;
             _lastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             _lastFrameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         _framesLeftInDraw = 0;
         if (World.QuitRequested) Exit();
         base.Update(gameTime);
+    }
+
+    /// <summary>The cap this window paces to: the command line's, else the player's setting.</summary>
+    public FrameRateCap Cap => _cap;
+
+    /// <summary>
+    /// Paces the drawn frames and says how many game frames are due. A pass with none due waits
+    /// until one is (a drawn frame with nothing new in it is fill for nothing), so the picture is
+    /// drawn at most at the game's rate, and at the display's or the cap's rate below that. Only
+    /// the unlimited cap draws every pass, to measure what a frame costs.
+    /// </summary>
+    private int DueFrames()
+    {
+        var pacer = _pacer!;
+        if (_options.FrameRateCap is null) ApplyCap();
+        bool wasSleeping = pacer.Sleeping;
+        pacer.BeginFrame();
+        if (pacer.Sleeping && !wasSleeping) World.Log.Info($"The display does not hold the frames to its refresh; pacing them at {1 / pacer.TargetSeconds:0} per second.");
+        double now = pacer.Now;
+        if (double.IsNaN(_lastTick)) _lastTick = now;
+        int due = _clock.Advance(now - _lastTick);
+        _lastTick = now;
+        if (_cap.IsUnlimited) return due;
+        for (int tries = 0; due == 0 && tries < 4; tries++)
+        {
+            now = pacer.WaitUntil(now + FrameClock.FrameSeconds - _clock.Pending);
+            due = _clock.Advance(now - _lastTick);
+            _lastTick = now;
+        }
+        return due;
+    }
+
+    /// <summary>Takes up the cap (again when the setting changed): vsync, and what the pacer aims at.</summary>
+    private void ApplyCap()
+    {
+        if (_pacer is null) return;
+        var cap = _options.FrameRateCap;
+        if (cap is null)
+        {
+            string text = World.Settings?.GetString(FrameRateCap.SettingKey, "display") ?? "display";
+            if (ReferenceEquals(text, _capText)) return;
+            _capText = text;
+            if (!FrameRateCap.TryParse(text, out var stored) && text != "display") World.Log.Warning($"The frame-rate cap '{text}' in the settings is not one of {string.Join(", ", FrameRateCap.Choices)}; using the display's rate.");
+            cap = stored;
+        }
+        var value = cap.Value;
+        bool vsyncWas = _graphics.SynchronizeWithVerticalRetrace;
+        _cap = value;
+        _pacer.Always = value.Hz > 0;
+        _pacer.TargetSeconds = value.Hz > 0 ? 1.0 / value.Hz : value.IsDisplay ? _displaySeconds : 0;
+        bool vsync = !value.IsUnlimited;
+        if (vsync != vsyncWas)
+        {
+            _graphics.SynchronizeWithVerticalRetrace = vsync;
+            _graphics.ApplyChanges();
+        }
+        World.Log.Info($"Frame-rate cap: {value.Label}.");
     }
 
     /// <summary>
@@ -356,20 +432,15 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
             return;
         }
         var cam = World.Rendering.mainCamera;
-        if (cam is not null)
-        {
-            var bg = cam.backgroundColor;
-            _batch.Begin();
-            _batch.Draw(_white, _view, new XColor(bg.r, bg.g, bg.b));
-            _batch.End();
-        }
-        _worldRenderer.Draw(_drawItems, cam, _view);
+        var bg = cam?.backgroundColor ?? default;
+        _worldRenderer.Draw(_drawItems, cam, _view, new XColor(bg.r, bg.g, bg.b));
         _uiRenderer.Draw(_uiItems, _view);
         if (_showOverlay) DrawOverlay();
         DrawCalls = GraphicsDevice.Metrics.DrawCount - metrics.DrawCount;
         if (_offscreen is not null) GraphicsDevice.SetRenderTarget(null);
         base.Draw(gameTime);
         _framesDrawn++;
+        _frameReport?.Frame(_framesDrawn, _gameFramesRun);
         if (_framesDrawn == 1 && Environment.GetEnvironmentVariable("BRAMBLEWAY_REPORT_STARTUP") == "1")
         {
             // For the start-up benchmark: time from process start to the first presented frame and to the game's.
@@ -377,7 +448,11 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
             Exit();
         }
         if (_options.Screenshot is not null && _framesDrawn >= (_options.Frames ?? 60)) SaveScreenshotAndExit();
-        else if (_options.Frames is { } limit && _framesDrawn >= limit) Exit();
+        else if (_options.Frames is { } limit && _framesDrawn >= limit)
+        {
+            if (_frameReport is not null) Console.WriteLine(_frameReport.Line(_framesDrawn, _gameFramesRun));
+            Exit();
+        }
     }
 
     private void DrawOverlay()

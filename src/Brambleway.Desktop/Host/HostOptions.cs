@@ -22,6 +22,8 @@ public sealed record HostOptions
     /// <summary>Every frame advances the game by exactly 1/60 s, whatever the clock says (tests).</summary>
     public bool FixedFrameTime { get; init; }
     public bool Gallery { get; init; }
+    /// <summary>The command line's frame-rate cap for this run; null follows the player's setting.</summary>
+    public FrameRateCap? FrameRateCap { get; init; }
     public string? Replay { get; init; }
     public string? Record { get; init; }
     /// <summary>The user's folders and settings; null keeps the world's defaults (tests).</summary>

@@ -29,34 +29,98 @@ public sealed class WorldRenderer
 
     public int ItemsDrawn { get; private set; }
 
-    public void Draw(List<DrawItem> items, Camera? camera, Rectangle view)
+    /// <summary>Items left out of the last frame because an opaque layer in front covered the whole view.</summary>
+    public int ItemsHidden { get; private set; }
+
+    /// <summary>Items of the last frame drawn without blending.</summary>
+    public int ItemsOpaque { get; private set; }
+
+    /// <summary>
+    /// Draws the list over <paramref name="background"/> (the camera's colour). Under a software
+    /// renderer every pixel written costs CPU time, so what cannot show is not drawn: the
+    /// background and everything behind the front-most opaque sprite that covers the whole view,
+    /// and the opaque sprites from there on are written without blending.
+    /// </summary>
+    public void Draw(List<DrawItem> items, Camera? camera, Rectangle view, XColor? background = null)
     {
         ItemsDrawn = 0;
+        ItemsHidden = 0;
+        ItemsOpaque = 0;
         if (camera is null) return;
         var (min, max) = camera.viewRect;
         float ppu = view.Height / (max.Y - min.Y);
         var origin = new Vector2(view.X - min.X * ppu, view.Y + max.Y * ppu);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipped);
-        foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        int first = 0;
+        for (int i = span.Length - 1; i >= 0; i--)
         {
-            if (!_sprites.TryGet(item.sprite, out var region)) continue;
-            var tint = ToXna(item.color, _flatColours ? FlatSpriteSource.ColorOf(item.sprite) : XColor.White);
-            var screen = new Vector2(origin.X + item.position.X * ppu, origin.Y - item.position.Y * ppu);
-            switch (item.kind)
+            if (IsOpaque(span[i], out var region) && Covers(span[i], region, origin, ppu, view))
             {
-                case DrawKind.Sliced:
-                    DrawSliced(region, item, screen, ppu, tint);
-                    break;
-                case DrawKind.Tiled:
-                    DrawTiled(region, item, screen, ppu, tint);
-                    break;
-                default:
-                    DrawSimple(region, item, screen, ppu, tint);
-                    break;
+                first = i;
+                break;
             }
-            ItemsDrawn++;
         }
-        _batch.End();
+        ItemsHidden = first;
+        bool covered = span.Length > 0 && (first > 0 || (IsOpaque(span[0], out var r0) && Covers(span[0], r0, origin, ppu, view)));
+        if (!covered && background is { } bg)
+        {
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, _clipped);
+            _batch.Draw(_sprites.White.Texture, view, _sprites.White.Source, bg);
+            _batch.End();
+        }
+        // Runs of opaque items go in batches without blending, the rest blended, in the list's order.
+        int at = first;
+        while (at < span.Length)
+        {
+            bool opaque = IsOpaque(span[at], out _);
+            _batch.Begin(SpriteSortMode.Deferred, opaque ? BlendState.Opaque : BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipped);
+            for (; at < span.Length; at++)
+            {
+                if (!_sprites.TryGet(span[at].sprite, out var region)) continue;
+                if (IsOpaque(span[at], out _) != opaque) break;
+                Draw(span[at], region, origin, ppu);
+                if (opaque) ItemsOpaque++;
+            }
+            _batch.End();
+        }
+    }
+
+    private void Draw(in DrawItem item, SpriteRegion region, Vector2 origin, float ppu)
+    {
+        var tint = ToXna(item.color, _flatColours ? FlatSpriteSource.ColorOf(item.sprite) : XColor.White);
+        var screen = new Vector2(origin.X + item.position.X * ppu, origin.Y - item.position.Y * ppu);
+        switch (item.kind)
+        {
+            case DrawKind.Sliced:
+                DrawSliced(region, item, screen, ppu, tint);
+                break;
+            case DrawKind.Tiled:
+                DrawTiled(region, item, screen, ppu, tint);
+                break;
+            default:
+                DrawSimple(region, item, screen, ppu, tint);
+                break;
+        }
+        ItemsDrawn++;
+    }
+
+    /// <summary>A plain, unrotated sprite of opaque pixels at full alpha: drawing it without blending looks the same.</summary>
+    private bool IsOpaque(in DrawItem item, out SpriteRegion region) =>
+        _sprites.TryGet(item.sprite, out region) && region.Opaque && item.kind != DrawKind.Sliced && item.rotation == 0f && item.color.a >= 1f;
+
+    private static bool Covers(in DrawItem item, SpriteRegion region, Vector2 origin, float ppu, Rectangle view)
+    {
+        if (item.kind == DrawKind.Sliced || region.Source.Width <= 0 || region.Source.Height <= 0) return false;
+        float w = MathF.Abs(item.scale.X) * item.size.X * ppu, h = MathF.Abs(item.scale.Y) * item.size.Y * ppu;
+        // A tiled item fills its whole rectangle and is never flipped.
+        bool flipX = item.kind == DrawKind.Sprite && item.scale.X < 0, flipY = item.kind == DrawKind.Sprite && item.scale.Y < 0;
+        float px = flipX ? 1 - item.pivot.X : item.pivot.X;
+        float py = flipY ? item.pivot.Y : 1 - item.pivot.Y;
+        // Half a pixel of slack: a backdrop sized to the view lands on its edges give or take rounding.
+        float left = origin.X + item.position.X * ppu - px * w - 0.5f, top = origin.Y - item.position.Y * ppu - py * h - 0.5f;
+        w += 1f;
+        h += 1f;
+        return left <= view.Left && top <= view.Top && left + w >= view.Right && top + h >= view.Bottom;
     }
 
     private void DrawSimple(SpriteRegion region, in DrawItem item, Vector2 screen, float ppu, XColor tint)

@@ -4,6 +4,7 @@ using Brambleway.Engine.Scenes;
 using Brambleway.Game.Items;
 using Brambleway.Game.Level;
 using Brambleway.Game.Maps;
+using Brambleway.Game.Bosses;
 using Brambleway.Game.Core;
 using Brambleway.Game.Enemies;
 using Brambleway.Game.MainMenu;
@@ -107,7 +108,7 @@ public static class GameBoot
         }
     }
 
-    /// <summary>Every prefab a level map may name: the level flow's, the enemies', the traps' and the hero's.</summary>
+    /// <summary>Every prefab a level map may name: the level flow's, the enemies', the bosses', the traps' and the hero's.</summary>
     public static void RegisterPrefabs(World world, string contentRoot)
     {
         GameContent.For(world, contentRoot);
@@ -115,6 +116,7 @@ public static class GameBoot
         ItemPrefabs.Register(world);
         FormPrefabs.Register(world);
         RegisterEnemies(world);
+        RegisterBosses(world);
         RegisterTraps(world);
         RegisterHero(world, contentRoot);
     }
@@ -128,6 +130,18 @@ public static class GameBoot
         catch (Exception e) when (e is AnimationContentException or IOException)
         {
             world.Log.Error($"The traps could not be built: {e.Message}");
+        }
+    }
+
+    private static void RegisterBosses(World world)
+    {
+        try
+        {
+            BossPrefabs.Register(world);
+        }
+        catch (Exception e) when (e is AnimationContentException or IOException)
+        {
+            world.Log.Error($"The bosses could not be built: {e.Message}");
         }
     }
 

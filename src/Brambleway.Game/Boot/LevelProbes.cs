@@ -9,7 +9,8 @@ namespace Brambleway.Game.Boot;
 /// <summary>
 /// What replays and the headless summary read of the level flow: "finished", "stars", "keys",
 /// "lives", "deaths", "points", "coins", "bullets", "holding" (the hero carries a shell or a bomb),
-/// and the text probe "result" naming the result screen shown ("finished", "lost", "gameover", or empty).
+/// "bossHp" (the hit points of the boss whose area the hero is in; none outside one), and the text
+/// probe "result" naming the result screen shown ("finished", "lost", "gameover", or empty).
 /// </summary>
 public static class LevelProbes
 {
@@ -26,6 +27,7 @@ public static class LevelProbes
         probes.Register("points", () => Level()?.pointGameCurrent);
         probes.Register("coins", () => Wallet()?.GetCoin());
         probes.Register("bullets", () => Wallet()?.GetBullet());
+        probes.Register("bossHp", () => Level()?.checkPointMapBossCurrent?.mapBossLoad?.hpCurrent);
         probes.RegisterFlag("holding", () => world.Managers.Find<Player.PlayerManager>()?.controlPlayer.isAttackBulletPick);
         probes.RegisterText("result", () => ResultShown(world));
     }

@@ -27,6 +27,7 @@ public class BossManager : Script, IDamage
     public bool isPlayerAttack;
     public SpriteRenderer? spriteRenderer;
     public Rigidbody2D? rigidbody2D;
+    private HitBlink _blink = new();
 
     /// <summary>The hero of this boss's world, if it has one.</summary>
     protected IHeroTarget? heroTarget => world.Managers.Find<IHeroTarget>();
@@ -41,6 +42,7 @@ public class BossManager : Script, IDamage
         isActivited = false;
         spriteRenderer = GetComponentInChildren<SpriteRenderer>(includeInactive: true);
         rigidbody2D = GetComponent<Rigidbody2D>();
+        _blink = HitBlink.Of(gameObject);
     }
 
     protected override void Start() { }
@@ -100,7 +102,7 @@ public class BossManager : Script, IDamage
         for (int i = 1; i <= 6; i++)
         {
             yield return BlinkWait;
-            if (spriteRenderer is not null) spriteRenderer.color = i % 2 == 1 ? Color.red : Color.white;
+            _blink.Step(i);
         }
         isPlayerAttack = true;
     }

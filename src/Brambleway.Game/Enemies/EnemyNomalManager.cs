@@ -48,7 +48,7 @@ public class EnemyNomalManager : EnemyManager, IDamage, IObjLoadAtCheckPoint
     private BoxCollider2D? _box;
     private CircleCollider2D? _circle;
     private CapsuleCollider2D? _capsule;
-    private SpriteRenderer[] _tinted = Array.Empty<SpriteRenderer>();
+    private HitBlink _tinted = new();
     private Coroutine? _removal;
     private Coroutine? _blink;
     private Animator? _animator;

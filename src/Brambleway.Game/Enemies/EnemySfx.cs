@@ -21,4 +21,20 @@ public static class EnemySfx
         if (world.Managers.Find<SoundManager>() is { } manager && world.GetService<GameContent>()?.SoundsIfReady is { } sounds)
             manager.PlaySfx(sounds.Sfx(clip), volume);
     }
+
+    /// <summary>
+    /// An effect looped for <paramref name="seconds"/> of game time (a fire breath, a rumble). A
+    /// recording player hears it once, as it would any other effect.
+    /// </summary>
+    public static void PlayLooped(World world, string? clip, float volume, float seconds)
+    {
+        if (string.IsNullOrEmpty(clip)) return;
+        if (world.Managers.Find<ISfxPlayer>() is { } player)
+        {
+            player.PlaySfx(clip, volume);
+            return;
+        }
+        if (world.Managers.Find<SoundManager>() is { } manager && world.GetService<GameContent>()?.SoundsIfReady is { } sounds)
+            manager.PlaySfx(sounds.Sfx(clip), volume, seconds);
+    }
 }

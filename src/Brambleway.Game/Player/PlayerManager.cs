@@ -106,11 +106,11 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero, IP
 
     private static readonly WaitForSeconds BlinkHalf = new(0.1f);
     /// <summary>The tint of the blink after a hit.</summary>
-    public Color colorBlinkHit = new(1, 0, 0, 1);
+    public Color colorBlinkHit = HitBlink.Hurt;
     /// <summary>The tint of the blink after a revival or a restart: a pale flicker, so it never reads as a hit.</summary>
     public Color colorBlinkRevive = new(1, 1, 1, 0.35f);
     private Color _blinkTint;
-    private readonly List<SpriteRenderer> _blinkRenderers = new();
+    private HitBlink _blinkParts = new();
     private Coroutine? _blink;
 
     // The sound manager, the HUD and the control panel are optional to the hero (a course without
@@ -141,7 +141,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero, IP
         indexLayerEnemy = world.Layers.NameToLayer("Enemy");
         indexLayerTrap = world.Layers.NameToLayer("Trap");
         // A cut-out hero is many sprites hung under one part; the blink tints the part and all beneath it.
-        spriteEffectUndoGoDamaePlayer?.gameObject.GetComponentsInChildren(true, _blinkRenderers);
+        _blinkParts = HitBlink.Of(spriteEffectUndoGoDamaePlayer?.gameObject);
     }
 
     bool ILevelHero.IsPlaying
@@ -461,8 +461,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero, IP
 
     private void TintBlink(Color color)
     {
-        if (spriteEffectUndoGoDamaePlayer is not null) spriteEffectUndoGoDamaePlayer.color = color;
-        for (int i = 0; i < _blinkRenderers.Count; i++) _blinkRenderers[i].color = color;
+        _blinkParts.Tint(color);
     }
 
     private void SetHeroCollisions(bool on)

@@ -18,7 +18,8 @@ public class FramePacerTests
     private static (FramePacer Pacer, FakeTime Time) Make(double target = 1 / 60.0)
     {
         var time = new FakeTime();
-        return (new FramePacer(target, () => time.now, time.Sleep), time);
+        // Sleeps wake late as a loaded machine's do; spinning moves on in small steps.
+        return (new FramePacer(target, () => time.now, t => time.Sleep(t + TimeSpan.FromSeconds(0.0004)), () => time.now += 0.00002), time);
     }
 
     [Fact]
@@ -48,7 +49,35 @@ public class FramePacerTests
         }
         Assert.True(pacer.Sleeping);
         double perFrame = (starts[^1] - starts[100]) / 99;
-        Assert.InRange(perFrame, 1 / 60.0 - 0.0015, 1 / 60.0 + 0.0001);
+        Assert.InRange(perFrame, 1 / 60.0, 1 / 60.0 + 0.00003);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void AChosenCapPacesFromTheFirstFrameWithoutDrift(int hz)
+    {
+        var (pacer, time) = Make(1.0 / hz);
+        pacer.Always = true;
+        var starts = new List<double>();
+        for (int i = 0; i < 120; i++)
+        {
+            pacer.BeginFrame();
+            starts.Add(time.now);
+            time.now += 0.0015;
+        }
+        for (int i = 1; i < starts.Count; i++) Assert.InRange(starts[i] - starts[i - 1], 1.0 / hz, 1.0 / hz + 0.00003);
+    }
+
+    [Fact]
+    public void AWaitEndsAtItsDeadlineEvenWhenTheSleepOversleepsLittle()
+    {
+        var (pacer, time) = Make();
+        double end = pacer.WaitUntil(0.010);
+        Assert.InRange(end, 0.010, 0.01003);
+        Assert.Single(time.sleeps);
+        Assert.Equal(end, pacer.WaitUntil(0.005));
     }
 
     [Fact]

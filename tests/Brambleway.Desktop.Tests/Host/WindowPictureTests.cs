@@ -57,6 +57,27 @@ public class WindowPictureTests
         Assert.False(Shows(game, "test/marker"));
     }
 
+    [SkippableFact]
+    public void WhatTheOpaqueSkyCoversIsLeftOutAndTheSkyIsWrittenWithoutBlending()
+    {
+        using var game = StartGame(1280, 720, level: 1);
+        for (int i = 0; i < 600 && Brambleway.Game.Player.PlayerManager.Instant?.controlPlayer?.isControlPlayer != true; i++) game.RunOneFrame();
+        var cam = game.World.Rendering.mainCamera;
+        Skip.If(cam is null, "The level never showed a camera to draw through.");
+        var hidden = new GameObject(game.World, "BehindTheSky");
+        hidden.transform.position = cam.transform.position with { Z = 0 };
+        var r = hidden.AddComponent<SpriteRenderer>();
+        r.sprite = "items/coin";
+        r.sortingLayerName = "Sky";
+        r.sortingOrder = -30000;
+        game.RunOneFrame();
+        Assert.True(Shows(game, "items/coin"));
+        var pass = game.WorldPass;
+        Assert.True(pass.Hidden >= 1, "the coin behind the sky was drawn");
+        Assert.True(pass.Opaque >= 1, "the sky was blended");
+        Assert.Equal(game.DrawItems.Count - pass.Hidden, pass.Drawn);
+    }
+
     [SkippableTheory]
     [InlineData(1280, 800)] // 16:10: bars above and below
     [InlineData(1280, 560)] // wide and short: bars left and right

@@ -65,10 +65,26 @@ public class HeroContentTests
         public void PlayTrapSound(string clip) { }
     }
 
+    /// <summary>Stands in for the bosses, whose clips stage every attack.</summary>
+    private sealed class BossStub : Script
+    {
+        public void InsRockDrop(int numberRockIns) { }
+        public void EndEarthQuake() { }
+        public void InsBombard() { }
+        public void Bombard() { }
+        public void EndBombard() { }
+        public void EndPreparePuffFire() { }
+        public void EndPuffFire() { }
+        public void EventAttackSmashToTheGround() { }
+        public void EventEndAnimationSmashToTheGround() { }
+        public void EndAnimationUndergoDamage() { }
+        public void EventAnimatorEnemyDied() { }
+    }
+
     [Fact]
     public void TheShippedContentPassesTheContentCheck()
     {
-        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub) }, new ManifestSprites()));
+        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub), typeof(BossStub) }, new ManifestSprites()));
     }
 
     [Fact]

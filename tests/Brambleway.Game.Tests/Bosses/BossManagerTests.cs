@@ -45,6 +45,11 @@ public class BossManagerTests
             var art = new GameObject(root.world, "Art");
             art.transform.SetParent(root.transform, false);
             art.AddComponent<SpriteRenderer>().sprite = "bosses/test";
+            // A second rig part, hidden at first like a part a clip shows later.
+            var wing = new GameObject(root.world, "Wing");
+            wing.transform.SetParent(art.transform, false);
+            wing.AddComponent<SpriteRenderer>().sprite = "bosses/test";
+            wing.SetActive(false);
             root.AddComponent<TestBoss>();
         }, new Vector3(0, 2, 0), b =>
         {
@@ -114,6 +119,19 @@ public class BossManagerTests
         Assert.Equal(0, boss.hpCurrent);
         Assert.Single(bar.shown);
         Assert.Equal(1, boss.dieCalls);
+    }
+
+    [Fact]
+    public void BlinkTintsEveryPartOfTheRigAndEndsWhite()
+    {
+        var (kit, boss, _) = Arena(hp: 10);
+        var parts = boss.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
+        Assert.Equal(2, parts.Length);
+        boss.UndergoDamage(1, Vector2.Zero, 0);
+        kit.Seconds(0.12);
+        Assert.All(parts, r => Assert.Equal(Color.red, r.color));
+        kit.Seconds(0.7);
+        Assert.All(parts, r => Assert.Equal(Color.white, r.color));
     }
 
     [Fact]

@@ -24,8 +24,18 @@ public static class LevelDesign
 
     public static string LevelsJson => LevelFixtures.Content(Path.Combine("levels", "levels.json"));
 
+    public const string BossEntry = nameof(CheckPointMapBoss);
+
     public static IEnumerable<object[]> Levels() =>
         LevelListReader.Read(LevelsJson).Levels.Select(l => new object[] { l.Scene });
+
+    /// <summary>The levels run from start to finish gate, with their three keys: every level without a boss area.</summary>
+    public static IEnumerable<object[]> RunLevels() => Levels().Where(l => !HasBossArea((string)l[0]));
+
+    /// <summary>The levels that end in a boss fight.</summary>
+    public static IEnumerable<object[]> BossLevels() => Levels().Where(l => HasBossArea((string)l[0]));
+
+    private static bool HasBossArea(string scene) => Load(scene).Objects.Any(o => o.Prefab == BossEntry);
 
     public static LevelMap Load(string scene)
     {

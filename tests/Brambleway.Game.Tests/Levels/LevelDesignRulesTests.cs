@@ -1,3 +1,4 @@
+using Brambleway.Game.Bosses;
 using System.Numerics;
 using Brambleway.Game.Items;
 using Brambleway.Game.Level;
@@ -9,18 +10,19 @@ namespace Brambleway.Game.Tests.Levels;
 public class LevelDesignRulesTests
 {
     [Fact]
-    public void TheLevelListHoldsTheJungleLevelsInOrder()
+    public void TheLevelListHoldsTheJungleLevelsThenTheBossesInOrder()
     {
         var list = LevelListReader.Read(LevelDesign.LevelsJson);
 
-        // The four jungle levels, then the trap course.
-        Assert.Equal(["Level1", "Level2", "Level3", "Level4", "Level5"], list.Levels.Select(l => l.Scene));
-        Assert.All(list.Levels, l => Assert.Equal("jungle", l.Theme));
+        // The four jungle levels, the trap course, then the dragon's arena.
+        Assert.Equal(["Level1", "Level2", "Level3", "Level4", "Level5", "Level6"], list.Levels.Select(l => l.Scene));
+        Assert.All(list.Levels.Take(5), l => Assert.Equal("jungle", l.Theme));
+        Assert.Equal("volcano", list.Levels[5].Theme);
         Assert.All(list.Levels, l => Assert.False(string.IsNullOrWhiteSpace(l.Loading)));
     }
 
     [Theory]
-    [MemberData(nameof(LevelDesign.Levels), MemberType = typeof(LevelDesign))]
+    [MemberData(nameof(LevelDesign.RunLevels), MemberType = typeof(LevelDesign))]
     public void EachLevelHasItsCheckpointsCagesAndFinish(string scene)
     {
         var map = LevelDesign.Load(scene);
@@ -60,12 +62,35 @@ public class LevelDesignRulesTests
     }
 
     [Theory]
+    [MemberData(nameof(LevelDesign.BossLevels), MemberType = typeof(LevelDesign))]
+    public void EachBossLevelHasAKeyBeforeItsAreaAndTheBossWalledInWithTheArenaPoint(string scene)
+    {
+        var map = LevelDesign.Load(scene);
+        var entry = Assert.Single(map.Objects, o => o.Prefab == LevelDesign.BossEntry);
+        var boss = map.Find(entry.Properties.Find("mapBossLoad")?.AsObjectId ?? 0);
+        var arena = map.Find(entry.Properties.Find("tfPointPlayerInBossMap")?.AsObjectId ?? 0);
+        Assert.True(boss is not null && boss.Prefab.StartsWith("Boss", StringComparison.Ordinal), $"{scene}: {entry} names no boss");
+        Assert.NotNull(arena);
+
+        // The boss leaves the finish; a gate as well would let the hero walk past the fight.
+        Assert.DoesNotContain(map.Objects, o => o.Prefab == LevelDesign.Finish);
+        // Without a key the finish counts as a loss, so one must be on the way to the arena.
+        Assert.Contains(map.Objects, o => o.Prefab == LevelDesign.CagedAnimal && o.Position.X < entry.Position.X);
+
+        var walls = map.Objects.Where(o => o.Prefab == nameof(BossArenaWall)).Select(o => o.Position.X).Order().ToList();
+        Assert.Equal(2, walls.Count);
+        Assert.True(entry.Position.X < walls[0], $"{scene}: the entry must be outside the arena, or the hero could walk in without it");
+        Assert.All(new[] { boss!.Position.X, arena!.Position.X }, x => Assert.InRange(x, walls[0], walls[1]));
+    }
+
+    [Theory]
     [MemberData(nameof(LevelDesign.Levels), MemberType = typeof(LevelDesign))]
     public void EveryObjectLiesInsideTheMapAndOutOfTheRock(string scene)
     {
         var map = LevelDesign.Load(scene);
 
-        Assert.InRange(map.Width, 120, 220);
+        // A boss level is a short way to its arena.
+        Assert.InRange(map.Width, LevelDesign.BossLevels().Any(l => (string)l[0] == scene) ? 40 : 120, 220);
         Assert.InRange(map.Height, 14, 20);
         foreach (var o in map.Objects)
         {

@@ -25,6 +25,7 @@ public sealed class LevelReplayTests : IDisposable
         ["level03.txt"] = ("Level3", 0, 3, 3),        // slides, the tunnel shot, the cave key
         ["level04.txt"] = ("Level4", 0, 3, 3),        // plank climb, wall jumps, columns, the hanging-rock key
         ["level05.txt"] = ("Level5", 0, 3, 3),        // the trap course: every platform ridden, every trap passed
+        ["level06.txt"] = ("Level6", 0, 3, 1),        // the one key, then the dragon beaten from the arena's entry
         ["test_arena.txt"] = ("TestArena", 0, 3, null), // a shell and a bomb picked up and thrown, each killing a monster
         ["forms_course.txt"] = ("forms_course", 0, 3, 1), // every form of the hero in turn; the course has one key
     };

@@ -43,7 +43,7 @@ public class EnemyBulletManager : EnemyManager, IDamage, IObjLoadAtCheckPoint, I
     public Rigidbody2D? rigidbody2D;
     public CircleCollider2D? circleCollider2D;
 
-    private SpriteRenderer[] _tinted = Array.Empty<SpriteRenderer>();
+    private HitBlink _tinted = new();
     private Coroutine? _revive;
     private Coroutine? _removal;
     private Coroutine? _blink;

@@ -67,6 +67,7 @@ public sealed class MainCamera : Script, ILevelCamera
     {
         isMovePlayer = true;
         if (_camera is not null) _camera.orthographicSize = FollowSize;
+        ScaleBackdrop(FollowSize);
         transform.position = new Vector3(localX, localY, localZ);
     }
 
@@ -74,7 +75,16 @@ public sealed class MainCamera : Script, ILevelCamera
     {
         isMovePlayer = false;
         if (_camera is not null) _camera.orthographicSize = sizeCamera;
+        ScaleBackdrop(sizeCamera);
         transform.position = new Vector3(localCamera.X, localCamera.Y, localZ);
+    }
+
+    // The sky and the far strips hang on the camera, drawn for the follow view: a wider boss view
+    // grows them with it, or the arena would show their edges.
+    private void ScaleBackdrop(float size)
+    {
+        float k = size / FollowSize;
+        for (int i = 0; i < transform.childCount; i++) transform.GetChild(i).localScale = new Vector3(k, k, 1f);
     }
 
     protected override void Update()

@@ -10,6 +10,9 @@ namespace Brambleway.Game.Traps;
 /// </summary>
 public class TrapManager : OnScreenActivity
 {
+    // The map has set every field and reference by the time the trap wakes.
+    protected override void Awake() => TrapEnds.WarnIfMissing(this);
+
     protected override void Start() => ResetActivity();
 
     protected void ResetActivity()

@@ -18,7 +18,11 @@ public sealed class TreeSprings : Script
     public float rangeSound = 1f;
     public string? sound;
 
-    protected override void Awake() => animator ??= GetComponent<Animator>();
+    protected override void Awake()
+    {
+        base.Awake();
+        animator ??= GetComponent<Animator>();
+    }
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
