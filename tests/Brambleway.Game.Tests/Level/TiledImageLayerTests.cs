@@ -181,6 +181,22 @@ public class TiledImageLayerTests
         Assert.Empty(problems);
     }
 
+    [Fact]
+    public void TheContentCheckNamesAPictureTheArtLacks()
+    {
+        var art = SpriteCatalog.Load(LevelFixtures.Content("art"));
+        var level = Load();
+        var real = new LevelMap(level.File, level.Width, level.Height, level.Properties, level.Terrain, level.Objects)
+        {
+            ImageLayers = new[] { new LevelImageLayer("Far", 1, "bg/jungle/far", Vector2.Zero, true, false, MapBuilder.TerrainSortingLayer) },
+        };
+
+        Assert.Empty(LevelContentCheck.MissingPictures(real, art));
+        Assert.Equal(new[] { "image layer 'Hill': the game's art has no picture 'tiles/test/white'",
+                "image layer 'Band': the game's art has no picture 'tiles/test/green'" },
+            LevelContentCheck.MissingPictures(level, art).Select(p => p.Reason));
+    }
+
     private sealed class CentredUnitSprites : ISpriteLookup
     {
         public bool TryGet(string name, out SpriteInfo info)
