@@ -118,10 +118,113 @@ def dragon_things():
     c.cel(P('M70 24 Q72 6 84 6 Q80 16 78 26 Z'), HORN, HORN_S, off=(-2, -2), sw=2.5)
     c.save(pivot_px=(60, 56))
 
+# the owl: dusk plum and cream against the cliff's greens, big amber eyes (it watches you), orange talons
+OW, OW_S, OW_D = '#8a6aa8', '#6a4f86', '#4e3866'
+CREAM, CREAM_S = '#fff0cf', '#e8cf9e'
+TALON, TALON_S = '#ff9a3d', '#d96a1f'
+
+def owl():
+    # body: a round egg with a feathered cream chest; pivot at the middle, where the rig hangs from
+    d = Doc('bosses/owl_body', 150, 170)
+    body = P('M20 90 Q18 24 75 16 Q132 24 130 90 Q128 150 75 160 Q22 150 20 90 Z')
+    d.cel(body, OW, OW_S, off=(-7, -8), hl=(54, 50, 16, 7, -14))
+    chest = P('M40 110 Q44 62 75 58 Q106 62 110 110 Q104 148 75 152 Q46 148 40 110 Z')
+    d.cel(chest, CREAM, CREAM_S, off=(-3, -4))
+    for x, y in ((60, 84), (90, 84), (52, 106), (75, 104), (98, 106), (62, 128), (88, 128)):
+        d.line(P('M%d %d q6 6 12 0' % (x - 6, y)), color=CREAM_S, w=2.5)
+    d.line(body)
+    d.save(pivot_px=(75, 90))
+
+    # head: wide, with ear tufts and two huge angry eyes; pivot at the neck
+    h = Doc('bosses/owl_head', 150, 120)
+    for x, sgn in ((28, -1), (122, 1)):
+        h.cel(P('M%d 40 L%d 2 L%d 36 Z' % (x - 14 * sgn, x + 6 * sgn, x + 20 * sgn)), OW_S, OW_D, off=(-2, -2))
+    head = P('M10 66 Q8 24 75 20 Q142 24 140 66 Q140 112 75 114 Q10 112 10 66 Z')
+    h.cel(head, OW, OW_S, off=(-5, -6), hl=(50, 40, 14, 5, -10))
+    for cx in (48, 102):
+        h.cel(C(cx, 62, 26), CREAM, CREAM_S, off=(-2, -3))
+        angry_eye(h, cx, 62, 14)
+    h.cel(P('M66 78 L84 78 L75 98 Z'), TALON, TALON_S, off=(-1, -2), sw=2.5)
+    h.save(pivot_px=(75, 108))
+
+    # wings: broad, layered feathers, pivot at the shoulder (top right of the left wing)
+    for name, dark in (('bosses/owl_wing_front', False), ('bosses/owl_wing_back', True)):
+        w = Doc(name, 150, 110)
+        c, s = (OW, OW_S) if not dark else (OW_S, OW_D)
+        wing = P('M140 14 Q90 4 40 30 Q10 50 6 90 Q30 76 44 92 Q60 74 76 90 Q92 70 108 82 Q130 60 140 14 Z')
+        w.cel(wing, c, s, off=(5, -5), hl=(100, 30, 16, 5, -10))
+        for x in (44, 76, 108):
+            w.line(P('M%d %d Q%d 50 130 22' % (x, 88 - (x - 44) // 6, (x + 130) // 2)), color=OW_D, w=2.5)
+        w.save(pivot_px=(136, 18))
+
+    # legs: feathered shins, orange talons that grip the fruit
+    l = Doc('bosses/owl_leg', 50, 50)
+    l.cel(R(12, 2, 26, 26, rx=10), CREAM, CREAM_S, off=(-2, -2))
+    for x in (12, 25, 38):
+        l.cel(P('M%d 26 L%d 46 L%d 26 Z' % (x - 5, x, x + 5)), TALON, TALON_S, off=(-1, -1), sw=2)
+    l.save(pivot_px=(25, 6))
+
+    # tail: a short fan of feathers under the body; pivot at its top
+    t = Doc('bosses/owl_tail', 90, 50)
+    t.cel(P('M10 4 L80 4 L70 44 Q45 50 20 44 Z'), OW_S, OW_D, off=(-2, -3))
+    t.save(pivot_px=(45, 6))
+
+    rig('owl', [
+        {'name': 'wing_back', 'sprite': 'bosses/owl_wing_back', 'parent': 'body', 'position': [0.2, 0.35], 'order': 0},
+        {'name': 'tail', 'sprite': 'bosses/owl_tail', 'parent': 'body', 'position': [0, -0.62], 'order': 1},
+        {'name': 'leg_back', 'sprite': 'bosses/owl_leg', 'parent': 'body', 'position': [0.22, -0.66], 'order': 2},
+        {'name': 'body', 'sprite': 'bosses/owl_body', 'parent': None, 'position': [0, 0], 'order': 3},
+        {'name': 'leg_front', 'sprite': 'bosses/owl_leg', 'parent': 'body', 'position': [-0.22, -0.66], 'order': 4},
+        {'name': 'head', 'sprite': 'bosses/owl_head', 'parent': 'body', 'position': [0, 0.62], 'order': 5},
+        {'name': 'wing_front', 'sprite': 'bosses/owl_wing_front', 'parent': 'body', 'position': [-0.3, 0.3], 'order': 6}])
+
+def owl_things():
+    # the eagle: a lean brown hunter, white head, a hooked yellow beak; it flies nose first to the right
+    e = Doc('bosses/owl_eagle', 140, 80)
+    e.cel(P('M10 40 Q40 24 90 32 Q120 34 130 44 Q110 52 80 52 Q40 56 10 40 Z'), '#8a5a3a', '#6a4028', off=(-3, -4))
+    e.cel(P('M40 36 Q70 -6 104 4 Q86 20 80 36 Z'), '#a06a44', '#7a4e30', off=(-3, -3))
+    e.cel(C(112, 38, 13), '#fff6e0', '#e8dcc0', off=(-2, -2))
+    e.cel(P('M122 34 L138 42 L122 46 Z'), '#ffd23a', '#e8a81f', off=(-1, -1), sw=2)
+    angry_eye(e, 112, 36, 5)
+    e.save(pivot_px=(70, 40))
+
+    # the fruit bomb: a plump striped melon with a lit stalk; pink and green read "fruit", the spark "danger"
+    f = Doc('bosses/owl_fruit_bomb', 60, 66)
+    melon = C(30, 38, 25)
+    f.cel(melon, '#6cc04a', '#4a9a30', off=(-5, -6), hl=(20, 28, 7, 4, -30))
+    for x in (18, 30, 42):
+        f.line(P('M%d 16 Q%d 38 %d 60' % (x, x + (x - 30) // 2, x)), color='#3a7a24', w=3)
+    f.line(melon)
+    f.line(P('M30 14 Q32 4 40 4'), color=O, w=3)
+    f.fill(C(42, 4, 3.5), '#ffe45c', stroke='#ff8a3d', stroke_width=1.5)
+    f.save(pivot_px=(30, 38))
+
+    # the owl's bomb: a dark round shell banded in cream, the part the hero may grab
+    b = Doc('bosses/owl_bomb', 60, 66)
+    shell = C(30, 38, 24)
+    b.cel(shell, '#5a4a78', '#3e3258', off=(-5, -6), hl=(20, 28, 7, 4, -30))
+    b.fill(P('M7 42 Q30 50 53 42 L53 48 Q30 56 7 48 Z'), '#fff3d6', opacity=0.9)
+    b.line(shell)
+    b.line(P('M30 14 Q34 4 40 6'), color=O, w=3)
+    b.fill(C(42, 6, 3.5), '#ffe45c', stroke='#ff8a3d', stroke_width=1.5)
+    b.save(pivot_px=(30, 38))
+
+    # what is left: a heap of plum feathers and the tufted crown
+    c = Doc('bosses/owl_chit', 120, 60)
+    heap = P('M6 56 Q14 30 40 28 Q60 16 82 26 Q110 28 116 56 Z')
+    c.cel(heap, OW_S, OW_D, off=(-4, -4), hl=(40, 34, 10, 3, 0))
+    for x, y in ((30, 42), (52, 34), (74, 38), (94, 46)):
+        c.line(P('M%d %d q6 -6 12 0' % (x - 6, y)), color=OW_D, w=2.5)
+    c.cel(P('M46 28 L40 6 L58 24 Z'), OW_S, OW_D, off=(-2, -2))
+    c.cel(P('M74 26 L82 6 L86 28 Z'), OW_S, OW_D, off=(-2, -2))
+    c.save(pivot_px=(60, 56))
+
 def build():
     os.makedirs(ROOT + '/rigs', exist_ok=True)
     dragon(); dragon_things()
     one_piece('dragon', 360, 320, (190, 310))
+    owl(); owl_things()
+    one_piece('owl', 220, 260, (110, 130))
 
 def one_piece(name, w, h, origin):
     """A single-sprite pose composed from the rig: the boss's picture on its introduction panel."""

@@ -28,6 +28,12 @@ public static class BossPrefabs
         var bomb = p.Register(nameof(BombOfDragon), r => BuildDragonBomb(r, world));
         var remains = p.Register("DragonChit", BuildDragonChit);
         p.Register(nameof(BossDragon), r => BuildDragon(r, content, rock, bomb, remains));
+
+        var eagle = p.Register(nameof(MonsterEagle), BuildEagle);
+        var fruit = p.Register(nameof(BombFruits), r => BuildFruitBomb(r, world));
+        var owlBomb = p.Register(nameof(BombOfOwl), r => BuildOwlBomb(r, world));
+        var owlRemains = p.Register("OwlChit", BuildOwlChit);
+        p.Register(nameof(BossOwl), r => BuildOwl(r, content, eagle, fruit, owlBomb, owlRemains));
     }
 
     private static GameObject Child(GameObject parent, string name, Vector2 at)
@@ -150,5 +156,105 @@ public static class BossPrefabs
         circle.isTrigger = true;
         root.AddComponent<ItemsFinishGame>();
         Picture(Child(root, "Remains", Vector2.Zero), "bosses/dragon_chit", 5);
+    }
+
+    private static void BuildOwl(GameObject root, GameContent content, Prefab eagle, Prefab fruit, Prefab bomb, Prefab remains)
+    {
+        root.tag = BossTag;
+        root.layer = root.world.Layers.NameToLayer("Enemy");
+        var body = root.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        body.freezeRotation = true;
+        var box = root.AddComponent<CircleCollider2D>();
+        box.radius = 0.7f;
+        box.offset = new Vector2(0f, 0.1f);
+
+        var art = Child(root, "Art", Vector2.Zero);
+        content.Rig("owl").Build(art.transform, 0, SortingLayer);
+        root.AddComponent<Animator>().controller = content.Animations.GetController("bosses/owl");
+
+        var owl = root.AddComponent<BossOwl>();
+        owl.hpMax = 100f;
+        owl.speedMove = 2.5f;
+        owl.damageAttack = 10f;
+        owl.damagePlayerJumOnHead = 10f;
+        owl.speedMoveMonsterEagle = 6f;
+        owl.objMonsterEagle = eagle;
+        owl.objBombOwl = bomb;
+        owl.objBombFruits = fruit;
+        owl.objOwlChit = remains;
+        // Under the talons: a carried fruit hangs here and the rain starts here.
+        owl.tfPointLegOwl = Child(root, "PointLeg", new Vector2(0f, -1.05f)).transform;
+        owl.soundDied = "owl_death";
+        owl.numberReward = 6;
+        if (root.world.Prefabs.TryGet("CoinItems", out var coin)) owl.listReward.Add(coin);
+    }
+
+    private static void BuildEagle(GameObject root)
+    {
+        // The eagle hurts by touch, like any flying enemy: the flight is all MonsterEagle does.
+        root.tag = "Enemy";
+        root.layer = root.world.Layers.NameToLayer("Enemy");
+        var body = root.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        var hit = root.AddComponent<BoxCollider2D>();
+        hit.isTrigger = true;
+        hit.size = new Vector2(1.2f, 0.5f);
+        Picture(Child(root, "Eagle", Vector2.Zero), "bosses/owl_eagle", 27);
+        root.AddComponent<MonsterEagle>();
+        root.AddComponent<EagleTalons>().damageAttack = 10f;
+    }
+
+    private static void BuildFruitBomb(GameObject root, World world)
+    {
+        root.layer = root.world.Layers.NameToLayer("Enemy");
+        var body = root.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Dynamic;
+        body.freezeRotation = true;
+        var c = root.AddComponent<CircleCollider2D>();
+        c.radius = 0.25f;
+        c.isTrigger = true;
+        Picture(Child(root, "Fruit", Vector2.Zero), "bosses/owl_fruit_bomb", 26);
+        var bomb = root.AddComponent<BombFruits>();
+        bomb.damageAttack = 10f;
+        bomb.forcePushPlayer = 5f;
+        bomb.rangeDamage = 1.2f;
+        bomb.soundExplosion = "explosion";
+        if (world.Prefabs.TryGet(EnemyPrefabs.Explosion, out var burst)) bomb.objExplossion = burst;
+    }
+
+    private static void BuildOwlBomb(GameObject root, World world)
+    {
+        root.layer = root.world.Layers.NameToLayer("Enemy");
+        var body = root.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Dynamic;
+        body.freezeRotation = true;
+        var c = root.AddComponent<CircleCollider2D>();
+        c.radius = 0.25f;
+        c.isTrigger = true;
+        Picture(Child(root, "Bomb", Vector2.Zero), "bosses/owl_bomb", 26);
+        var bomb = root.AddComponent<BombOfOwl>();
+        bomb.damageAttack = 15f;
+        bomb.force = 7f;
+        bomb.rangeDamage = 1.4f;
+        bomb.soundExplosion = "explosion";
+        if (world.Prefabs.TryGet(EnemyPrefabs.Explosion, out var burst)) bomb.objExplossion = burst;
+    }
+
+    private static void BuildOwlChit(GameObject root)
+    {
+        // As with the dragon, touching the remains ends the level. The owl may die in the air, so
+        // its remains drop to the ground where the hero can reach them.
+        var body = root.AddComponent<Rigidbody2D>();
+        body.freezeRotation = true;
+        var feet = root.AddComponent<BoxCollider2D>();
+        feet.size = new Vector2(1f, 0.3f);
+        feet.offset = new Vector2(0f, 0.15f);
+        var circle = root.AddComponent<CircleCollider2D>();
+        circle.radius = 0.6f;
+        circle.offset = new Vector2(0f, 0.4f);
+        circle.isTrigger = true;
+        root.AddComponent<ItemsFinishGame>();
+        Picture(Child(root, "Remains", Vector2.Zero), "bosses/owl_chit", 5);
     }
 }

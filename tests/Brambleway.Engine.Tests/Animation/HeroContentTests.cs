@@ -79,6 +79,8 @@ public class HeroContentTests
         public void EventEndAnimationSmashToTheGround() { }
         public void EndAnimationUndergoDamage() { }
         public void EventAnimatorEnemyDied() { }
+        public void ThrowBomb(float force) { }
+        public void EndThrowBomb() { }
     }
 
     [Fact]
