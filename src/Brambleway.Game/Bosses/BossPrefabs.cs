@@ -28,7 +28,7 @@ public static class BossPrefabs
         var bomb = p.Register(nameof(BombOfDragon), r => BuildDragonBomb(r, world));
         var remains = p.Register("DragonChit", BuildDragonChit);
         p.Register(nameof(BossDragon), r => BuildDragon(r, content, rock, bomb, remains));
-        WizardPrefabs.Register(world);
+        WizardPrefabs.Register(world, content);
     }
 
     private static GameObject Child(GameObject parent, string name, Vector2 at)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
+using Brambleway.Engine.Rendering;
 using Brambleway.Game.Bosses;
 using Brambleway.Game.Enemies;
 using Brambleway.Game.Items;
@@ -32,8 +33,9 @@ public class WizardTests
         public Arena(float hp = 100f)
         {
             var world = kit.world;
+            world.Rendering.Sprites = SpriteCatalog.Load(RepoPaths.Content("art"));
             ItemPrefabs.Register(world);
-            WizardPrefabs.Register(world);
+            BossPrefabs.Register(world, GameContent.For(world, RepoPaths.Content("")));
             kit.Ground(-10, -1, 20, 0);
             wizard = world.Instantiate(world.Prefabs.Get(nameof(BossWizard)), new Vector3(5, 4, 0), Quaternion.Identity, null,
                 go => go.GetComponent<BossWizard>()!.hpMax = hp).GetComponent<BossWizard>()!;
@@ -221,5 +223,29 @@ public class WizardTests
         a.kit.HeroAt = new Vector3(40, 0.5f, 0);
         a.kit.Seconds(4.2);
         Assert.False(EngineObject.IsAlive(ball.gameObject));
+    }
+
+    [Theory]
+    // spell and the bool its clip clears
+    [InlineData(0, "isAttackBombard")]
+    [InlineData(1, "isAttackTwoBallEnergy")]
+    [InlineData(2, "isAttackBigBallEnergy")]
+    [InlineData(3, "isAttackRayEnergy")]
+    [InlineData(4, "isAttackThunder")]
+    public void EachSpellsClipHoldsATellThenCastsAndHandsBackToThePause(int spell, string parameter)
+    {
+        var a = new Arena();
+        a.kit.HeroAt = new Vector3(8, 0.5f, 0);
+        a.wizard.OnActivitedBoss();
+        a.wizard.isWaitNextAction = false;
+        a.wizard.isAutoRandomMove = false;
+        a.wizard.StartAction(spell);
+        a.kit.Seconds(0.4);
+        var animator = a.wizard.animator!;
+        Assert.True(animator.GetBool(parameter));
+        Assert.False(a.wizard.isWaitNextAction || a.wizard.isEvent);
+        a.kit.Seconds(2.5);
+        Assert.False(animator.GetBool(parameter));
+        Assert.True(a.wizard.isWaitNextAction || a.wizard.isEvent);
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Brambleway.Engine.Animation;
 using Brambleway.Engine.Core;
+using Brambleway.Engine.Rendering;
 using Brambleway.Engine.Physics;
 using Brambleway.Game.Enemies;
 using Brambleway.Game.Items;
@@ -9,17 +11,17 @@ namespace Brambleway.Game.Bosses;
 /// <summary>The wizard and its spells as named prefabs; the bodies, colliders and tuning the fight is balanced on.</summary>
 public static class WizardPrefabs
 {
-    public static void Register(World world)
+    public static void Register(World world, GameContent content)
     {
         var p = world.Prefabs;
         var bomb = p.Register(nameof(WizardBombard), r => BuildBomb(r, world));
-        var blue = p.Register("WizardLittleBallEnergyBlue", BuildLittleBall);
-        var green = p.Register("WizardLittleBallEnergyGreen", BuildLittleBall);
+        var blue = p.Register("WizardLittleBallEnergyBlue", r => BuildLittleBall(r, "bosses/wizard_ball_blue"));
+        var green = p.Register("WizardLittleBallEnergyGreen", r => BuildLittleBall(r, "bosses/wizard_ball_green"));
         var big = p.Register(nameof(WizardBigBallEnergy), BuildBigBall);
         var ray = p.Register(nameof(WizardRayEnergy), BuildRay);
         var thunder = p.Register(nameof(WizardThunder), BuildThunder);
         var finish = p.Register("WizardFinish", BuildFinish);
-        p.Register(nameof(BossWizard), r => BuildWizard(r, bomb, blue, green, big, ray, thunder, finish));
+        p.Register(nameof(BossWizard), r => BuildWizard(r, content, bomb, blue, green, big, ray, thunder, finish));
     }
 
     private static GameObject Child(GameObject parent, string name, Vector2 at)
@@ -46,7 +48,16 @@ public static class WizardPrefabs
         c.isTrigger = true;
     }
 
-    private static void BuildWizard(GameObject root, Prefab bomb, Prefab blue, Prefab green, Prefab big, Prefab ray, Prefab thunder, Prefab finish)
+    private static SpriteRenderer Picture(GameObject go, string sprite, int order, string layer = BossPrefabs.SortingLayer)
+    {
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.sortingLayerName = layer;
+        r.sortingOrder = order;
+        return r;
+    }
+
+    private static void BuildWizard(GameObject root, GameContent content, Prefab bomb, Prefab blue, Prefab green, Prefab big, Prefab ray, Prefab thunder, Prefab finish)
     {
         root.tag = BossPrefabs.BossTag;
         root.layer = root.world.Layers.NameToLayer("Enemy");
@@ -55,6 +66,9 @@ public static class WizardPrefabs
         capsule.size = new Vector2(0.9f, 1.8f);
         capsule.offset = new Vector2(0f, 0.9f);
         capsule.isTrigger = true;
+        var art = Child(root, "Art", Vector2.Zero);
+        content.Rig("wizard").Build(art.transform, 0, BossPrefabs.SortingLayer);
+        root.AddComponent<Animator>().controller = content.Animations.GetController("bosses/wizard");
         var w = root.AddComponent<BossWizard>();
         w.hpMax = 100f;
         w.speedMove = 2f;
@@ -90,6 +104,7 @@ public static class WizardPrefabs
         root.layer = root.world.Layers.NameToLayer("Enemy");
         Body(root, RigidbodyType2D.Dynamic, 1f);
         Trigger(root, 0.25f);
+        Picture(Child(root, "Bomb", Vector2.Zero), "bosses/wizard_bomb", 26);
         var b = root.AddComponent<WizardBombard>();
         b.damageAttack = 20f;
         b.force = 5f;
@@ -98,8 +113,9 @@ public static class WizardPrefabs
         if (world.Prefabs.TryGet(EnemyPrefabs.Explosion, out var burst)) b.objExplossion = burst;
     }
 
-    private static void BuildLittleBall(GameObject root)
+    private static void BuildLittleBall(GameObject root, string sprite)
     {
+        Picture(Child(root, "Ball", Vector2.Zero), sprite, 30, "Effects");
         root.layer = root.world.Layers.NameToLayer("Enemy");
         Body(root, RigidbodyType2D.Kinematic, 0f);
         Trigger(root, 0.2f);
@@ -111,6 +127,7 @@ public static class WizardPrefabs
         root.layer = root.world.Layers.NameToLayer("Enemy");
         Body(root, RigidbodyType2D.Kinematic, 1f);
         Trigger(root, 0.45f);
+        Picture(Child(root, "Ball", Vector2.Zero), "bosses/wizard_ball_orange", 30, "Effects").transform.localScale = new Vector3(1.5f, 1.5f, 1f);
         root.AddComponent<WizardBigBallEnergy>();
     }
 
@@ -127,6 +144,8 @@ public static class WizardPrefabs
         box.offset = new Vector2(0.5f, 0f);
         box.isTrigger = true;
         beam.AddComponent<WizardRayEnergy_Ray>().speedScale = 6f;
+        Picture(beam, "bosses/wizard_ray", 30, "Effects");
+        Picture(root, "bosses/wizard_ball_blue", 31, "Effects");
         var r = root.AddComponent<WizardRayEnergy>();
         r.objRay = beam.GetComponent<WizardRayEnergy_Ray>();
         r.soundAttack = "wizard_ray";
@@ -139,6 +158,7 @@ public static class WizardPrefabs
         var box = root.AddComponent<BoxCollider2D>();
         box.size = new Vector2(0.3f, 0.9f);
         box.isTrigger = true;
+        Picture(Child(root, "Bolt", Vector2.Zero), "bosses/wizard_thunder", 30, "Effects");
         root.AddComponent<WizardThunder>();
     }
 
