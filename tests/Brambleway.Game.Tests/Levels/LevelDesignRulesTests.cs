@@ -14,9 +14,11 @@ public class LevelDesignRulesTests
     {
         var list = LevelListReader.Read(LevelDesign.LevelsJson);
 
-        // The four jungle levels, the trap course, then the dragon's arena.
-        Assert.Equal(["Level1", "Level2", "Level3", "Level4", "Level5", "Level6"], list.Levels.Select(l => l.Scene));
+        // The four jungle levels, the trap course, the dragon's arena, then the other bosses' arenas.
+        Assert.Equal(["Level1", "Level2", "Level3", "Level4", "Level5", "Level6"], list.Levels.Take(6).Select(l => l.Scene));
+        Assert.Equal("Level8", list.Levels[^1].Scene);
         Assert.All(list.Levels.Take(5), l => Assert.Equal("jungle", l.Theme));
+        Assert.All(list.Levels.Skip(5), l => Assert.NotEqual("jungle", l.Theme));
         Assert.Equal("volcano", list.Levels[5].Theme);
         Assert.All(list.Levels, l => Assert.False(string.IsNullOrWhiteSpace(l.Loading)));
     }
