@@ -32,13 +32,14 @@ public static class ContentCheck
     {
         var messages = new List<string>();
         var world = new World(0, new Log(new MemoryLogSink())) { Paths = AppPaths.UnderRoot(Path.Combine(Path.GetTempPath(), "brambleway-check")) };
-        world.Rendering.Sprites = SpritesOrNull(root);
+        var sprites = SpritesOrNull(root);
+        world.Rendering.Sprites = sprites;
         GameBoot.RegisterPrefabs(world, root);
-        foreach (var p in LevelContentCheck.Run(Path.Combine(root, "levels", "levels.json"), new PrefabRegistryCatalog(world.Prefabs), messages.Add))
+        foreach (var p in LevelContentCheck.Run(Path.Combine(root, "levels", "levels.json"), new PrefabRegistryCatalog(world.Prefabs), messages.Add, sprites))
             messages.Add(p.ToString());
         // The worlds' sample maps are checked like levels: they load through the same path.
         if (File.Exists(Path.Combine(root, GameBoot.SamplesList)))
-            foreach (var p in LevelContentCheck.Run(Path.Combine(root, GameBoot.SamplesList), new PrefabRegistryCatalog(world.Prefabs), messages.Add))
+            foreach (var p in LevelContentCheck.Run(Path.Combine(root, GameBoot.SamplesList), new PrefabRegistryCatalog(world.Prefabs), messages.Add, sprites))
                 messages.Add(p.ToString());
         // The log callback also hears the start-checkpoint line; only problems count.
         return messages.Where(m => !m.StartsWith("Kiem tra", StringComparison.Ordinal)).ToList();

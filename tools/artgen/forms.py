@@ -1,4 +1,4 @@
-"""The hero's form pickups: the mushroom, the bird mount and the dinosaur mount (one-piece sprites)."""
+"""The hero's form pickups (the mushroom, the bird and the dinosaur as one-piece sprites) and the two mounts' rig parts."""
 from lib import *
 
 def mushroom():
@@ -60,3 +60,70 @@ def bubble():
 _build = build
 def build():
     _build(); bubble()
+
+# The mounts as cut-out rigs: each part is drawn about its own joint so the clips can swing it.
+# The one-piece sprites above stay for the pickups and the shop's cards.
+SKY, SKYS, BELLY, BELLYS, BEAK, BEAKS = '#5bc0eb', '#3a93c0', '#e8f7ff', '#bfe3f5', '#ffc36b', '#e59e3f'
+
+def bird_mount_parts():
+    d = Doc('animals/bird_mount_body', 100, 56)
+    d.cel(E(50, 28, 46, 24), SKY, SKYS, off=(-5, -6), hl=(36, 14, 14, 5))
+    d.cel(E(54, 36, 28, 12), BELLY, BELLYS, off=(-2, -2))
+    d.save(pivot_px=(50, 28))
+
+    d = Doc('animals/bird_mount_head', 60, 46)
+    d.cel(C(22, 22, 18), SKY, SKYS, off=(-3, -3), hl=(16, 13, 5, 3))
+    d.cel(P('M24 7 Q27 1 35 3 Q30 6 30 9 Z'), SKY, SKYS, off=(-1, -1))
+    d.cel(P('M36 18 Q56 20 56 28 Q48 32 36 28 Z'), BEAK, BEAKS, off=(-1, -2))
+    eye(d, 26, 18, 5, look=(0.4, 0))
+    d.save(pivot_px=(10, 32))
+
+    d = Doc('animals/bird_mount_tail', 34, 34)
+    d.cel(P('M30 15 L16 4 L4 2 L12 12 L2 17 L12 22 L4 32 L16 29 L30 21 Z'), SKY, SKYS, off=(-2, -2))
+    d.save(pivot_px=(28, 17))
+
+    d = Doc('animals/bird_mount_leg', 24, 24)
+    d.line(P('M9 3 L7 16'), BEAK, w=5)
+    d.line(P('M9 3 L7 16'), w=2)
+    d.cel(P('M2 20 Q6 14 10 16 L20 18 Q20 22 16 22 Z'), BEAK, BEAKS, off=(-1, -1))
+    d.save(pivot_px=(9, 3))
+
+DINO, DINOS, DBELLY, DBELLYS, SPIKE, SPIKES = '#7bd66b', '#4fae4a', '#e9f7c8', '#c8e39a', '#ffb34d', '#e5893a'
+
+def dinosaur_mount_parts():
+    # Body with the neck; the spikes run along the back where the rider sits between them.
+    d = Doc('animals/dinosaur_mount_body', 124, 88)
+    for x in (20, 36, 52, 68):
+        d.cel(P('M%d 32 L%d 18 L%d 30 Z' % (x, x + 6, x + 12)), SPIKE, SPIKES, off=(-1, -1))
+    d.cel(P('M84 44 Q88 18 100 6 L116 18 Q104 36 98 52 Z'), DINO, DINOS, off=(-3, -3))
+    d.cel(E(52, 56, 44, 28), DINO, DINOS, off=(-5, -6), hl=(36, 40, 14, 5))
+    d.cel(E(56, 66, 28, 14), DBELLY, DBELLYS, off=(-2, -2))
+    d.save(pivot_px=(52, 56))
+
+    d = Doc('animals/dinosaur_mount_head', 60, 40)
+    d.cel(P('M8 24 Q6 6 28 4 Q50 4 54 18 Q56 26 46 26 L14 28 Z'), DINO, DINOS, off=(-3, -3), hl=(22, 10, 6, 3))
+    eye(d, 32, 14, 5, look=(0.4, 0))
+    d.fill(C(50, 14, 1.8), O)
+    d.save(pivot_px=(12, 28))
+
+    d = Doc('animals/dinosaur_mount_jaw', 46, 20)
+    d.cel(P('M4 4 L40 4 Q44 8 38 14 Q20 18 6 12 Z'), DBELLY, DBELLYS, off=(-1, -2))
+    for x in (16, 26, 34):
+        d.fill(P('M%d 4 L%d 1 L%d 4 Z' % (x, x + 2, x + 4)), '#ffffff', stroke=O, stroke_width=1.5)
+    d.save(pivot_px=(6, 6))
+
+    d = Doc('animals/dinosaur_mount_tail', 56, 30)
+    d.cel(P('M52 8 Q26 6 4 2 Q12 14 28 20 Q40 24 52 24 Z'), DINO, DINOS, off=(-2, -2))
+    d.save(pivot_px=(48, 15))
+
+    for name, base, shade in (('leg', DINO, DINOS), ('leg_back', DINOS, '#3f8f3c')):
+        d = Doc('animals/dinosaur_mount_' + name, 28, 42)
+        d.cel(R(4, 0, 18, 36, 8), base, shade, off=(-2, -2))
+        d.cel(R(2, 30, 24, 10, 5), base, shade, off=(-1, -1))
+        for x in (17, 22):
+            d.fill(C(x, 37, 2.2), '#ffffff', stroke=O, stroke_width=1.5)
+        d.save(pivot_px=(13, 4))
+
+_build_rigless = build
+def build():
+    _build_rigless(); bird_mount_parts(); dinosaur_mount_parts()

@@ -31,6 +31,9 @@ public sealed class LevelMap
     /// <summary>Objects in the map's drawing order (layer by layer), which is creation order.</summary>
     public IReadOnlyList<LevelObject> Objects { get; }
 
+    /// <summary>Visible image layers, bottom first; their order interleaves with tile layers' and objects'.</summary>
+    public IReadOnlyList<LevelImageLayer> ImageLayers { get; init; } = Array.Empty<LevelImageLayer>();
+
     public LevelObject? Find(int id) => _byId.TryGetValue(id, out var o) ? o : null;
 
     /// <summary>The start checkpoint, once the map is valid (exactly one exists then).</summary>

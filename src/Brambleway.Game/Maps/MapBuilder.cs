@@ -40,6 +40,7 @@ public sealed class MapBuilder
         try
         {
             var terrain = BuildTerrain(map.Terrain, created);
+            foreach (var image in map.ImageLayers) AddImageLayer(terrain, image, map.Width, map.Height);
             foreach (var o in map.Objects)
             {
                 var go = Create(map, o);
@@ -247,6 +248,61 @@ public sealed class MapBuilder
                 r.size = size;
                 r.drawMode = block.Area > 1 ? SpriteDrawMode.Tiled : SpriteDrawMode.Simple;
             }
+    }
+
+    /// <summary>How far past the map's edges a repeated image still covers, for the widest view the camera shows.</summary>
+    public const float RepeatMargin = 24f;
+
+    // Capped so a tiny picture repeated over a huge map cannot make the renderer draw millions of copies.
+    private const int MaxRepeats = 4096;
+
+    // One renderer per layer, a repeated picture as one tiled sprite. The picture keeps the size
+    // the art has (Tiled shows it at its pixel size, and the art's pixels per unit match the tiles').
+    private void AddImageLayer(GameObject root, LevelImageLayer layer, int mapWidth, int mapHeight)
+    {
+        if (!_world.Rendering.TryGetSprite(layer.Sprite, out var info) || info.Size.X <= 0 || info.Size.Y <= 0) return;
+        var layerRoot = new GameObject(_world, "Image " + layer.Name);
+        layerRoot.transform.SetParent(root.transform, false);
+        if (layer.HasParallax)
+        {
+            var scroll = layerRoot.AddComponent<TileLayerParallax>();
+            scroll.parallax = layer.Parallax;
+            scroll.origin = layer.ParallaxOrigin;
+        }
+
+        var size = info.Size;
+        var bottomLeft = new Vector2(layer.TopLeft.X, layer.TopLeft.Y - size.Y);
+        var count = Vector2.One;
+        if (layer.RepeatX)
+            (bottomLeft.X, count.X) = Cover(bottomLeft.X, size.X, mapWidth, layer.Parallax.X, layer.ParallaxOrigin.X);
+        if (layer.RepeatY)
+            (bottomLeft.Y, count.Y) = Cover(bottomLeft.Y, size.Y, mapHeight, layer.Parallax.Y, layer.ParallaxOrigin.Y);
+
+        var drawn = size * count;
+        var go = new GameObject(_world, layer.Sprite);
+        go.transform.SetParent(layerRoot.transform, false);
+        go.transform.position = new Vector3(bottomLeft + info.Pivot * drawn, 0);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = layer.Sprite;
+        r.sortingLayerName = layer.SortingLayer;
+        r.sortingOrder = layer.Order;
+        r.color = layer.Color;
+        r.size = drawn;
+        r.drawMode = count == Vector2.One ? SpriteDrawMode.Simple : SpriteDrawMode.Tiled;
+    }
+
+    // The stretch of one axis a repeated picture must cover: wherever the camera's centre goes
+    // on the map (give or take the margin), the view's span in the layer's own frame, which a
+    // parallax layer shifts by (1 - factor) * (centre - origin). Snapped to whole copies from
+    // where the designer put the picture, so the repeats fall where Tiled draws them.
+    private static (float Start, float Count) Cover(float start, float length, int mapLength, float parallax, float origin)
+    {
+        var shift = (1f - parallax) * origin;
+        var lo = MathF.Min(0f, parallax * mapLength) + shift - RepeatMargin;
+        var hi = MathF.Max(0f, parallax * mapLength) + shift + RepeatMargin;
+        var first = MathF.Floor((lo - start) / length);
+        var count = Math.Clamp(MathF.Ceiling((hi - start) / length) - first, 1f, MaxRepeats);
+        return (start + first * length, count);
     }
 
     // Tiled's diagonal flag transposes the tile, with the horizontal and vertical flags applied

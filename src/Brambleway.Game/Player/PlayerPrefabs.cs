@@ -30,16 +30,22 @@ public static class PlayerPrefabs
     public static Prefab Register(World world, string contentRoot, GameSounds? sounds = null)
     {
         var rig = RigDefinition.Load(Path.Combine(contentRoot, "art", "rigs", "hero.rig.json"));
-        var controller = AnimationLibrary.Load(Path.Combine(contentRoot, "anim")).GetController(ControllerName);
-        return Register(world, rig, controller, sounds);
+        var animations = AnimationLibrary.Load(Path.Combine(contentRoot, "anim"));
+        return Register(world, rig, animations.GetController(ControllerName), sounds, HeroMounts.From(animations, contentRoot));
     }
 
-    public static Prefab Register(World world, RigDefinition rig, AnimatorController controller, GameSounds? sounds = null)
+    /// <summary>Without mounts given, they are read from the content folder the hero's rig came from.</summary>
+    public static Prefab Register(World world, RigDefinition rig, AnimatorController controller, GameSounds? sounds = null, HeroMounts? mounts = null)
     {
+        mounts ??= HeroMounts.Load(ContentRootOf(rig));
         var bullet = world.Prefabs.Register(BulletName, BuildBullet);
         RegisterProbes(world);
-        return world.Prefabs.Register(Name, root => BuildHero(root, rig, controller, sounds, bullet));
+        return world.Prefabs.Register(Name, root => BuildHero(root, rig, controller, sounds, bullet, mounts));
     }
+
+    // content/art/rigs/hero.rig.json -> content
+    private static string ContentRootOf(RigDefinition rig) =>
+        Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(rig.file)))) ?? ".";
 
     /// <summary>The hero's replay probes: "x" and "y" of its feet, "hp", and the "grounded" and "control" flags.</summary>
     private static void RegisterProbes(World world)
@@ -56,7 +62,7 @@ public static class PlayerPrefabs
         probes.RegisterFlag("control", () => Hero(world) is { } h ? h.controlPlayer.isControlPlayer && PlayerManager.isPlaying : null);
     }
 
-    private static void BuildHero(GameObject root, RigDefinition rig, AnimatorController controller, GameSounds? sounds, Prefab bullet)
+    private static void BuildHero(GameObject root, RigDefinition rig, AnimatorController controller, GameSounds? sounds, Prefab bullet, HeroMounts mounts)
     {
         var world = root.world;
         root.tag = "Player";
@@ -85,7 +91,7 @@ public static class PlayerPrefabs
         var zoom = root.AddComponent<ActionPlayerZoom>();
         var animator = root.AddComponent<Animator>();
         animator.controller = controller;
-        var formArt = BuildFormArt(root);
+        var formArt = BuildFormArt(root, mounts);
 
         int wall = world.Layers.GetMask("Wall");
         hero.HpMax = 100;
@@ -239,15 +245,12 @@ public static class PlayerPrefabs
 
     // The mounts sit behind the rider, whose riding clips raise it onto their backs; the bubbles
     // go in front of everything the hero draws.
-    private static HeroFormArt BuildFormArt(GameObject root)
+    private static HeroFormArt BuildFormArt(GameObject root, HeroMounts mounts)
     {
         var art = root.AddComponent<HeroFormArt>();
-        art.objMountBird = Sprite(root, "MountBird", "animals/bird_mount", new Vector2(-0.05f, 0.08f), -20).gameObject;
-        art.objMountDinosaur = Sprite(root, "MountDinosaur", "animals/dinosaur_mount", new Vector2(-0.05f, 0), -20).gameObject;
-        // Root of the wing on the bird's back, from the bird's pivot; drawn over the rider's leg.
-        art.tfWingBird = Sprite(art.objMountBird, "Wing", "animals/bird_mount_wing", new Vector2(-0.064f, 0.368f), 40).transform;
-        art.objMountBird.SetActive(false);
-        art.objMountDinosaur.SetActive(false);
+        // Each rig's wing (over the rider's leg) and body sort against the rider from -20.
+        art.animatorMountBird = Mount(root, "MountBird", mounts.Bird, mounts.BirdController, new Vector2(-0.05f, 0.08f));
+        art.animatorMountDinosaur = Mount(root, "MountDinosaur", mounts.Dinosaur, mounts.DinosaurController, new Vector2(-0.05f, 0));
         for (int i = 0; i < 4; i++)
         {
             var bubble = Sprite(root, "Bubble", "fx/bubble", Vector2.Zero, 60);
@@ -255,6 +258,18 @@ public static class PlayerPrefabs
             art.bubbles.Add(bubble.transform);
         }
         return art;
+    }
+
+    private static Animator Mount(GameObject root, string name, RigDefinition rig, AnimatorController controller, Vector2 at)
+    {
+        var go = new GameObject(root.world, name);
+        go.transform.SetParent(root.transform, false);
+        go.transform.localPosition = new Vector3(at, 0);
+        rig.Build(go.transform, -20, "Player");
+        var animator = go.AddComponent<Animator>();
+        animator.controller = controller;
+        go.SetActive(false);
+        return animator;
     }
 
     private static SpriteRenderer Sprite(GameObject root, string name, string sprite, Vector2 at, int order)

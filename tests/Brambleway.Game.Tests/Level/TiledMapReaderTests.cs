@@ -32,11 +32,12 @@ public class TiledMapReaderTests
     }
 
     [Fact]
-    public void GroupOffsetsAddUpAndImageLayersAreSkipped()
+    public void GroupOffsetsAddUpAndImageLayersKeepTheirPlaceInTheOrder()
     {
         var map = TiledMapReader.Read(LevelFixtures.Fixture("every_property_type_in_groups.tmj"));
 
-        Assert.Equal(new[] { "Ground", "Objects", "Enemies" }, map.LeafLayers().Select(l => l.Name));
+        Assert.Equal(new[] { "Sky", "Ground", "Objects", "Enemies" }, map.LeafLayers().Select(l => l.Name));
+        Assert.Equal("../../art/bg/jungle/sky.svg", Assert.IsType<TiledImageLayer>(map.LeafLayers().First()).Image);
         var enemies = map.LeafLayers().Single(l => l.Name == "Enemies");
         // Group (32, -32) plus the layer's own (0, 16).
         Assert.Equal(new Vector2(32, -16), enemies.Offset);

@@ -33,7 +33,7 @@ public sealed class TiledMap
     /// <summary>Pixels: where the view's centre must be for every parallax layer to sit at its offset.</summary>
     public System.Numerics.Vector2 ParallaxOrigin { get; internal set; }
 
-    /// <summary>Tile and object layers in drawing order with groups flattened away.</summary>
+    /// <summary>Tile, object and image layers in drawing order with groups flattened away.</summary>
     public IEnumerable<TiledLayer> LeafLayers() => Flatten(Layers);
 
     private static IEnumerable<TiledLayer> Flatten(IReadOnlyList<TiledLayer> layers)

@@ -49,6 +49,9 @@ public sealed class TiledMapReader
     /// <summary>A map, tileset or template larger than this is not a level anyone drew.</summary>
     public const long MaxFileBytes = 32 * 1024 * 1024;
 
+    /// <summary>Longer than any path to a picture in the game's art.</summary>
+    public const int MaxImagePathLength = 1024;
+
     // Only regular files are opened: a pipe would block the load and a device (/dev/zero) never end
     // it. Refusals are InvalidDataException, so the map, tileset or object that names the file can be said too.
     private static string? ReadFileOrNull(string path)
@@ -272,7 +275,10 @@ public sealed class TiledMapReader
                     layers.Add(WithLook(new TiledGroupLayer(id, name, visible, offset, TiledPropertyReader.Read(l, layerWhere, null, json), children), look));
                     break;
                 case "imagelayer":
-                    // Backdrops come from the level's theme, not from the map.
+                    var image = json.String(l, "image", layerWhere, "");
+                    if (image.Length > MaxImagePathLength) throw Fail($"{layerWhere}: the image path is over {MaxImagePathLength} characters");
+                    layers.Add(WithLook(new TiledImageLayer(id, name, visible, offset, TiledPropertyReader.Read(l, layerWhere, null, json),
+                        image, json.Bool(l, "repeatx", layerWhere, false), json.Bool(l, "repeaty", layerWhere, false)), look));
                     break;
                 default:
                     throw Fail($"{layerWhere} has unknown type '{kind}'");

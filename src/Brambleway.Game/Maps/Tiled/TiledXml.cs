@@ -64,7 +64,7 @@ internal static class TiledXml
 
     private sealed class Converter
     {
-        private static readonly HashSet<string> BoolAttributes = new(StringComparer.Ordinal) { "visible", "infinite" };
+        private static readonly HashSet<string> BoolAttributes = new(StringComparer.Ordinal) { "visible", "infinite", "repeatx", "repeaty" };
 
         // Attributes that are numbers in the JSON form; everything else stays text.
         private static readonly HashSet<string> NumberAttributes = new(StringComparer.Ordinal)
