@@ -34,6 +34,8 @@ public static class BossPrefabs
         var owlBomb = p.Register(nameof(BombOfOwl), r => BuildOwlBomb(r, world));
         var owlRemains = p.Register("OwlChit", BuildOwlChit);
         p.Register(nameof(BossOwl), r => BuildOwl(r, content, eagle, fruit, owlBomb, owlRemains));
+
+        WizardPrefabs.Register(world, content);
     }
 
     private static GameObject Child(GameObject parent, string name, Vector2 at)

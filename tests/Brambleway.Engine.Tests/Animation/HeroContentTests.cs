@@ -83,10 +83,24 @@ public class HeroContentTests
         public void EndThrowBomb() { }
     }
 
+    private sealed class WizardStub : Script
+    {
+        public void EventBossBombard() { }
+        public void EndAnimationBombard() { }
+        public void EventBossTwoBallEnergy() { }
+        public void EventEndBossTwoBallEnergy() { }
+        public void EventBigBallEnergy() { }
+        public void EventEndBigBallEnergy() { }
+        public void EventRayEnergyAttack() { }
+        public void EventEndRayEnergyAttack() { }
+        public void EventThunderAttack() { }
+        public void EventEndThunderAttack() { }
+    }
+
     [Fact]
     public void TheShippedContentPassesTheContentCheck()
     {
-        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub), typeof(BossStub) }, new ManifestSprites()));
+        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub), typeof(BossStub), typeof(WizardStub) }, new ManifestSprites()));
     }
 
     [Fact]
