@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Rendering;
@@ -59,11 +58,7 @@ public class TiledImageLayerTests
         var png = Path.Combine(Path.GetTempPath(), $"image-layer-{Guid.NewGuid():N}.png");
         try
         {
-            Skip.IfNot(Run("tmxrasterizer", $"\"{Fixture}\" \"{png}\"", out _), "tmxrasterizer (Debian package tiled) is not installed");
-            Skip.IfNot(Run("convert", $"\"{png}\" -format \"%w %h\" info:", out var size), "ImageMagick is not installed");
-            var dims = size.Split(' ');
-            int width = int.Parse(dims[0]), height = int.Parse(dims[1]);
-            var pixels = RawRgba(png, width * height * 4);
+            var pixels = TiledRender.Rgba(Fixture, png, out int width, out int height);
 
             // The render grows to take in offset layers; the cyan tile fixes the map's corner.
             var cyan = Box(pixels, width, height, (0, 255, 255, 255));
@@ -223,35 +218,5 @@ public class TiledImageLayerTests
             }
         Assert.True(box.HasValue, $"Tiled drew nothing in {c}");
         return box!.Value;
-    }
-
-    private static byte[] RawRgba(string png, int length)
-    {
-        var info = new ProcessStartInfo("convert", $"\"{png}\" -depth 8 rgba:-") { RedirectStandardOutput = true };
-        using var process = Process.Start(info)!;
-        using var bytes = new MemoryStream();
-        process.StandardOutput.BaseStream.CopyTo(bytes);
-        process.WaitForExit();
-        Assert.Equal(length, (int)bytes.Length);
-        return bytes.ToArray();
-    }
-
-    private static bool Run(string program, string arguments, out string output)
-    {
-        output = "";
-        var info = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
-        info.Environment["QT_QPA_PLATFORM"] = "offscreen";
-        try
-        {
-            using var process = Process.Start(info)!;
-            output = process.StandardOutput.ReadToEnd();
-            process.StandardError.ReadToEnd();
-            if (!process.WaitForExit(30_000)) { process.Kill(); return false; }
-            return process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false; // not installed
-        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Brambleway.Game.Maps;
 using Brambleway.Game.Maps.Tiled;
@@ -65,11 +64,7 @@ public class TiledPlacementTests
         var png = Path.Combine(Path.GetTempPath(), $"placement-{Guid.NewGuid():N}.png");
         try
         {
-            Skip.IfNot(Run("tmxrasterizer", $"\"{Fixture}\" \"{png}\"", out _), "tmxrasterizer (Debian package tiled) is not installed");
-            Skip.IfNot(Run("convert", $"\"{png}\" -format \"%w %h\" info:", out var size), "ImageMagick is not installed");
-            var dims = size.Split(' ');
-            int width = int.Parse(dims[0]), height = int.Parse(dims[1]);
-            var pixels = RawRgba(png, width * height * 4);
+            var pixels = TiledRender.Rgba(Fixture, png, out int width, out int height);
 
             // The render grows to take in offset layers, so the map's corner is found from the
             // reference tile in the bottom-left cell of an unmoved layer.
@@ -117,11 +112,7 @@ public class TiledPlacementTests
         var png = Path.Combine(Path.GetTempPath(), $"look-{Guid.NewGuid():N}.png");
         try
         {
-            Skip.IfNot(Run("tmxrasterizer", $"\"{LookFixture}\" \"{png}\"", out _), "tmxrasterizer (Debian package tiled) is not installed");
-            Skip.IfNot(Run("convert", $"\"{png}\" -format \"%w %h\" info:", out var size), "ImageMagick is not installed");
-            var dims = size.Split(' ');
-            int width = int.Parse(dims[0]), height = int.Parse(dims[1]);
-            var pixels = RawRgba(png, width * height * 4);
+            var pixels = TiledRender.Rgba(LookFixture, png, out int width, out int height);
 
             // The tile is in the second column of the top row: one pixel in its middle.
             var i = (16 * width + 48) * 4;
@@ -153,35 +144,5 @@ public class TiledPlacementTests
                 }
             }
         return boxes;
-    }
-
-    private static byte[] RawRgba(string png, int length)
-    {
-        var info = new ProcessStartInfo("convert", $"\"{png}\" -depth 8 rgba:-") { RedirectStandardOutput = true };
-        using var process = Process.Start(info)!;
-        using var bytes = new MemoryStream();
-        process.StandardOutput.BaseStream.CopyTo(bytes);
-        process.WaitForExit();
-        Assert.Equal(length, (int)bytes.Length);
-        return bytes.ToArray();
-    }
-
-    private static bool Run(string program, string arguments, out string output)
-    {
-        output = "";
-        var info = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
-        info.Environment["QT_QPA_PLATFORM"] = "offscreen";
-        try
-        {
-            using var process = Process.Start(info)!;
-            output = process.StandardOutput.ReadToEnd();
-            process.StandardError.ReadToEnd();
-            if (!process.WaitForExit(30_000)) { process.Kill(); return false; }
-            return process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false; // not installed
-        }
     }
 }
