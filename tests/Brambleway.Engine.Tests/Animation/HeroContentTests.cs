@@ -97,10 +97,20 @@ public class HeroContentTests
         public void EventEndThunderAttack() { }
     }
 
+    private sealed class PlantAndBallBossStub : Script
+    {
+        public void PlayBossSound(string clip) { }
+        public void PlayBossDeathSound(string clip) { }
+        public void FinishActionGrowUp() { }
+        public void FinishActionMiniAture() { }
+        public void Deciduous() { }
+        public void EndAnimationDied() { }
+    }
+
     [Fact]
     public void TheShippedContentPassesTheContentCheck()
     {
-        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub), typeof(BossStub), typeof(WizardStub) }, new ManifestSprites()));
+        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub), typeof(BossStub), typeof(WizardStub), typeof(PlantAndBallBossStub) }, new ManifestSprites()));
     }
 
     [Fact]
