@@ -24,6 +24,8 @@ public static class LevelDesign
 
     public static string LevelsJson => LevelFixtures.Content(Path.Combine("levels", "levels.json"));
 
+    public static string SamplesJson => LevelFixtures.Content(Path.Combine("levels", "samples", "samples.json"));
+
     public const string BossEntry = nameof(CheckPointMapBoss);
 
     public static IEnumerable<object[]> Levels() =>
@@ -37,9 +39,14 @@ public static class LevelDesign
 
     private static bool HasBossArea(string scene) => Load(scene).Objects.Any(o => o.Prefab == BossEntry);
 
+    /// <summary>Whether the level (or practice map) ends in a boss area.</summary>
+    public static bool IsBossLevel(string scene) => HasBossArea(scene);
+
     public static LevelMap Load(string scene)
     {
         var list = LevelListReader.Read(LevelsJson);
+        // A practice map (a boss arena waiting for its place in the row) is checked by the same rules.
+        if (list.ByScene(scene) is null) list = LevelListReader.Read(SamplesJson);
         var entry = list.Levels.Single(l => l.Scene == scene);
         var problems = new List<LevelProblem>();
         var map = TiledMapConverter.Build(TiledMapReader.Read(list.MapPath(entry)), problems);
