@@ -3,10 +3,10 @@ curled-up ball it rolls as, and the stars of its dizzy spell."""
 from lib import *
 from enemies import angry_eye, rig
 
-# slate-blue armour against the caverns' glowing crystals; pale belly, orange claws
-AR, AR_S, AR_D = '#5a6ab0', '#404c88', '#2e3868'
-BELLY = '#d8d2f0'
-CLAW = '#ffb03a'
+# warm rust-orange armour that stands out from the caverns' violet rock and cyan crystals; pale belly, red claws
+AR, AR_S, AR_D = '#e0843a', '#b8602a', '#84401c'
+BELLY = '#fff0d6'
+CLAW = '#e0463a'
 
 def smudge():
     b = Doc('bosses/smudge_body', 170, 150)
@@ -19,7 +19,7 @@ def smudge():
 
     h = Doc('bosses/smudge_head', 90, 80)
     head = P('M8 40 Q10 10 44 10 Q76 12 86 46 Q70 70 40 68 Q12 66 8 40 Z')
-    h.cel(head, BELLY, '#b0a8d8', off=(-3, -4))
+    h.cel(head, BELLY, '#d8c8a8', off=(-3, -4))
     h.cel(P('M10 30 Q30 2 60 12 Q40 20 30 40 Z'), AR, AR_S, off=(-2, -2), sw=2.5)
     h.fill(C(84, 46, 5), O)
     angry_eye(h, 56, 34, 8)
@@ -29,7 +29,7 @@ def smudge():
         l = Doc(name, 44, 54)
         l.cel(R(8, 2, 28, 38, rx=12), c, s, off=(-2, -3))
         for x in (12, 22, 32):
-            l.cel(P('M%d 38 L%d 52 L%d 38 Z' % (x - 4, x + 2, x + 4)), CLAW, '#e0822a', off=(-1, -1), sw=2)
+            l.cel(P('M%d 38 L%d 52 L%d 38 Z' % (x - 4, x + 2, x + 4)), CLAW, '#b02a2a', off=(-1, -1), sw=2)
         l.save(pivot_px=(22, 8))
 
     t = Doc('bosses/smudge_tail', 70, 40)
@@ -53,9 +53,9 @@ def smudge():
 
     rig('smudge', [
         {'name': 'tail', 'sprite': 'bosses/smudge_tail', 'parent': 'body', 'position': [-0.7, -0.25], 'order': 0},
-        {'name': 'leg_back', 'sprite': 'bosses/smudge_leg_back', 'parent': 'body', 'position': [-0.4, -0.5], 'order': 1},
+        {'name': 'leg_back', 'sprite': 'bosses/smudge_leg_back', 'parent': 'body', 'position': [-0.4, -0.3], 'order': 1},
         {'name': 'body', 'sprite': 'bosses/smudge_body', 'parent': None, 'position': [0, 0.75], 'order': 2},
-        {'name': 'leg_front', 'sprite': 'bosses/smudge_leg_front', 'parent': 'body', 'position': [0.4, -0.5], 'order': 3},
+        {'name': 'leg_front', 'sprite': 'bosses/smudge_leg_front', 'parent': 'body', 'position': [0.4, -0.3], 'order': 3},
         {'name': 'head', 'sprite': 'bosses/smudge_head', 'parent': 'body', 'position': [0.6, 0.05], 'order': 4},
         {'name': 'ball', 'sprite': 'bosses/smudge_ball', 'parent': None, 'position': [0, 0.75], 'order': 5},
         {'name': 'stars', 'sprite': 'bosses/smudge_stars', 'parent': 'body', 'position': [0.5, 0.75], 'order': 6}])

@@ -5,7 +5,7 @@ namespace Brambleway.Game.Tests.Bosses;
 /// <summary>The Ukara's and Smudge's practice arenas hold to the rules every level of the row keeps, boss levels' included.</summary>
 public class PlantAndBallArenaTests
 {
-    public static TheoryData<string> Arenas => new() { "Arena_Ukara" };
+    public static TheoryData<string> Arenas => new() { "Arena_Ukara", "Arena_Smudge" };
 
     [Theory]
     [MemberData(nameof(Arenas))]
