@@ -106,7 +106,7 @@ internal sealed class StaticTriggerTree
                 if (same)
                 {
                     same = false;
-                    for (int j = n; j < entry.Count; j++) _tree.RemoveProxy(entry.Ids[j]);
+                    for (int j = n; j < entry.Count; j++) Remove(entry.Ids[j]);
                 }
                 entry.Ids[n] = _tree.AddProxy(ref box);
                 _tree.SetUserData(entry.Ids[n], new StaticTriggerLeaf(c, f, child));
@@ -116,7 +116,7 @@ internal sealed class StaticTriggerTree
             }
         }
         if (same)
-            for (int j = n; j < entry.Count; j++) _tree.RemoveProxy(entry.Ids[j]);
+            for (int j = n; j < entry.Count; j++) Remove(entry.Ids[j]);
         for (int j = n; j < entry.Count; j++) entry.Fixtures[j] = null!;
         entry.Count = n;
     }
@@ -125,10 +125,17 @@ internal sealed class StaticTriggerTree
     {
         for (int j = 0; j < entry.Count; j++)
         {
-            _tree.RemoveProxy(entry.Ids[j]);
+            Remove(entry.Ids[j]);
             entry.Fixtures[j] = null!;
         }
         entry.Count = 0;
+    }
+
+    private void Remove(int id)
+    {
+        // The tree keeps a freed node's data until the node is reused: let go of the collider now.
+        _tree.SetUserData(id, default);
+        _tree.RemoveProxy(id);
     }
 
     private static bool SameBox(in AABB a, in AABB b) =>
