@@ -50,10 +50,11 @@ public static class SharkPrefabs
 
     private static void BuildTriggerPoint(GameObject root)
     {
-        // A tall zone, like the boss-area entry, so the hero cannot swim over or under it.
+        // A tall zone standing on its point (put it on the sea bed), so a hero swimming up in the
+        // air over the water still crosses it.
         var box = root.AddComponent<BoxCollider2D>();
-        box.size = new Vector2(1f, 8f);
-        box.offset = new Vector2(0f, 0f);
+        box.size = new Vector2(1f, 12f);
+        box.offset = new Vector2(0f, 6f);
         box.isTrigger = true;
         root.AddComponent<PointCheckSharkAttack>();
     }
