@@ -9,14 +9,18 @@ public sealed class PointCheckSharkAttack : Script
 {
     public BossManager? bossShark;
 
+    private bool _saidNoShark;
+
     protected override void OnTriggerEnter2D(Collider2D collision)
     {
         if (!EnemyContact.IsHero(collision)) return;
-        if (bossShark is null)
+        if (bossShark is not null)
         {
-            Log.Warning($"PointCheckSharkAttack '{gameObject.name}' names no shark: the hero passes it and nothing starts.");
+            bossShark.OnActivitedBoss();
             return;
         }
-        bossShark.OnActivitedBoss();
+        if (_saidNoShark) return;
+        _saidNoShark = true;
+        Log.Warning($"PointCheckSharkAttack '{gameObject.name}' names no shark: the hero passes it and nothing starts.");
     }
 }
