@@ -97,6 +97,11 @@ public class HeroContentTests
         public void EventEndThunderAttack() { }
     }
 
+    private sealed class SharkStub : Script
+    {
+        public void EventSharkBite() { }
+    }
+
     private sealed class PlantAndBallBossStub : Script
     {
         public void PlayBossSound(string clip) { }
@@ -110,7 +115,7 @@ public class HeroContentTests
     [Fact]
     public void TheShippedContentPassesTheContentCheck()
     {
-        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub), typeof(BossStub), typeof(WizardStub), typeof(PlantAndBallBossStub) }, new ManifestSprites()));
+        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub), typeof(BossStub), typeof(WizardStub), typeof(SharkStub), typeof(PlantAndBallBossStub) }, new ManifestSprites()));
     }
 
     [Fact]

@@ -24,8 +24,6 @@ public static class LevelDesign
 
     public static string LevelsJson => LevelFixtures.Content(Path.Combine("levels", "levels.json"));
 
-    public static string SamplesJson => LevelFixtures.Content(Path.Combine("levels", "samples", "samples.json"));
-
     public const string BossEntry = nameof(CheckPointMapBoss);
 
     public static IEnumerable<object[]> Levels() =>
@@ -42,11 +40,13 @@ public static class LevelDesign
     /// <summary>Whether the level (or practice map) ends in a boss area.</summary>
     public static bool IsBossLevel(string scene) => HasBossArea(scene);
 
+    public static string SamplesJson => LevelFixtures.Content(Path.Combine("levels", "samples", "samples.json"));
+
+    /// <summary>The map of a scene of the level row or, when it is not there, of the practice maps outside it.</summary>
     public static LevelMap Load(string scene)
     {
         var list = LevelListReader.Read(LevelsJson);
-        // A practice map (a boss arena waiting for its place in the row) is checked by the same rules.
-        if (list.ByScene(scene) is null) list = LevelListReader.Read(SamplesJson);
+        if (list.Levels.All(l => l.Scene != scene)) list = LevelListReader.Read(SamplesJson);
         var entry = list.Levels.Single(l => l.Scene == scene);
         var problems = new List<LevelProblem>();
         var map = TiledMapConverter.Build(TiledMapReader.Read(list.MapPath(entry)), problems);
