@@ -108,7 +108,8 @@ public sealed class MapWatch : Script
         }
         catch (Exception e) when (e is LevelLoadException or IOException or UnauthorizedAccessException)
         {
-            Show($"The map did not load, so the level was kept as it was:\n{e.Message}");
+            // The folder is the one being edited: the file name says enough on screen.
+            Show($"The map did not load, so the level was kept as it was:\n{e.Message.Replace(Path.GetDirectoryName(map) + Path.DirectorySeparatorChar, "")}");
             world.Log.Warning($"Map watch: {e.Message}");
             return;
         }
@@ -143,17 +144,46 @@ public sealed class MapWatch : Script
         var root = UiKit.CanvasRoot(world, "Map Watch Banner", 90);
         world.DontDestroyOnLoad(root);
         _banner = root.GetComponent<CanvasGroup>();
-        var panel = UiKit.Panel(root, "Problem", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(1700, 150));
+        // Below the HUD's top bar, so the level's own figures stay readable.
+        var panel = UiKit.Panel(root, "Problem", new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(1700, 200));
         panel.color = new Color(1f, 0.78f, 0.74f);
         panel.raycastTarget = false;
-        _message = UiKit.Label(panel.gameObject, "Message", "", 30, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1640, 130));
+        _message = UiKit.Label(panel.gameObject, "Message", "", MessageSize, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MessageWidth, 180));
         Show(null);
     }
 
+    private const float MessageSize = 28f;
+    private const float MessageWidth = 1640f;
+
     private void Show(string? problem)
     {
-        if (_message is not null) _message.text = problem ?? "";
+        if (_message is not null) _message.text = problem is null ? "" : Wrap(problem);
         UiKit.Show(_banner, problem is not null);
+    }
+
+    /// <summary>Breaks each line of <paramref name="text"/> between words so it fits the banner.</summary>
+    private string Wrap(string text)
+    {
+        var metrics = world.UI.fontMetrics;
+        var wrapped = new System.Text.StringBuilder();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            if (i > 0) wrapped.Append('\n');
+            var current = new System.Text.StringBuilder();
+            foreach (var word in lines[i].Split(' '))
+            {
+                if (current.Length > 0 && metrics.Measure(current + " " + word, MessageSize).X > MessageWidth)
+                {
+                    wrapped.Append(current).Append('\n');
+                    current.Clear();
+                }
+                if (current.Length > 0) current.Append(' ');
+                current.Append(word);
+            }
+            wrapped.Append(current);
+        }
+        return wrapped.ToString();
     }
 
     protected override void OnDestroy()
