@@ -20,7 +20,7 @@ public static class TankCarPrefabs
     public static void Register(World world, EnemyArt art)
     {
         world.Prefabs.TryGet(nameof(BulletMoveStraightNoDirection), out var shot);
-        var rig = GameContent.For(world).Rig(RigName);
+        var rig = art.Rigs[RigName];
         world.Prefabs.Register(nameof(TankCar), root => Build(root, art, rig, shot));
     }
 

@@ -106,8 +106,11 @@ public sealed class CannonShootPlayer : Script
             return;
         }
         // The hero keeps its own x, y and w and takes the look rotation's x as its z: a lean that
-        // follows the climb and eases off as the flight levels out.
+        // follows the climb and eases off as the flight levels out. The hero's rotation is taken
+        // with w >= 0 (the same turn): a barrel past 180 degrees gives it with w < 0, which would
+        // flip the lean the other way.
         var r = tfPlayer.rotation;
+        if (r.W < 0) r = new Quaternion(-r.X, -r.Y, -r.Z, -r.W);
         var q = LookRotation(new Vector3(v.X, v.Y, 0));
         tfPlayer.rotation = Quaternion.Normalize(new Quaternion(r.X, r.Y, q.X, r.W));
     }
