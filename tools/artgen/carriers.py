@@ -76,16 +76,17 @@ def cannon():
         d.line(P('M75 70 L%s %s' % (fmt(75 + math.cos(r) * 16), fmt(70 + math.sin(r) * 16))), color=WD_S, w=3)
     d.fill(C(75, 70, 5), BRASS, stroke=O, stroke_width=2.5)
     d.save(pivot_px=(75, 86))
-    d = Doc('carriers/cannon_barrel', 80, 140)
-    # pointing up from its pin (the pivot): breech ball, tapering bore, a flared muzzle with a dark mouth
-    body = P('M20 118 Q14 60 24 16 L56 16 Q66 60 60 118 Q40 134 20 118 Z')
-    d.cel(body, IRON, IRON_S, off=(-5, 0), hl=(30, 66, 4, 30, 0))
-    for y in (40, 78):
-        d.cel(R(18, y, 44, 9, 4), BRASS, BRASS_S, off=(0, -2), sw=2.5)
-    d.cel(R(14, 6, 52, 16, 7), IRON, IRON_D, off=(0, 3))
-    d.fill(E(40, 9, 17, 4), IRON_D, stroke=O, stroke_width=2)
-    d.cel(C(40, 118, 16), IRON, IRON_D, off=(-3, -3))
-    d.save(pivot_px=(40, 112))
+    d = Doc('carriers/cannon_barrel', 110, 140)
+    # pointing up from its pin (the pivot): breech ball, a wide bore the hero fits in, a flared
+    # muzzle with a dark mouth
+    body = P('M24 118 Q14 60 28 18 L82 18 Q96 60 86 118 Q55 136 24 118 Z')
+    d.cel(body, IRON, IRON_S, off=(-6, 0), hl=(36, 66, 5, 30, 0))
+    for y in (42, 80):
+        d.cel(R(20, y, 70, 10, 5), BRASS, BRASS_S, off=(0, -2), sw=2.5)
+    d.cel(R(16, 6, 78, 18, 8), IRON, IRON_D, off=(0, 3))
+    d.fill(E(55, 10, 28, 5), IRON_D, stroke=O, stroke_width=2)
+    d.cel(C(55, 118, 18), IRON, IRON_D, off=(-3, -3))
+    d.save(pivot_px=(55, 112))
 
 def tank_car():
     # Drawn facing right (the rig mirrors it): hull, turret gun, a pair of wheels, a spiked ram at the front.

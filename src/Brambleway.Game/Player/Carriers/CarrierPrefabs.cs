@@ -48,7 +48,7 @@ public static class CarrierPrefabs
 
     /// <summary>
     /// A barrel on a wooden carriage, its pin 0.55 up; the hero sits in the bore with its head out
-    /// of the muzzle. The trigger around the barrel loads a hero who walks or drops into it.
+    /// of the muzzle (the seat 0.2 up the bore). The trigger around the barrel loads a hero who walks or drops into it.
     /// </summary>
     private static void BuildCannon(GameObject root)
     {
@@ -63,7 +63,7 @@ public static class CarrierPrefabs
 
         var barrel = Child(root, "Barrel", 0, 0.55f);
         cannon.tfBarrel = barrel.transform;
-        cannon.tfPointPlayer = Child(barrel, "Seat", 0, 0.05f).transform;
+        cannon.tfPointPlayer = Child(barrel, "Seat", 0, 0.2f).transform;
         var art = Child(barrel, "Art", 0, 0);
         // In front of the hero: the hero sits inside the bore, only its head above the muzzle.
         Sprite(art, "carriers/cannon_barrel", 0).sortingLayerName = "Front";
