@@ -59,6 +59,9 @@ public sealed class CannonShootPlayer : Script
         if (hero.environment is not (PlayerManager.Environment.Freedom or PlayerManager.Environment.Land)) return;
 
         isMoveRotation = true;
+        // A hero taken out of its flight (a restart after a death in the air) never fell: that
+        // flight must not go on tilting it in the barrel.
+        isPlayerFly = false;
         tfPlayer = hero.transform;
         var s = tfPlayer.localScale;
         if (s.X < 0) tfPlayer.localScale = s with { X = MathF.Abs(s.X) };

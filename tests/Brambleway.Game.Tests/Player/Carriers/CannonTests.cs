@@ -179,6 +179,25 @@ public sealed class CannonTests : IDisposable
     }
 
     [Fact]
+    public void AHeroTakenOutOfItsFlightIsLoadedAgainAndTurnsWithTheBarrel()
+    {
+        var cannon = PlaceCannon(0, new Vector2(320, 40));
+        WalkIn();
+        Fire();
+        _c.W.Runner.Step(5);
+        Assert.True(cannon.isPlayerFly, "still rising");
+        // What a restart after a death in the air does: the hero back to its own form, elsewhere.
+        _c.Hero.ResetEnvironment();
+        _c.Hero.transform.position = new Vector3(CannonX - 2, 0, 0);
+        _c.W.Runner.Step(5);
+        WalkIn();
+        _c.W.Runner.Step(30);
+        Assert.False(cannon.isPlayerFly);
+        Assert.NotEqual(0f, cannon.barrelRotation);
+        Assert.Equal(cannon.tfBarrel!.eulerAngles.Z, _c.Hero.transform.eulerAngles.Z, 2);
+    }
+
+    [Fact]
     public void TheHeroLeansIntoAClimbToTheRightAndIsUprightWhenItFalls()
     {
         HeldAt(330);
