@@ -102,6 +102,8 @@ public class TankCarTests
             }
         }
         Assert.True(turnedRight && turnedBack, "it never drove its whole beat");
+        Assert.True(tank.animator is { } a && a.HasParameter(TankCar.FireParameter) && a.HasParameter(TankCar.ShoveParameter),
+            "the tank's clips are not driven by its shots and shoves");
         Assert.Equal(-2f, minX, 4);
         Assert.Equal(2f, maxX, 4);
         Assert.Contains(aims, a => a.Aim == 3f);

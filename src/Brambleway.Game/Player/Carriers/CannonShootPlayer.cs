@@ -40,15 +40,13 @@ public sealed class CannonShootPlayer : Script
     /// <summary>The barrel's angle in degrees, 0 to 360.</summary>
     public float barrelRotation => _angle;
 
-    protected override void Awake()
+    // On the first frame, not on waking: while a prefab wakes its children are not active yet, and
+    // a search among them finds nothing.
+    protected override void Start()
     {
         tfBarrel ??= transform;
         _angle = Normalize(tfBarrel.localEulerAngles.Z);
-        _recoil = GetComponentInChildren<CannonRecoil>();
-    }
-
-    protected override void Start()
-    {
+        _recoil = tfBarrel.GetComponentInChildren<CannonRecoil>();
         isMoveRotation = false;
         isPlayerFly = false;
     }

@@ -73,13 +73,13 @@ public static class CarrierPrefabs
         smoke.playOnAwake = false;
         smoke.loop = false;
         smoke.rateOverTime = 0f;
-        smoke.burstCount = 14;
+        smoke.burstCount = 18;
         smoke.lifetime = new Vector2(0.3f, 0.6f);
         smoke.startSpeed = new Vector2(1.5f, 4f);
         smoke.spread = 25f;
         smoke.drag = 2.5f;
-        smoke.startSize = 0.22f;
-        smoke.endSize = 0.4f;
+        smoke.startSize = 0.35f;
+        smoke.endSize = 0.7f;
         smoke.startColor = new Color(1f, 0.95f, 0.85f, 0.9f);
         smoke.endColor = new Color(0.75f, 0.72f, 0.7f, 0f);
         smoke.sortingLayerName = "Effects";

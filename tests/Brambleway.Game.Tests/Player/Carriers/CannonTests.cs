@@ -108,6 +108,14 @@ public sealed class CannonTests : IDisposable
         Assert.True(cannon.isPlayerFly);
         Assert.False(cannon.isMoveRotation);
         Assert.Contains("cannon_shot", _c.Sfx.played);
+
+        // The barrel kicks back along its bore and puffs smoke, then comes home.
+        var recoil = cannon.tfBarrel!.gameObject.GetComponent<CannonRecoil>()!;
+        _c.W.Runner.Step();
+        Assert.True(recoil.tfArt!.localPosition.Y < -0.1f, $"the barrel did not kick: {recoil.tfArt.localPosition}");
+        Assert.True(recoil.smoke!.particleCount > 0, "no smoke at the muzzle");
+        _c.W.Runner.Step(30);
+        Assert.Equal(Vector3.Zero, recoil.tfArt.localPosition);
     }
 
     [Theory]
