@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
+using Brambleway.Game.Enemies;
 using Brambleway.Game.Enemies.Kinds;
 
 namespace Brambleway.Game.Player;
@@ -63,7 +64,7 @@ public sealed class Flower : Script
             body.velocity = Vector2.Zero;
         }
         hero.controlPlayer.EffectButtonAttack(false, false);
-        Enemies.EnemySfx.Play(world, soundCling, volumeSoundCling);
+        EnemySfx.Play(world, soundCling, volumeSoundCling);
     }
 
     /// <summary>Up or Down, pressed, lets go.</summary>
