@@ -97,10 +97,17 @@ public class HeroContentTests
         public void EventEndThunderAttack() { }
     }
 
+    private sealed class HaddyStub : Script
+    {
+        public void EndAttackBoomerang() { }
+        public void EndAttackRocket() { }
+        public void EndAnimationDied() { }
+    }
+
     [Fact]
     public void TheShippedContentPassesTheContentCheck()
     {
-        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub), typeof(BossStub), typeof(WizardStub) }, new ManifestSprites()));
+        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub), typeof(BossStub), typeof(WizardStub), typeof(HaddyStub) }, new ManifestSprites()));
     }
 
     [Fact]
