@@ -202,6 +202,21 @@ public class HaddyTests
     }
 
     [Fact]
+    public void AFallingRocketBurstsOnTheGroundInsteadOfSinkingThroughIt()
+    {
+        var a = new Arena();
+        var rocket = a.kit.world.Instantiate(a.kit.world.Prefabs.Get(nameof(HaddyRocket)), new Vector3(3, 1, 0), Quaternion.Identity)
+            .GetComponent<HaddyRocket>()!;
+        a.kit.Frames();
+        rocket.BulletMove(new Vector2(0f, -1f), 2f);
+        a.kit.Seconds(0.6);
+        Assert.False(rocket.gameObject.activeSelf);
+        Assert.False(rocket.isMove);
+        Assert.InRange(rocket.transform.position.Y, -0.2f, 0.3f);
+        Assert.Empty(a.kit.hero.hits);
+    }
+
+    [Fact]
     public void ARocketSpentOnTheHeroOnItsWayUpDoesNotFall()
     {
         var a = new Arena(configure: h => h.numberRocket = 2);

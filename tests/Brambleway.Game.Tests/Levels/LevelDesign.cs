@@ -35,11 +35,18 @@ public static class LevelDesign
     /// <summary>The levels that end in a boss fight.</summary>
     public static IEnumerable<object[]> BossLevels() => Levels().Where(l => HasBossArea((string)l[0]));
 
-    private static bool HasBossArea(string scene) => Load(scene).Objects.Any(o => o.Prefab == BossEntry);
+    public static bool HasBossArea(string scene) => Load(scene).Objects.Any(o => o.Prefab == BossEntry);
+
+    public static string SamplesJson => LevelFixtures.Content(Path.Combine("levels", "samples", "samples.json"));
+
+    /// <summary>The boss arenas waiting outside the level row as practice maps, to be held to the level rules all the same.</summary>
+    public static IEnumerable<object[]> Arenas() =>
+        LevelListReader.Read(SamplesJson).Levels.Where(l => l.Scene.StartsWith("Arena_", StringComparison.Ordinal)).Select(l => new object[] { l.Scene });
 
     public static LevelMap Load(string scene)
     {
         var list = LevelListReader.Read(LevelsJson);
+        if (list.Levels.All(l => l.Scene != scene)) list = LevelListReader.Read(SamplesJson);
         var entry = list.Levels.Single(l => l.Scene == scene);
         var problems = new List<LevelProblem>();
         var map = TiledMapConverter.Build(TiledMapReader.Read(list.MapPath(entry)), problems);

@@ -3,6 +3,7 @@ using Brambleway.Engine.Animation;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
 using Brambleway.Engine.Rendering;
+using Brambleway.Game.Enemies;
 using Brambleway.Game.Items;
 
 namespace Brambleway.Game.Bosses;
@@ -105,6 +106,7 @@ public static class HaddyPrefabs
         var r = root.AddComponent<HaddyRocket>();
         r.damageAttack = 10f;
         r.tfSpriteBullet = look.transform;
+        if (root.world.Prefabs.TryGet(EnemyPrefabs.Explosion, out var burst)) r.objBurst = burst;
     }
 
     private static void BuildBulletPickup(GameObject root)

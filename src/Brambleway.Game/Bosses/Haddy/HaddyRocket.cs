@@ -17,6 +17,8 @@ public sealed class HaddyRocket : Script
     public bool isMove;
     public Vector2 direction;
     public float speedMove;
+    /// <summary>The puff a falling rocket leaves where it meets the ground (optional).</summary>
+    public Prefab? objBurst;
 
     /// <summary>Wakes the rocket for a launch.</summary>
     public void OnAttackMove() => gameObject.SetActive(true);
@@ -53,6 +55,14 @@ public sealed class HaddyRocket : Script
 
     protected override void OnTriggerEnter2D(Collider2D collision)
     {
+        // A falling rocket bursts on the ground rather than sinking through it; it is spent for
+        // this volley either way, just as one that found the hero.
+        if (isMove && direction.Y < 0f && collision.CompareTag("Platform"))
+        {
+            if (objBurst is not null) Instantiate(objBurst, transform.position, Quaternion.Identity);
+            OffAttackRocket();
+            return;
+        }
         if (!EnemyContact.IsHero(collision)) return;
         world.Managers.Find<IHeroTarget>()?.UndergoDamage(damageAttack, Vector2.Zero, 0f);
         isMove = false;
