@@ -37,6 +37,7 @@ public static class BossPrefabs
 
         WizardPrefabs.Register(world, content);
         HaddyPrefabs.Register(world, content);
+        ScaarPrefabs.Register(world, content);
     }
 
     private static GameObject Child(GameObject parent, string name, Vector2 at)

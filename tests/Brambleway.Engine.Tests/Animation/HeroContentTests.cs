@@ -104,10 +104,23 @@ public class HeroContentTests
         public void EndAnimationDied() { }
     }
 
+    private sealed class ScaarStub : Script
+    {
+        public void ActionIdle() { }
+        public void ActionOneRunSlowly() { }
+        public void ActionOneRunFast() { }
+        public void ActionForFast() { }
+        public void ActionSixFast() { }
+        public void ScaarAttaclJump() { }
+        public void ScaarAttackScream() { }
+        public void StopActionAttackScream() { }
+        public void EventAnimatorEnemyDied() { }
+    }
+
     [Fact]
     public void TheShippedContentPassesTheContentCheck()
     {
-        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub), typeof(BossStub), typeof(WizardStub), typeof(HaddyStub) }, new ManifestSprites()));
+        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub), typeof(BossStub), typeof(WizardStub), typeof(HaddyStub), typeof(ScaarStub) }, new ManifestSprites()));
     }
 
     [Fact]
