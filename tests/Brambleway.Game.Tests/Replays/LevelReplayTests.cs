@@ -30,6 +30,7 @@ public sealed class LevelReplayTests : IDisposable
         ["test_arena.txt"] = ("TestArena", 0, 3, null), // a shell and a bomb picked up and thrown, each killing a monster
         ["forms_course.txt"] = ("forms_course", 0, 3, 1), // every form of the hero in turn; the course has one key
         ["arena_haddy.txt"] = ("Arena_Haddy", 0, 3, 1), // the one key, then Haddy beaten with shots and the club
+        ["arena_scaar.txt"] = ("Arena_Scaar", 0, 3, 1), // the one key, then Scaar clubbed while it lies on its back
     };
 
     /// <summary>Every replay file shipped, so a new one is played (and must be given its outcome) at once.</summary>
