@@ -110,8 +110,17 @@ public class ScaarTests
         a.scaar.transform.localScale = new Vector3(1, 1, 1);
         a.scaar.directionMove = 1f;
         a.scaar.StartAction(fast ? 1 : 0);
-        if (animated) a.kit.Seconds(fast ? 0.95 : 0.65);
-        if (fast) a.scaar.ActionOneRunFast(); else a.scaar.ActionOneRunSlowly();
+        if (!animated)
+        {
+            if (fast) a.scaar.ActionOneRunFast(); else a.scaar.ActionOneRunSlowly();
+        }
+        else
+        {
+            // The wind-up's last frame starts the run.
+            int windUp = 0;
+            while (!(a.scaar.isMoveRunSlowly || a.scaar.isMoveRunFast) && windUp++ < 120) a.kit.Frames();
+            Assert.InRange(windUp * Frame, fast ? 0.95f : 0.65f, fast ? 1.1f : 0.8f);
+        }
         float x0 = a.scaar.transform.position.X;
         a.kit.Frames();
         Assert.False(a.scaar.isMoveRunSlowly || a.scaar.isMoveRunFast);
@@ -119,12 +128,10 @@ public class ScaarTests
         Assert.Equal(fast ? 3 : 0, a.animator.GetInteger(fast ? "IStepsRunFast" : "IStepsRunSlowly"));
         Assert.Equal(1, a.Played(a.scaar.soundMoveCollisionWall));
         if (!animated) return;
-        // And the clips bring it back to rest from there.
-        a.kit.Seconds(fast ? 6 : 1);
-        Assert.True(a.scaar.isWaitAutoAction || !a.animator.GetCurrentAnimatorStateInfo().IsName("slow_windup"));
-        a.kit.Seconds(fast ? 2 : 1);
-        Assert.True(a.scaar.isWaitAutoAction || a.scaar.isActionRunSlowly || a.scaar.isActionRunFast || a.scaar.isActionAttackJump
-                    || a.animator.GetBool("isAttackScream") || a.animator.GetInteger("IStepsRunSlowly") > 0 || a.animator.GetInteger("IStepsJump") > 0);
+        // And the clips bring it back to rest from there: no stage waits for a step that never comes.
+        int frames = 0;
+        while (!a.scaar.isWaitAutoAction && frames++ < 60 * 8) a.kit.Frames();
+        Assert.True(a.scaar.isWaitAutoAction, $"stuck in {a.animator.GetCurrentAnimatorStateInfo().name}");
     }
 
     [Fact]
