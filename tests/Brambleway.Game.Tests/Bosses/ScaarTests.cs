@@ -205,6 +205,21 @@ public class ScaarTests
     }
 
     [Theory]
+    // the attack drawn (2 leap, 3 scream); the charges' wind-ups are timed with the wall cases above
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TheLeapAndTheScreamShowTheirTellForOverHalfASecondFirst(int draw)
+    {
+        var a = new Arena(x: 2f);
+        a.scaar.OnActivitedBoss();
+        a.scaar.isWaitAutoAction = false;
+        a.scaar.StartAction(draw);
+        int frames = 0;
+        while (!(draw == 2 ? a.scaar.isActionAttackJump : a.Played(a.scaar.soundAttackScream) > 0) && frames++ < 120) a.kit.Frames();
+        Assert.InRange(frames * Frame, 0.5f, 0.7f);
+    }
+
+    [Theory]
     // the hero's centre from the scream point along x, the way Scaar faces, whether the scream hurts
     [InlineData(0.5f, 1f, true)]
     [InlineData(1.2f, 1f, true)]    // the hero's body (0.6 wide) reaches into the circle
