@@ -38,6 +38,9 @@ public static class BossPrefabs
         WizardPrefabs.Register(world, content);
         HaddyPrefabs.Register(world, content);
         ScaarPrefabs.Register(world, content);
+        SharkPrefabs.Register(world, content);
+        UkaraPrefabs.Register(world, content);
+        SmudgePrefabs.Register(world, content);
     }
 
     private static GameObject Child(GameObject parent, string name, Vector2 at)

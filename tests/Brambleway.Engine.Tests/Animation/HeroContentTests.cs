@@ -117,10 +117,25 @@ public class HeroContentTests
         public void EventAnimatorEnemyDied() { }
     }
 
+    private sealed class SharkStub : Script
+    {
+        public void EventSharkBite() { }
+    }
+
+    private sealed class PlantAndBallBossStub : Script
+    {
+        public void PlayBossSound(string clip) { }
+        public void PlayBossDeathSound(string clip) { }
+        public void FinishActionGrowUp() { }
+        public void FinishActionMiniAture() { }
+        public void Deciduous() { }
+        public void EndAnimationDied() { }
+    }
+
     [Fact]
     public void TheShippedContentPassesTheContentCheck()
     {
-        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub), typeof(BossStub), typeof(WizardStub), typeof(HaddyStub), typeof(ScaarStub) }, new ManifestSprites()));
+        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub), typeof(BossStub), typeof(WizardStub), typeof(SharkStub), typeof(PlantAndBallBossStub), typeof(HaddyStub), typeof(ScaarStub) }, new ManifestSprites()));
     }
 
     [Fact]

@@ -35,14 +35,14 @@ public static class LevelDesign
     /// <summary>The levels that end in a boss fight.</summary>
     public static IEnumerable<object[]> BossLevels() => Levels().Where(l => HasBossArea((string)l[0]));
 
-    public static bool HasBossArea(string scene) => Load(scene).Objects.Any(o => o.Prefab == BossEntry);
+    private static bool HasBossArea(string scene) => Load(scene).Objects.Any(o => o.Prefab == BossEntry);
+
+    /// <summary>Whether the level (or practice map) ends in a boss area.</summary>
+    public static bool IsBossLevel(string scene) => HasBossArea(scene);
 
     public static string SamplesJson => LevelFixtures.Content(Path.Combine("levels", "samples", "samples.json"));
 
-    /// <summary>The boss arenas waiting outside the level row as practice maps, to be held to the level rules all the same.</summary>
-    public static IEnumerable<object[]> Arenas() =>
-        LevelListReader.Read(SamplesJson).Levels.Where(l => l.Scene.StartsWith("Arena_", StringComparison.Ordinal)).Select(l => new object[] { l.Scene });
-
+    /// <summary>The map of a scene of the level row or, when it is not there, of the practice maps outside it.</summary>
     public static LevelMap Load(string scene)
     {
         var list = LevelListReader.Read(LevelsJson);
