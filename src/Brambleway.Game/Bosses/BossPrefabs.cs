@@ -36,6 +36,8 @@ public static class BossPrefabs
         p.Register(nameof(BossOwl), r => BuildOwl(r, content, eagle, fruit, owlBomb, owlRemains));
 
         WizardPrefabs.Register(world, content);
+        HaddyPrefabs.Register(world, content);
+        ScaarPrefabs.Register(world, content);
         SharkPrefabs.Register(world, content);
         UkaraPrefabs.Register(world, content);
         SmudgePrefabs.Register(world, content);
