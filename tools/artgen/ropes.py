@@ -37,11 +37,16 @@ def rope():
     d.save(pivot=(0.1, 0.5))
 
 def vine():
-    d = Doc('enemies/monkey_vine', 40, 14)
-    d.fill(R(0, 3, 40, 8), VINE)
-    d.fill(R(0, 8, 40, 3), VINE_S)
-    d.line(P('M0 3 L40 3 M0 11 L40 11'), w=2.4)
-    d.line(P('M6 5 Q12 8 18 5 M26 7 Q32 10 38 7'), color='#7cc45e', w=1.6)
+    # Drawn 1.6 long, the usual hang; the game stretches it to the monkey's own length.
+    d = Doc('enemies/monkey_vine', 160, 16)
+    d.fill(R(0, 4, 160, 8), VINE)
+    d.fill(R(0, 9, 160, 3), VINE_S)
+    d.line(P('M0 4 L160 4 M0 12 L160 12'), w=2.4)
+    for x in (10, 50, 90, 130):
+        d.line(P('M%d 6 Q%d 9 %d 6' % (x, x + 6, x + 12)), color='#7cc45e', w=1.6)
+    for x, up in ((34, True), (76, False), (118, True)):
+        y0 = 4 if up else 12
+        d.cel(E(x, y0 + (-3 if up else 3), 6, 3, transform='rotate(%d %d %d)' % (-25 if up else 25, x, y0)), '#6cc24a', '#3f8f33', off=(-1, -1), sw=2)
     d.save(pivot=(0, 0.5))
     d = Doc('enemies/monkey_hook', 64, 44)
     for cx, cy, rot in ((16, 20, -30), (48, 20, 30), (32, 12, 0)):

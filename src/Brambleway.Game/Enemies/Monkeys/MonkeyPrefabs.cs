@@ -40,6 +40,9 @@ public static class MonkeyPrefabs
         body.bodyType = RigidbodyType2D.Dynamic;
         body.freezeRotation = true;
         body.gravityScale = 1f;
+        // Heavy next to the hero, so a hero running into it does not knock its swing back, which
+        // the mover would take for the far end of the swing.
+        body.mass = 100f;
         var hit = monkey.AddComponent<CircleCollider2D>();
         hit.radius = 0.32f;
         hit.offset = new Vector2(0f, -0.62f);
@@ -49,21 +52,22 @@ public static class MonkeyPrefabs
         joint.connectedBody = body;
         joint.distance = 1.6f;
 
-        var vine = Child(monkey, "Rope", Vector2.Zero);
-        var vineArt = vine.AddComponent<SpriteRenderer>();
-        vineArt.sprite = "enemies/monkey_vine";
-        vineArt.drawMode = SpriteDrawMode.Tiled;
-        vineArt.size = new Vector2(1.6f, 0.14f);
-        vineArt.sortingLayerName = EnemyPrefabs.SortingLayer;
-        vineArt.sortingOrder = -1;
+        // The rope the mover turns; its picture is drawn by the mover's art.
+        var rope = Child(monkey, "Rope", Vector2.Zero);
+        var picture = Child(root, "Vine", Vector2.Zero);
+        var vine = picture.AddComponent<SpriteRenderer>();
+        vine.sprite = "enemies/monkey_vine";
+        vine.sortingLayerName = EnemyPrefabs.SortingLayer;
+        vine.sortingOrder = -1;
+        var vineArt = root.AddComponent<MonkeySwingArt>();
+        vineArt.rope = rope.transform;
+        vineArt.vine = vine;
+        vineArt.anchor = anchor.transform;
 
         var art = Child(monkey, "Art", Vector2.Zero);
         art.transform.localScale = new Vector3(-1f, 1f, 1f);
         content.Rig(Rig).Build(art.transform, 0, EnemyPrefabs.SortingLayer);
         art.AddComponent<Animator>().controller = content.Animations.GetController("enemies/" + Rig);
-        var lean = monkey.AddComponent<MonkeySwingArt>();
-        lean.art = art.transform;
-        lean.rope = vine.transform;
 
         var enemy = monkey.AddComponent<MonkeySwingRope>();
         enemy.Hp = 20f;
@@ -74,7 +78,7 @@ public static class MonkeyPrefabs
 
         mover.tfMonkey = monkey.transform;
         mover.tfFixedPoint = anchor.transform;
-        mover.tfRope = vine.transform;
+        mover.tfRope = rope.transform;
     }
 
     private static GameObject Child(GameObject parent, string name, Vector2 at)

@@ -68,7 +68,7 @@ public sealed class MonkeySwingRopeMove : EnemyManager, IMapPathReceiver
         if (tfFixedPoint is not null) tfFixedPoint.position = first;
         var length = Vector3.Distance(first, worldPoints[0]);
         if (tfFixedPoint?.GetComponent<DistanceJoint2D>() is { } joint) joint.distance = length;
-        if (tfRope?.GetComponent<SpriteRenderer>() is { } vine) vine.size = vine.size with { X = length };
+        GetComponent<MonkeySwingArt>()?.SetLength(length);
     }
 
     /// <summary>The mover is seen through a box around the row and the monkey hanging below it.</summary>

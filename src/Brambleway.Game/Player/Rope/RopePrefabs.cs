@@ -59,6 +59,8 @@ public static class RopePrefabs
         art.tail = Point(root, "RopeTail", new Vector2(Length, 0f));
         Sprite(art.tail.gameObject, "items/rope_tail", 1);
         Sprite(Point(root, "Knot", Vector2.Zero).gameObject, "items/rope_knot", 2);
+        art.branch = Point(root, "Branch", Vector2.Zero);
+        Sprite(art.branch.gameObject, "enemies/monkey_hook", 3);
     }
 
     private static void Seen(GameObject root, Vector2 box)

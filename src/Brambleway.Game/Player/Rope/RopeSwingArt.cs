@@ -13,9 +13,11 @@ public sealed class RopeSwingArt : Script
     public RopeSwing? rope;
     public readonly List<Transform> segments = new();
     public Transform? tail;
+    /// <summary>The branch the rope hangs from: it stays level while the rope turns under it.</summary>
+    public Transform? branch;
     public float length = 3.1f;
     /// <summary>Sideways lag of the rope's end, in units per degree a second of swing.</summary>
-    public float bendPerSpeed = 0.006f;
+    public float bendPerSpeed = 0.012f;
     /// <summary>How far along the rope the hero's hands hold it.</summary>
     public float grip = 1.45f;
 
@@ -25,6 +27,7 @@ public sealed class RopeSwingArt : Script
     protected override void LateUpdate()
     {
         if (rope is null || segments.Count == 0) return;
+        if (branch is not null) branch.rotation = Quaternion.Identity;
         float angle = rope.transform.localEulerAngles.Z;
         float speed = float.IsNaN(_lastAngle) || Time.deltaTime <= 0f ? 0f : DeltaDegrees(angle, _lastAngle) / Time.deltaTime;
         _lastAngle = angle;
