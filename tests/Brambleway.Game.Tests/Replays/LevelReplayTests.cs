@@ -30,6 +30,7 @@ public sealed class LevelReplayTests : IDisposable
         ["test_arena.txt"] = ("TestArena", 0, 3, null), // a shell and a bomb picked up and thrown, each killing a monster
         ["forms_course.txt"] = ("forms_course", 0, 3, 1), // every form of the hero in turn; the course has one key
         ["rope_course.txt"] = ("rope_course", 0, 3, 1),   // four ropes in a row, the rope monkeys, one key
+        ["arena_shark.txt"] = ("Arena_Shark", 0, 3, 1),   // the one key, then the swim to the far beach with the shark behind
     };
 
     /// <summary>Every replay file shipped, so a new one is played (and must be given its outcome) at once.</summary>
