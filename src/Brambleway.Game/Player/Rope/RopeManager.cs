@@ -16,8 +16,11 @@ public sealed class RopeManager : Script, IMapPathReceiver
     public const float PivotReach = 0.5f;
 
     public List<RopeSwing?> ropeSwings = new();
-    /// <summary>Margin of the on-screen box around the pivots: the ropes hang below them.</summary>
-    public Vector2 marginSeen = new(1f, 3.5f);
+    /// <summary>
+    /// Margin of the on-screen box around the pivots: a rope's own reach, so the group is seen no
+    /// later than any of its ropes, which would otherwise start out of step.
+    /// </summary>
+    public Vector2 marginSeen = new(RopePrefabs.Length + 0.5f, RopePrefabs.Length + 0.5f);
 
     private readonly List<Vector3> _pivots = new();
 
@@ -33,11 +36,8 @@ public sealed class RopeManager : Script, IMapPathReceiver
             min = Vector2.Min(min, new Vector2(p.X, p.Y));
             max = Vector2.Max(max, new Vector2(p.X, p.Y));
         }
-        // The group is seen through the box around its pivots and the ropes below them.
-        var centre = new Vector2((min.X + max.X) / 2f, (min.Y + max.Y) / 2f - marginSeen.Y / 2f);
-        transform.position = new Vector3(centre, transform.position.Z);
-        if (GetComponent<SpriteRenderer>() is { } seen)
-            seen.size = new Vector2(max.X - min.X + 2f * marginSeen.X, max.Y - min.Y + marginSeen.Y + 2f * marginSeen.X);
+        transform.position = new Vector3((min + max) / 2f, transform.position.Z);
+        if (GetComponent<SpriteRenderer>() is { } seen) seen.size = max - min + 2f * marginSeen;
     }
 
     protected override void Start()
