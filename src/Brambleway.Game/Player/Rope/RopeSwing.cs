@@ -80,7 +80,9 @@ public sealed class RopeSwing : Script
         if (!isStartSwing) return;
         Swing();
         if (!isStartPlayerRopeSwing) return;
+        HoldStill();
         if (isMoveHandRope) SlideToHand();
+        else if (tfPlayer is not null && tfPointHand is not null) tfPlayer.position = tfPointHand.position;
         if (!PlayerManager.isPlaying)
         {
             if (PlayerManager.rig2DPlayer is { } body) body.bodyType = RigidbodyType2D.Dynamic;
@@ -115,6 +117,13 @@ public sealed class RopeSwing : Script
             }
         }
         transform.localEulerAngles = new Vector3(0, 0, angleCurrentZ);
+    }
+
+    // A hit's knock-back would carry the kinematic hero off the rope while it still hangs there.
+    private static void HoldStill()
+    {
+        if (PlayerManager.rig2DPlayer is { bodyType: RigidbodyType2D.Kinematic } body && body.velocity != Vector2.Zero)
+            body.velocity = Vector2.Zero;
     }
 
     private void SlideToHand()

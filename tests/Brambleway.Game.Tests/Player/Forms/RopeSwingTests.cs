@@ -209,6 +209,20 @@ public sealed class RopeSwingTests : IDisposable
     }
 
     [Fact]
+    public void AHitOnTheRopeHurtsButLeavesTheHeroHanging()
+    {
+        _f.W.WaitUntilVulnerable();
+        var rope = Rope(270f, swinging: true);
+        Grab(rope);
+        Assert.True(_f.W.Runner.StepUntil(() => !rope.isMoveHandRope, 60));
+        _f.Hero.UndergoDamage(10, new Vector2(-1, 0), 6);
+        _f.W.Runner.Step(30);
+        Assert.Equal(90f, _f.Hero.hpCurrent);
+        Assert.Equal(Environment.ClimbRope, _f.Environment);
+        Assert.True(Vector3.Distance(rope.tfPointHand!.position, _f.Hero.transform.position) < 1e-3f, $"the hero drifted to {_f.Hero.transform.position}");
+    }
+
+    [Fact]
     public void ARopeTouchedWhileSwimmingOrRidingTakesNobody()
     {
         var rope = Rope(270f);
