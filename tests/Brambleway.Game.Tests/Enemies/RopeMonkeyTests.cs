@@ -106,6 +106,7 @@ public sealed class RopeMonkeyTests
         var monkey = Body(mover);
         _kit.Seconds(1);
         monkey.UndergoDamage(1000, Vector2.Zero, 0);
+        Assert.Equal(new[] { "monkey_cry" }, _kit.sfx.played);
         Assert.False(mover.distanceJoint2D!.enabled);
         Assert.False(mover.tfRope!.gameObject.activeSelf);
         Assert.Null(mover.swingSequence);

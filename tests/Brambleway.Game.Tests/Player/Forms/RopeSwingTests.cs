@@ -208,6 +208,24 @@ public sealed class RopeSwingTests : IDisposable
         Assert.True(rope.boxCollider2D!.enabled);
     }
 
+    private sealed class Sounds : Brambleway.Game.Enemies.ISfxPlayer
+    {
+        public readonly List<string> played = new();
+        public void PlaySfx(string clip, float volume) => played.Add(clip);
+    }
+
+    [Fact]
+    public void GrabbingAndLettingGoEachSound()
+    {
+        var sounds = new Sounds();
+        _f.W.World.Managers.Set<Brambleway.Game.Enemies.ISfxPlayer>(sounds);
+        var rope = Rope(270f);
+        Grab(rope);
+        Assert.Equal(new[] { "rope_grab" }, sounds.played);
+        _f.W.Runner.Press("Down").Step().Release("Down");
+        Assert.Equal(new[] { "rope_grab", "rope_release" }, sounds.played);
+    }
+
     [Fact]
     public void AHitOnTheRopeHurtsButLeavesTheHeroHanging()
     {
