@@ -117,6 +117,7 @@ public static class GameBoot
         ItemPrefabs.Register(world);
         FormPrefabs.Register(world);
         RopePrefabs.Register(world);
+        CarrierPrefabs.Register(world);
         RegisterEnemies(world);
         RegisterBosses(world);
         RegisterTraps(world);
@@ -153,6 +154,7 @@ public static class GameBoot
         {
             EnemyPrefabs.Register(world);
             MonkeyPrefabs.Register(world);
+            TankCarPrefabs.Register(world);
         }
         catch (Exception e) when (e is AnimationContentException or IOException)
         {
