@@ -31,6 +31,8 @@ public static class GameApp
         GameContent.For(world, options.ContentRoot);
         GameSortingLayers.DeclareIn(world);
         Core.GameControls.BindIn(world);
+        Options.SettingsCheck.Run(world);
+        Audio.AudioVolumes.Apply(world);
         world.UI.sprites ??= world.Rendering.TryGetSprite;
         if (world.UI.fontMetrics is ApproximateFontMetrics) world.UI.fontMetrics = LoadFont(world, options.ContentRoot) ?? world.UI.fontMetrics;
         return GameBoot.Start(world, options.ContentRoot, options.Level, options.LevelScene, options.Course);
