@@ -53,8 +53,10 @@ public static class GameOptions
 
     public static GameOption Find(string key)
     {
-        foreach (var option in All)
-            if (option.Key == key) return option;
+        // Indexed: a hurt blink asks on every step, and an interface's enumerator would allocate.
+        var all = All;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].Key == key) return all[i];
         throw new ArgumentException($"'{key}' is not a setting of the game.", nameof(key));
     }
 

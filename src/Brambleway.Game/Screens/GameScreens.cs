@@ -49,11 +49,8 @@ public static class GameScreens
             var go = new GameObject(world, "SoundManager");
             var sound = go.AddComponent<SoundManager>();
             sound.aSBackGround = Source(go, "Music", loop: true);
-            sound.aSBackGround.bus = AudioVolumes.Music(world);
             for (int i = 0; i < 8; i++) sound.aS_Sfx.Add(Source(go, "Sfx", loop: false));
             sound.as_Sfx_Player = Source(go, "Hero", loop: false);
-            foreach (var effect in sound.aS_Sfx) effect.bus = AudioVolumes.Effects(world);
-            sound.as_Sfx_Player.bus = AudioVolumes.Effects(world);
         }
         finally { world.EndConstruction(); }
     }

@@ -34,6 +34,7 @@ public static class HudPrefabs
         shop.navigation = new Navigation { mode = NavigationMode.None };
         hud.displayShop = ShopPrefabs.BuildPanel(root);
         root.AddComponent<HudBackAction>();
+        root.AddComponent<PadRemovedPause>();
         return hud;
     }
 
