@@ -48,11 +48,12 @@ public static class OptionsPrefabs
             var pageRoot = UiKit.Node(panel, PageNames[i] + " Page");
             UiKit.Place(pageRoot, new Vector2(0.5f), new Vector2(0, 20), new Vector2(1760, 700));
             screen.pages.Add(pageRoot);
-            if ((OptionsPage)i == OptionsPage.Controls) BuildControls(pageRoot, screen);
-            else BuildRows(pageRoot, screen, (OptionsPage)i);
+            var (first, last) = (OptionsPage)i == OptionsPage.Controls ? BuildControls(pageRoot, screen) : BuildRows(pageRoot, screen, (OptionsPage)i);
+            screen.pageFirst.Add(first);
+            screen.pageLast.Add(last);
         }
 
-        UiKit.Button(panel, "Back", "ui/icon_close", "Back", new Vector2(0, 0), new Vector2(200, 75), new Vector2(320, 100), screen.Close);
+        screen.buttonBack = UiKit.Button(panel, "Back", "ui/icon_close", "Back", new Vector2(0, 0), new Vector2(200, 75), new Vector2(320, 100), screen.Close);
         screen.textMessage = UiKit.Label(panel, "Message", "", 30, new Vector2(0.5f, 0f), new Vector2(20, 100), new Vector2(1000, 44));
         var hint = UiKit.Label(panel, "Prompts", "", 28, new Vector2(0.5f, 0f), new Vector2(20, 50), new Vector2(1000, 40), color: new Engine.Rendering.Color(0.35f, 0.3f, 0.36f));
         var prompts = root.AddComponent<ControlHint>();
@@ -68,10 +69,12 @@ public static class OptionsPrefabs
         return screen;
     }
 
-    private static void BuildRows(GameObject pageRoot, OptionsScreen screen, OptionsPage page)
+    /// <summary>A row per option of the page; returns the first and the last control, for the moves in and out of the page.</summary>
+    private static (Selectable? First, Selectable? Last) BuildRows(GameObject pageRoot, OptionsScreen screen, OptionsPage page)
     {
         var world = pageRoot.world;
         int index = 0;
+        Selectable? first = null, previous = null;
         foreach (var option in GameOptions.All)
         {
             if (option.Page != page || option.Hidden) continue;
@@ -90,16 +93,34 @@ public static class OptionsPrefabs
                 row.value = UiKit.Label(pageRoot, option.Key + " Value", "", 42, new Vector2(0.5f), new Vector2(770, y), new Vector2(300, 90), TextAnchor.MiddleLeft);
             }
             screen.rows.Add(row);
+            // Straight down the rows: the automatic choice would skip a row whose control sits off to the side.
+            Selectable control = row.button is not null ? row.button : row.slider!;
+            if (previous is not null) Link(previous, control);
+            first ??= control;
+            previous = control;
         }
+        return (first, previous);
     }
 
-    private static void BuildControls(GameObject pageRoot, OptionsScreen screen)
+    /// <summary>Down from <paramref name="upper"/> is <paramref name="lower"/>, and up from it back again.</summary>
+    public static void Link(Selectable upper, Selectable lower)
+    {
+        var down = upper.navigation;
+        down.selectOnDown = lower;
+        upper.navigation = down;
+        var up = lower.navigation;
+        up.selectOnUp = upper;
+        lower.navigation = up;
+    }
+
+    private static (Selectable? First, Selectable? Last) BuildControls(GameObject pageRoot, OptionsScreen screen)
     {
         const float left = -860, firstCell = -330;
         float top = 270;
         UiKit.Label(pageRoot, "Keyboard", "Keyboard", 34, new Vector2(0.5f), new Vector2(firstCell + CellWidth, top), new Vector2(600, 44));
         UiKit.Label(pageRoot, "Gamepad", "Gamepad", 34, new Vector2(0.5f), new Vector2(firstCell + CellWidth * 4 + 20, top), new Vector2(600, 44));
         int index = 0;
+        Selectable? first = null, last = null;
         foreach (var action in ControlBindings.Actions)
         {
             float y = top - 46 - index++ * ControlRowHeight;
@@ -109,12 +130,16 @@ public static class OptionsPrefabs
             {
                 bool pad = slot >= ControlBindings.Slots;
                 float x = firstCell + slot * CellWidth + (pad ? 20 : 0);
-                screen.cells.Add(Cell(pageRoot, screen, action, pad, slot % ControlBindings.Slots, new Vector2(x, y)));
+                var cell = Cell(pageRoot, screen, action, pad, slot % ControlBindings.Slots, new Vector2(x, y));
+                screen.cells.Add(cell);
+                if (slot == 0) last = cell.button;
+                first ??= cell.button;
             }
         }
         // In the footer's right end, beside back and the message line; the conflicts under the grid.
         UiKit.Button(pageRoot, "Reset Controls", "ui/icon_reset", "Reset controls", new Vector2(0.5f), new Vector2(700, -470), new Vector2(400, 96), screen.ResetControls);
         screen.textConflicts = UiKit.Label(pageRoot, "Conflicts", "", 28, new Vector2(0.5f), new Vector2(0, -388), new Vector2(1700, 40), color: new Engine.Rendering.Color(0.7f, 0.2f, 0.15f));
+        return (first, last);
     }
 
     private static BindingCell Cell(GameObject parent, OptionsScreen screen, string action, bool pad, int slot, Vector2 at)

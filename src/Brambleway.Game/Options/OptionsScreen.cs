@@ -18,6 +18,10 @@ public sealed class OptionsScreen : Script
     public readonly List<Button> tabs = new();
     public readonly List<OptionRowView> rows = new();
     public readonly List<BindingCell> cells = new();
+    public Button? buttonBack;
+    /// <summary>Per page, the control down from the tabs and the one up from back.</summary>
+    public readonly List<Selectable?> pageFirst = new();
+    public readonly List<Selectable?> pageLast = new();
     /// <summary>What the last change or the running capture says.</summary>
     public Text? textMessage;
     /// <summary>The controls page's list of inputs that drive two actions at once.</summary>
@@ -76,7 +80,19 @@ public sealed class OptionsScreen : Script
         page = shown;
         for (int i = 0; i < pages.Count; i++) pages[i].SetActive(i == (int)shown);
         for (int i = 0; i < tabs.Count; i++)
+        {
             if (tabs[i].targetGraphic is Image back) back.color = i == (int)shown ? UiKit.White : new Engine.Rendering.Color(0.7f, 0.7f, 0.7f);
+            if ((int)shown < pageFirst.Count && pageFirst[(int)shown] is { } first)
+            {
+                var n = tabs[i].navigation;
+                n.selectOnDown = first;
+                tabs[i].navigation = n;
+                var up = first.navigation;
+                up.selectOnUp = tabs[(int)shown];
+                first.navigation = up;
+            }
+        }
+        if (buttonBack is not null && (int)shown < pageLast.Count && pageLast[(int)shown] is { } last) OptionsPrefabs.Link(last, buttonBack);
     }
 
     public void BeginCapture(BindingCell cell)
