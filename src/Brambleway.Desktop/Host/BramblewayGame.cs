@@ -190,15 +190,15 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         UseSprites(LoadArt());
         _loading.Dispose();
         _loading = null;
-        if (_sprites is AtlasSpriteSource { Atlas.FromCache: false }) ReturnBuildersMemory();
+        if (_sprites is AtlasSpriteSource { Atlas.RasterisedCount: > 0 } || GameContent.For(World).Sounds.RenderedCount > 0) ReturnBuildersMemory();
         StartGame();
         return true;
     }
 
     /// <summary>
-    /// A first start rasterised the art and rendered the sounds: their working buffers are garbage
-    /// now that the cache is written and the pages are on the GPU, but the heap keeps the memory
-    /// they grew it to. One compacting collection, inside the loading screen, hands it back, so a
+    /// A first start rendered the sounds (and rasterised the art, when no separate art builder
+    /// could): their working buffers are garbage now that the caches are written and the pages are
+    /// on the GPU, but the heap keeps the memory they grew it to. One compacting collection, inside the loading screen, hands it back, so a
     /// first start does not go on using far more memory than every later one.
     /// </summary>
     private static void ReturnBuildersMemory()
@@ -252,7 +252,10 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         float scale = Math.Clamp(Letterbox.Fit(size.X, size.Y).Height / 720f, 0.5f, 3f);
         var log = World.Log;
         var progress = _artProgress;
-        return Task.Run(() => ArtPipeline.Load(GameApp.FindContentRoot(), Path.Combine(paths.CacheFolder, "atlas"), scale, log, progress));
+        var builder = _options.ArtBuilder;
+        Func<float, LoadProgress?, bool>? buildElsewhere = builder is null ? null
+            : (s, p) => builder() is { } start && ArtCacheProcess.Build(start, s, p, log);
+        return Task.Run(() => ArtPipeline.Load(GameApp.FindContentRoot(), Path.Combine(paths.CacheFolder, "atlas"), scale, log, progress, buildElsewhere));
     }
 
     /// <summary>The window's side of an option the player changed: the fullscreen, scaling, vsync and cap, the game speed.</summary>
