@@ -35,6 +35,7 @@ public static class HudPrefabs
         hud.displayShop = ShopPrefabs.BuildPanel(root);
         root.AddComponent<HudBackAction>();
         root.AddComponent<PadRemovedPause>();
+        BuildKeyHints(root);
         return hud;
     }
 
@@ -127,6 +128,18 @@ public static class HudPrefabs
         panel.imageShowMapBoss = picture;
         panel.healthBoss = slider;
         return panel;
+    }
+
+    private static void BuildKeyHints(GameObject root)
+    {
+        var node = UiKit.Node(root, "Key Hints");
+        UiKit.Place(node, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(1700, 56));
+        var hints = node.AddComponent<HudKeyHints>();
+        hints.group = node.AddComponent<CanvasGroup>();
+        hints.group.interactable = hints.group.blocksRaycasts = false;
+        var prompt = node.AddComponent<Options.ControlHint>();
+        prompt.text = UiKit.Label(node, "Keys", "", 34, new Vector2(0.5f), Vector2.Zero, new Vector2(1700, 56), overWorld: true);
+        prompt.parts = HudKeyHints.PlayKeys();
     }
 
     private static DisplayGamePause BuildPausePanel(GameObject root)
