@@ -25,6 +25,18 @@ public sealed class BindingCapture
     public BindingCell? cell { get; private set; }
     public bool isActive => cell is not null;
 
+    /// <summary>True while the menus are held still by a capture or its release.</summary>
+    public bool holdsNavigation => cell is not null || _waitRelease;
+
+    /// <summary>Ends the capture and gives the menus back at once (the screen is going away).</summary>
+    public void Release()
+    {
+        if (!holdsNavigation) return;
+        cell = null;
+        _waitRelease = false;
+        _world.UI.navigationEnabled = true;
+    }
+
     /// <summary>The result of the last finished capture, for the screen's message line.</summary>
     public string message { get; private set; } = "";
 

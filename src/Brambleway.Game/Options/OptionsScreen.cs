@@ -58,14 +58,16 @@ public sealed class OptionsScreen : Script
     public void Close()
     {
         if (!isShown) return;
-        Capture.Cancel();
-        world.UI.navigationEnabled = true;
+        Capture.Release();
         group?.SetShown(false);
         if (_opener is not null && EngineObject.IsAlive(_opener)) _opener.Select();
         var closed = _onClosed;
         _onClosed = null;
         closed?.Invoke();
     }
+
+    // A scene change while listening must not leave the next scene's menus frozen.
+    protected override void OnDisable() => _capture?.Release();
 
     /// <summary>Escape or pad B: ends a capture first, else closes.</summary>
     public void Back()
