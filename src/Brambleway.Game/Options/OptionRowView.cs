@@ -6,6 +6,8 @@ namespace Brambleway.Game.Options;
 /// <summary>One row of the options screen: an option's name and its control (an on/off button or a slider with its value).</summary>
 public sealed class OptionRowView
 {
+    private static readonly Engine.Rendering.Color Off = new(0.62f, 0.62f, 0.62f);
+
     public required GameOption option;
     public Button? button;
     public Text? buttonCaption;
@@ -16,6 +18,8 @@ public sealed class OptionRowView
     {
         string shown = GameOptions.Shown(world, option);
         if (buttonCaption is not null) buttonCaption.text = shown;
+        // An off switch reads as the tabs not shown do: greyed.
+        if (button?.targetGraphic is Image back) back.color = GameOptions.Get(world, option) != 0 ? Ui.UiKit.White : Off;
         if (slider is not null) slider.SetValueWithoutNotify(GameOptions.Position(world, option));
         if (value is not null) value.text = shown;
     }
