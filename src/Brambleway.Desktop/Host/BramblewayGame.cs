@@ -190,21 +190,24 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         UseSprites(LoadArt());
         _loading.Dispose();
         _loading = null;
-        if (_sprites is AtlasSpriteSource { Atlas.RasterisedCount: > 0 } || GameContent.For(World).Sounds.RenderedCount > 0) ReturnBuildersMemory();
+        ReturnLoadingMemory(World.Log);
         StartGame();
         return true;
     }
 
     /// <summary>
-    /// A first start rendered the sounds (and rasterised the art, when no separate art builder
-    /// could): their working buffers are garbage now that the caches are written and the pages are
-    /// on the GPU, but the heap keeps the memory they grew it to. One compacting collection, inside the loading screen, hands it back, so a
-    /// first start does not go on using far more memory than every later one.
+    /// Loading leaves garbage behind: the cache files' read buffers, the sounds' working buffers on
+    /// a first start (the art is rasterised in a builder process of its own, or here when that
+    /// cannot run), the content's parsed text. The heap would keep the memory they grew it to for
+    /// the whole run; one compacting collection as loading ends hands it back (about 40 MB of a
+    /// warm start's 330, more on a first start).
     /// </summary>
-    private static void ReturnBuildersMemory()
+    private static void ReturnLoadingMemory(Log log)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        log.Info($"Loading's garbage handed back in {clock.ElapsedMilliseconds} ms.");
     }
 
     /// <summary>Art 0..0.9, then the sounds: the atlas is by far the longer job on a first start.</summary>

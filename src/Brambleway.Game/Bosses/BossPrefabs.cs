@@ -36,6 +36,7 @@ public static class BossPrefabs
         p.Register(nameof(BossOwl), r => BuildOwl(r, content, eagle, fruit, owlBomb, owlRemains));
 
         WizardPrefabs.Register(world, content);
+        SharkPrefabs.Register(world, content);
     }
 
     private static GameObject Child(GameObject parent, string name, Vector2 at)

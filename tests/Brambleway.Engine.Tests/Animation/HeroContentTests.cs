@@ -97,10 +97,15 @@ public class HeroContentTests
         public void EventEndThunderAttack() { }
     }
 
+    private sealed class SharkStub : Script
+    {
+        public void EventSharkBite() { }
+    }
+
     [Fact]
     public void TheShippedContentPassesTheContentCheck()
     {
-        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub), typeof(BossStub), typeof(WizardStub) }, new ManifestSprites()));
+        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub), typeof(BossStub), typeof(WizardStub), typeof(SharkStub) }, new ManifestSprites()));
     }
 
     [Fact]

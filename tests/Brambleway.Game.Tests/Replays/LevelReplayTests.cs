@@ -29,6 +29,7 @@ public sealed class LevelReplayTests : IDisposable
         ["level07.txt"] = ("Level7", 0, 3, 1),        // the one key, then the owl beaten from the arena's entry
         ["test_arena.txt"] = ("TestArena", 0, 3, null), // a shell and a bomb picked up and thrown, each killing a monster
         ["forms_course.txt"] = ("forms_course", 0, 3, 1), // every form of the hero in turn; the course has one key
+        ["arena_shark.txt"] = ("Arena_Shark", 0, 3, 1),   // the one key, then the swim to the far beach with the shark behind
     };
 
     /// <summary>Every replay file shipped, so a new one is played (and must be given its outcome) at once.</summary>
