@@ -27,11 +27,11 @@ public sealed class HudKeyHints : Script
         if (group.alpha != alpha) group.alpha = alpha;
     }
 
-    /// <summary>The hero's actions and the pause, as the hints and the pause panel list them.</summary>
-    public static (string Action, string Does)[] PlayKeys() => new[]
+    /// <summary>The hero's actions and back, as the hints and the pause panel list them; <paramref name="back"/> says what back does there.</summary>
+    public static (string Action, string Does)[] PlayKeys(string back = "pause") => new[]
     {
         (Core.GameControls.MoveLeft, "left"), (Core.GameControls.MoveRight, "right"), (Core.GameControls.Jump, "jump"),
         (Core.GameControls.Slide, "slide"), (Core.GameControls.AttackNear, "strike"), (Core.GameControls.AttackRange, "shoot"),
-        (Engine.Platform.MenuActions.Back, "pause"),
+        (Engine.Platform.MenuActions.Back, back),
     };
 }

@@ -159,12 +159,7 @@ public static class HudPrefabs
         var keys = UiKit.Label(node, "Controls", "", 34, new Vector2(0.5f, 0f), new Vector2(0, 45), new Vector2(1800, 50), overWorld: true);
         var hint = node.AddComponent<Options.ControlHint>();
         hint.text = keys;
-        hint.parts = new[]
-        {
-            (Core.GameControls.MoveLeft, "left"), (Core.GameControls.MoveRight, "right"), (Core.GameControls.Jump, "jump"),
-            (Core.GameControls.Slide, "slide"), (Core.GameControls.AttackNear, "strike"), (Core.GameControls.AttackRange, "shoot"),
-            (Engine.Platform.MenuActions.Back, "resume"),
-        };
+        hint.parts = HudKeyHints.PlayKeys(back: "resume");
         var sound = UiKit.Button(panel, "Sound", "ui/icon_sound_on", null, new Vector2(0.5f, 0f), new Vector2(-90, 100), new Vector2(130, 130), pause.BT_Sound);
         var music = UiKit.Button(panel, "Music", "ui/icon_music_on", null, new Vector2(0.5f, 0f), new Vector2(90, 100), new Vector2(130, 130), pause.BT_Sound_Ground);
         pause.imageSound = sound.transform.Find("Icon")?.GetComponent<Image>();
