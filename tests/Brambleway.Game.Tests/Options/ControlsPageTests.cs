@@ -181,4 +181,21 @@ public sealed class ControlsPageTests : IDisposable
         Assert.Single(next.Log.Lines, l => l.Line.Contains("controls.Slide") && l.Line.Contains("unknown gamepad button"));
         Assert.False(next.Settings.HasKey(ControlBindings.KeyPrefix + GameControls.Slide));
     }
+
+    [Fact]
+    public void AReplaysRunKeepsTheDefaultControlsWhateverThePlayerStored()
+    {
+        Rebind(GameControls.Jump, pad: false, slot: 0, "L");
+        _w.Run.Settings.Save();
+
+        var next = GameRun.Start(_w.Home);
+        // As the window and the headless run do: the replay opens before the boot checks the settings.
+        _ = new Brambleway.Game.Replay.ReplayPlayer(Brambleway.Game.Replay.ReplayScript.Parse("wait 1", "inline.txt"), next.World);
+        SettingsCheck.Run(next.World);
+        var jump = next.World.Input.actions.BindingsOf(GameControls.Jump);
+        Assert.Contains(InputBinding.Of(Key.W), jump);
+        Assert.DoesNotContain(InputBinding.Of(Key.L), jump);
+        // The player's choice is still stored for the next ordinary run.
+        Assert.True(next.Settings.HasKey(ControlBindings.KeyPrefix + GameControls.Jump));
+    }
 }
