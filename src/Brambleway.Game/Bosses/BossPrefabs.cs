@@ -37,6 +37,8 @@ public static class BossPrefabs
 
         WizardPrefabs.Register(world, content);
         SharkPrefabs.Register(world, content);
+        UkaraPrefabs.Register(world, content);
+        SmudgePrefabs.Register(world, content);
     }
 
     private static GameObject Child(GameObject parent, string name, Vector2 at)

@@ -102,10 +102,20 @@ public class HeroContentTests
         public void EventSharkBite() { }
     }
 
+    private sealed class PlantAndBallBossStub : Script
+    {
+        public void PlayBossSound(string clip) { }
+        public void PlayBossDeathSound(string clip) { }
+        public void FinishActionGrowUp() { }
+        public void FinishActionMiniAture() { }
+        public void Deciduous() { }
+        public void EndAnimationDied() { }
+    }
+
     [Fact]
     public void TheShippedContentPassesTheContentCheck()
     {
-        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub), typeof(BossStub), typeof(WizardStub), typeof(SharkStub) }, new ManifestSprites()));
+        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub), typeof(BossStub), typeof(WizardStub), typeof(SharkStub), typeof(PlantAndBallBossStub) }, new ManifestSprites()));
     }
 
     [Fact]

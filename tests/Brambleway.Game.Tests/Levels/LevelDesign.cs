@@ -37,6 +37,9 @@ public static class LevelDesign
 
     private static bool HasBossArea(string scene) => Load(scene).Objects.Any(o => o.Prefab == BossEntry);
 
+    /// <summary>Whether the level (or practice map) ends in a boss area.</summary>
+    public static bool IsBossLevel(string scene) => HasBossArea(scene);
+
     public static string SamplesJson => LevelFixtures.Content(Path.Combine("levels", "samples", "samples.json"));
 
     /// <summary>The map of a scene of the level row or, when it is not there, of the practice maps outside it.</summary>

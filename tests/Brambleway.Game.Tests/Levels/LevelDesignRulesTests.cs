@@ -92,7 +92,7 @@ public class LevelDesignRulesTests
         var map = LevelDesign.Load(scene);
 
         // A boss level is a short way to its arena.
-        Assert.InRange(map.Width, LevelDesign.BossLevels().Any(l => (string)l[0] == scene) ? 40 : 120, 220);
+        Assert.InRange(map.Width, LevelDesign.IsBossLevel(scene) ? 40 : 120, 220);
         Assert.InRange(map.Height, 14, 20);
         foreach (var o in map.Objects)
         {

@@ -27,6 +27,8 @@ public sealed class LevelReplayTests : IDisposable
         ["level05.txt"] = ("Level5", 0, 3, 3),        // the trap course: every platform ridden, every trap passed
         ["level06.txt"] = ("Level6", 0, 3, 1),        // the one key, then the dragon beaten from the arena's entry
         ["level07.txt"] = ("Level7", 0, 3, 1),        // the one key, then the owl beaten from the arena's entry
+        ["arena_ukara.txt"] = ("Arena_Ukara", 0, 3, 1), // the one key, then the plant beaten at both ends of its bed
+        ["arena_smudge.txt"] = ("Arena_Smudge", 0, 3, 1), // the one key, then Smudge beaten from the foot of the left wall
         ["test_arena.txt"] = ("TestArena", 0, 3, null), // a shell and a bomb picked up and thrown, each killing a monster
         ["forms_course.txt"] = ("forms_course", 0, 3, 1), // every form of the hero in turn; the course has one key
         ["arena_shark.txt"] = ("Arena_Shark", 0, 3, 1),   // the one key, then the swim to the far beach with the shark behind
