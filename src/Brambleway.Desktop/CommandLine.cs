@@ -24,6 +24,8 @@ public sealed record CommandLine
     public FrameRateCap? FpsCap { get; init; }
     /// <summary>--build-art-cache: rasterise the art for this window scale into the cache and exit.</summary>
     public float? BuildArtCache { get; init; }
+    /// <summary>--watch: reload the open level when its map changes on disk.</summary>
+    public bool Watch { get; init; }
 
     public const string Usage = """
         Usage: Brambleway [options]
@@ -42,6 +44,8 @@ public sealed record CommandLine
           --gallery            show every sprite, animation and sound for review
           --fps-cap CAP        limit the drawn frames per second for this run: display
                                (the default), 30, 60, 120, 144 or unlimited (for measuring)
+          --watch              for level design: reload the open level when its map file
+                               (or a tileset beside it) changes, at the hero's checkpoint
           --build-art-cache S  rasterise the art for window scale S (0.5 to 3) into the
                                cache and exit; a first start runs this on its own
           --help               show this text
@@ -107,6 +111,7 @@ public sealed record CommandLine
                     break;
                 case "--check-content": result = result with { CheckContent = true }; break;
                 case "--gallery": result = result with { Gallery = true }; break;
+                case "--watch": result = result with { Watch = true }; break;
                 case "--fps-cap":
                     var capText = Value();
                     if (!FrameRateCap.TryParse(capText, out var cap)) return Fail($"--fps-cap needs one of {string.Join(", ", FrameRateCap.Choices)}, got '{capText}'.", out error);

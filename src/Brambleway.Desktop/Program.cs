@@ -64,6 +64,7 @@ using var game = new BramblewayGame(new HostOptions
     Replay = options.Replay,
     Record = options.Record,
     ArtBuilder = ArtCacheProcess.StartInfoForThisProgram,
+    WatchMaps = options.Watch,
     Paths = paths,
     Settings = settings,
 }, log);

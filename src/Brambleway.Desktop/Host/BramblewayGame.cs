@@ -148,7 +148,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     {
         // Opened before the game boots so a replay's seed is in place first; Program checked that it parses.
         _replay = ReplaySession.Open(World, _options.Replay, _options.Record);
-        GameApp.Boot(World, new GameStartOptions { Level = _options.Level ?? _replay?.Level, LevelScene = _options.LevelScene ?? _replay?.LevelScene, Course = _options.Level is null ? _replay?.Course : null });
+        GameApp.Boot(World, new GameStartOptions { ContentRoot = _options.WatchMaps ? GameApp.FindEditableContentRoot() : GameApp.FindContentRoot(), Level = _options.Level ?? _replay?.Level, LevelScene = _options.LevelScene ?? _replay?.LevelScene, Course = _options.Level is null ? _replay?.Course : null, WatchMaps = _options.WatchMaps });
         if (_options.Gallery) GalleryScene.Load(World);
         // Read after the boot checked the stored options; the window follows every later change at once.
         OptionsState.Of(World).OnChanged += ApplyOption;

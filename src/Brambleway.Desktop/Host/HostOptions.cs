@@ -29,6 +29,8 @@ public sealed record HostOptions
     /// <summary>The user's folders and settings; null keeps the world's defaults (tests).</summary>
     /// <summary>How to start a separate art builder on a cache miss (null, or a null result: rasterise in process).</summary>
     public Func<System.Diagnostics.ProcessStartInfo?>? ArtBuilder { get; init; }
+    /// <summary>Reload the open level when its map changes on disk.</summary>
+    public bool WatchMaps { get; init; }
     public AppPaths? Paths { get; init; }
     public SettingsStore? Settings { get; init; }
 }
