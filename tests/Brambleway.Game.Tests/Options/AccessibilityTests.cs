@@ -42,6 +42,25 @@ public sealed class AccessibilityTests : IDisposable
     }
 
     [Fact]
+    public void TheScreenShakeOptionReachesTheCameraAtItsWakeAndWhileItRuns()
+    {
+        using var w = new HeroWorld();
+        w.Block(-10, -1, 10, 0, "Ground");
+        GameOptions.Set(w.World, GameOptions.ScreenShake, 0);
+        Brambleway.Game.Player.MainCameraPrefabs.Register(w.World);
+        var camera = w.World.Instantiate(Brambleway.Game.Player.MainCameraPrefabs.Name, new Vector3(0, 0, -10), Quaternion.Identity)
+            .GetComponent<Brambleway.Game.Player.MainCamera>()!;
+        w.Spawn(0, 0);
+        Assert.False(camera.ShakeEnabled, "a camera made with the option off shakes");
+
+        GameOptions.Set(w.World, GameOptions.ScreenShake, 1);
+        Assert.True(camera.ShakeEnabled);
+        // Off again while it runs (from the pause panel's options): the camera's own switch is off.
+        GameOptions.Set(w.World, GameOptions.ScreenShake, 0);
+        Assert.False(camera.ShakeEnabled);
+    }
+
+    [Fact]
     public void WithTheAssistNothingHurtsTheHero()
     {
         using var w = new HeroWorld();
