@@ -105,7 +105,8 @@ public sealed class LevelRun : Script
         _heroAnimator = _hero?.GetComponent<Animator>();
         var names = new string[_heroAnimator?.stateCount ?? 0];
         for (int i = 0; i < names.Length; i++) names[i] = _heroAnimator!.StateName(i) ?? "";
-        _track = new GhostTrack(names, 4096);
+        // Three minutes of frames up front: a run grows the track once in a while, never every frame.
+        _track = new GhostTrack(names, 3 * 60 * RunTime.FramesPerSecond);
         timer?.Show(0);
         ghost?.ShowFrame(0);
     }

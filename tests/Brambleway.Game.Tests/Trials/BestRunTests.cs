@@ -1,3 +1,6 @@
+using Brambleway.Engine.Core;
+using Brambleway.Engine.Platform;
+using Brambleway.Game.Replay;
 using Brambleway.Game.Trials;
 
 namespace Brambleway.Game.Tests.Trials;
@@ -38,5 +41,21 @@ public sealed class BestRunTests : IDisposable
         Assert.Equal(stored.frames, check.frames);
         // Compared as stored: the file keeps clip times to the millisecond.
         Assert.Equal(stored.track.ToBytes(), check.track!.ToBytes());
+        Assert.Equal(stored.frames, PlayedAsReplay(BestRun.ReplayPath(w.World.Paths, TrialWorld.Level)));
+    }
+
+    /// <summary>The kept file played as --headless --replay plays any replay: a new world booted from the file's own seed and level line.</summary>
+    private long PlayedAsReplay(string file)
+    {
+        using var home = new TempHome();
+        var world = new World(0, new Log(new MemoryLogSink())) { Paths = home.Paths };
+        world.Audio.ReportNoDevice("replay of a kept run");
+        var script = ReplayScript.Load(file);
+        var replay = new ReplayPlayer(script, world);
+        Assert.Null(GameApp.Boot(world, new GameStartOptions { Level = script.Level, LevelScene = script.LevelScene }));
+        replay.Run(new HeadlessRunner(world));
+        Assert.True(replay.IsFinished);
+        Assert.True((bool)RunSummary.Build(world)["finished"]!);
+        return world.FindObjectOfType<LevelRun>()!.frames;
     }
 }

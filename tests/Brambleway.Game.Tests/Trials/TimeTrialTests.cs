@@ -14,6 +14,24 @@ public sealed class TimeTrialTests : IDisposable
 
     private static byte[] StoredTrack(TrialWorld w) => File.ReadAllBytes(BestRun.GhostPath(w.World.Paths, TrialWorld.Level));
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheHudTimerFollowsTheSettingAndCountsFromTheControls(bool shown)
+    {
+        var w = new TrialWorld(_home);
+        LevelTimer.Set(w.World, shown);
+        w.Button().EventButtonLoadLevel();
+        w.Play("wait until control within 900\nwait 30\n");
+
+        var timer = w.Run!.timer!;
+        Assert.Equal(shown, timer.gameObject.activeSelf);
+        Assert.Equal(30, w.Run.frames);
+        Assert.Equal("0:00", timer.textWhole!.text);
+        Assert.Equal(".50", timer.textHundredths!.text);
+        Assert.Null(w.Ghost);
+    }
+
     [Fact]
     public void TheGhostFollowsTheStoredTrackFrameForFrameAndTouchesNothing()
     {
