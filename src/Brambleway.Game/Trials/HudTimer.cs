@@ -27,7 +27,8 @@ public sealed class HudTimer : Script
     {
         Tables();
         var node = UiKit.Node(hud, "Level Timer");
-        UiKit.Place(node, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(360, 90), new Vector2(0.5f));
+        // Under the top bar, whose middle holds the keys.
+        UiKit.Place(node, new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(360, 90), new Vector2(0.5f));
         var timer = node.AddComponent<HudTimer>();
         timer.panel = node;
         var back = UiKit.Image(node, "Back", "ui/panel", new Vector2(0.5f), Vector2.Zero, new Vector2(340, 90), sliced: true);

@@ -7,7 +7,7 @@ using Brambleway.Game.Ui;
 namespace Brambleway.Game.Trials;
 
 /// <summary>
-/// A level button's best time, above it, and the time-trial button under it; both show once the
+/// A level button's best time, under its name, and the time-trial button above it; both show once the
 /// level has been finished. The trial starts the level with the timer on and the best run's ghost.
 /// </summary>
 public sealed class LevelBestTime : Script
@@ -23,8 +23,9 @@ public sealed class LevelBestTime : Script
         var best = button.AddComponent<LevelBestTime>();
         best.level = level;
         best.mapFile = mapFile;
-        best.textBest = UiKit.Label(button, "Best Time", "", 40, new Vector2(0.5f), new Vector2(0, 185), new Vector2(300, 56), overWorld: true);
-        best.buttonTrial = UiKit.Button(button, "Time Trial", "ui/icon_play", "Trial", new Vector2(0.5f), new Vector2(0, -205), new Vector2(230, 86), best.EventButtonTimeTrial);
+        // The trial above the button, the best time under the level's name: the row's view holds both.
+        best.buttonTrial = UiKit.Button(button, "Time Trial", "ui/icon_play", "Trial", new Vector2(0.5f), new Vector2(0, 205), new Vector2(210, 76), best.EventButtonTimeTrial);
+        best.textBest = UiKit.Label(button, "Best Time", "", 32, new Vector2(0.5f), new Vector2(0, -240), new Vector2(300, 40), overWorld: true);
         best.Refresh();
         return best;
     }
