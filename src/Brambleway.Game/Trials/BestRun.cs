@@ -119,6 +119,11 @@ public sealed class BestRun
                 problem = $"{ghostPath} is missing";
                 return null;
             }
+            if (files.GetLength(ghostPath) > GhostTrack.MaxFileBytes)
+            {
+                problem = $"{ghostPath} is over {GhostTrack.MaxFileBytes} bytes, not a track the game wrote";
+                return null;
+            }
             run.track = GhostTrack.FromBytes(files.ReadAllBytes(ghostPath));
             return run;
         }

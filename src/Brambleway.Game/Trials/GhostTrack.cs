@@ -13,6 +13,8 @@ public sealed class GhostTrack
     /// <summary>An hour of frames; a longer track is not one the game wrote.</summary>
     public const int MaxFrames = 3600 * RunTime.FramesPerSecond;
     private const int MaxStates = 4096;
+    /// <summary>The largest file a track of <see cref="MaxFrames"/> makes, with room for its state names.</summary>
+    public const long MaxFileBytes = MaxFrames * 12L + 256 * 1024;
 
     private GhostFrame[] _frames;
 
@@ -88,6 +90,10 @@ public sealed class GhostTrack
         catch (EndOfStreamException)
         {
             throw new InvalidDataException("it ends early");
+        }
+        catch (Exception e) when (e is FormatException or ArgumentException)
+        {
+            throw new InvalidDataException($"its state names are damaged ({e.Message})");
         }
     }
 }

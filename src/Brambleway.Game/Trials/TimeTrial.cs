@@ -72,6 +72,7 @@ public sealed class TimeTrial
             return null;
         }
         var times = LevelTimes.Of(world);
+        world.Log.Info($"The best run of {level} was made with version {stored.version} (build {stored.build}); played through under this build, it still reaches the finish.");
         if (check.frames != stored.frames)
         {
             world.Log.Info($"The best run of {level} now plays in {RunTime.Format(check.frames)} instead of {RunTime.Format(stored.frames)}; its ghost and time follow it.");

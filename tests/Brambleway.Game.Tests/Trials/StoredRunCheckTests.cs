@@ -14,7 +14,7 @@ public sealed class StoredRunCheckTests : IDisposable
     private readonly TempHome _home = new();
     public void Dispose() => _home.Dispose();
 
-    public enum Damage { None, OtherBuild, OtherBuildAndStuck, OtherMap, GhostFileGarbled, NoRunLine }
+    public enum Damage { None, OtherBuild, OtherBuildAndStuck, OtherMap, GhostFileGarbled, GhostNamesGarbled, NoRunLine }
 
     /// <summary>Level 1's shipped inputs stored as its best run, as an older build would have left them.</summary>
     private static BestRun Stored(TrialWorld w, Damage damage)
@@ -44,6 +44,7 @@ public sealed class StoredRunCheckTests : IDisposable
     [InlineData(Damage.OtherMap, true, true)]            // the map changed but the run still finishes
     [InlineData(Damage.OtherBuildAndStuck, false, true)] // no longer reaches the finish: dropped
     [InlineData(Damage.GhostFileGarbled, false, false)]  // the track is not one the game wrote
+    [InlineData(Damage.GhostNamesGarbled, false, false)] // its header promises more than it holds
     [InlineData(Damage.NoRunLine, false, false)]         // the replay does not say what it was made with
     public void AStoredRunIsRacedOnlyWhileItStillPlaysToTheFinish(Damage damage, bool raced, bool playedThrough)
     {
@@ -53,6 +54,14 @@ public sealed class StoredRunCheckTests : IDisposable
         stored.Save(w.World.Files, paths);
         LevelTimes.Of(w.World).Record(TrialWorld.Level, stored.frames);
         if (damage == Damage.GhostFileGarbled) File.WriteAllBytes(BestRun.GhostPath(paths, TrialWorld.Level), Encoding.ASCII.GetBytes("BWGHOST1 and then nonsense"));
+        if (damage == Damage.GhostNamesGarbled)
+        {
+            var path = BestRun.GhostPath(paths, TrialWorld.Level);
+            var bytes = File.ReadAllBytes(path);
+            // A state count of 1, then a name whose length prefix never ends.
+            Array.Fill(bytes, (byte)0xff, 12, Math.Min(16, bytes.Length - 12));
+            File.WriteAllBytes(path, bytes);
+        }
         if (damage == Damage.NoRunLine)
         {
             var path = BestRun.ReplayPath(paths, TrialWorld.Level);
