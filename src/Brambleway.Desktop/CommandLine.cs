@@ -22,6 +22,10 @@ public sealed record CommandLine
     public bool Help { get; init; }
     /// <summary>--fps-cap: this run's frame-rate cap in place of the player's setting.</summary>
     public FrameRateCap? FpsCap { get; init; }
+    /// <summary>--build-art-cache: rasterise the art for this window scale into the cache and exit.</summary>
+    public float? BuildArtCache { get; init; }
+    /// <summary>--watch: reload the open level when its map changes on disk.</summary>
+    public bool Watch { get; init; }
 
     public const string Usage = """
         Usage: Brambleway [options]
@@ -40,6 +44,10 @@ public sealed record CommandLine
           --gallery            show every sprite, animation and sound for review
           --fps-cap CAP        limit the drawn frames per second for this run: display
                                (the default), 30, 60, 120, 144 or unlimited (for measuring)
+          --watch              for level design: reload the open level when its map file
+                               (or a tileset beside it) changes, at the hero's checkpoint
+          --build-art-cache S  rasterise the art for window scale S (0.5 to 3) into the
+                               cache and exit; a first start runs this on its own
           --help               show this text
         """;
 
@@ -103,10 +111,17 @@ public sealed record CommandLine
                     break;
                 case "--check-content": result = result with { CheckContent = true }; break;
                 case "--gallery": result = result with { Gallery = true }; break;
+                case "--watch": result = result with { Watch = true }; break;
                 case "--fps-cap":
                     var capText = Value();
                     if (!FrameRateCap.TryParse(capText, out var cap)) return Fail($"--fps-cap needs one of {string.Join(", ", FrameRateCap.Choices)}, got '{capText}'.", out error);
                     result = result with { FpsCap = cap };
+                    break;
+                case "--build-art-cache":
+                    var scaleText = Value();
+                    if (!float.TryParse(scaleText, NumberStyles.Float, CultureInfo.InvariantCulture, out float artScale) || !(artScale >= 0.5f && artScale <= 3f))
+                        return Fail($"--build-art-cache needs a window scale from 0.5 to 3, got '{scaleText}'.", out error);
+                    result = result with { BuildArtCache = artScale };
                     break;
                 case "--help" or "-h": result = result with { Help = true }; break;
                 default:

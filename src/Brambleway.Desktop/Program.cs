@@ -1,4 +1,5 @@
 using Brambleway.Desktop;
+using Brambleway.Desktop.Art;
 using Brambleway.Desktop.Host;
 using Brambleway.Engine.Platform;
 using Brambleway.Game;
@@ -17,6 +18,7 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (options.BuildArtCache is { } artScale) return ArtCacheProcess.RunChild(artScale, Console.Out);
 
 bool offscreen = false;
 if (!options.Headless && !options.CheckContent)
@@ -60,6 +62,8 @@ using var game = new BramblewayGame(new HostOptions
     FrameRateCap = options.FpsCap,
     Replay = options.Replay,
     Record = options.Record,
+    ArtBuilder = ArtCacheProcess.StartInfoForThisProgram,
+    WatchMaps = options.Watch,
     Paths = paths,
     Settings = settings,
 }, log);

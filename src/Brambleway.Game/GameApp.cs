@@ -18,6 +18,8 @@ public sealed record GameStartOptions
     public string? LevelScene { get; init; }
     /// <summary>A practice map of content/levels to start on (its name without .tmj), which is in no level row; wins over <see cref="Level"/>.</summary>
     public string? Course { get; init; }
+    /// <summary>Reload the open level when its map changes on disk (for level designers).</summary>
+    public bool WatchMaps { get; init; }
 }
 
 /// <summary>The game's entry: registers scenes and prefabs with a world and loads the first scene.</summary>
@@ -33,6 +35,7 @@ public static class GameApp
         Core.GameControls.BindIn(world);
         world.UI.sprites ??= world.Rendering.TryGetSprite;
         if (world.UI.fontMetrics is ApproximateFontMetrics) world.UI.fontMetrics = LoadFont(world, options.ContentRoot) ?? world.UI.fontMetrics;
+        if (options.WatchMaps && Maps.MapWatch.Of(world) is null) Maps.MapWatch.Start(world);
         return GameBoot.Start(world, options.ContentRoot, options.Level, options.LevelScene, options.Course);
     }
 
@@ -70,6 +73,22 @@ public static class GameApp
     /// </summary>
     public static string FindContentRoot() =>
         FindContentRoot(AppContext.BaseDirectory, Environment.GetEnvironmentVariable("BRAMBLEWAY_CONTENT"));
+
+    /// <summary>
+    /// The content folder a level designer edits: as <see cref="FindContentRoot()"/>, but a
+    /// checkout's content folder above the program wins over the copy the build put beside it.
+    /// </summary>
+    public static string FindEditableContentRoot()
+    {
+        var overrideFolder = Environment.GetEnvironmentVariable("BRAMBLEWAY_CONTENT");
+        var parent = Directory.GetParent(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
+        if (string.IsNullOrEmpty(overrideFolder) && parent is not null)
+        {
+            var checkout = FindContentRoot(parent.FullName, null);
+            if (IsContentFolder(checkout)) return checkout;
+        }
+        return FindContentRoot();
+    }
 
     internal static string FindContentRoot(string programFolder, string? overrideFolder)
     {

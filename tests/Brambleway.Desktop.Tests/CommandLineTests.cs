@@ -16,6 +16,9 @@ public class CommandLineTests
     [InlineData("--headless --screenshot a.png", "cannot be combined with --headless")]
     [InlineData("--fps-cap", "--fps-cap needs one of display, 30, 60, 120, 144, unlimited")]
     [InlineData("--fps-cap 75", "--fps-cap needs one of")]
+    [InlineData("--build-art-cache", "--build-art-cache needs a window scale from 0.5 to 3")]
+    [InlineData("--build-art-cache 0.2", "--build-art-cache needs a window scale")]
+    [InlineData("--build-art-cache NaN", "--build-art-cache needs a window scale")]
     public void BadLinesAreRefusedWithAReason(string line, string expected)
     {
         Assert.Null(CommandLine.Parse(line.Split(' '), out var error));

@@ -68,6 +68,17 @@ public sealed class ProgramExitTests : IDisposable
         Assert.Contains("--headless", error);
     }
 
+    [Fact]
+    public void TheArtBuilderWritesTheCacheAndReportsItsProgressToTheEnd()
+    {
+        var (code, output, error) = Run("--build-art-cache", "1");
+
+        Assert.True(code == 0, error);
+        Assert.True(File.Exists(Path.Combine(_folder, "home", "cache", "atlas", "atlas-x1000.bin")));
+        var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last(l => l.StartsWith("@progress ", StringComparison.Ordinal)).Split(' ');
+        Assert.True(int.Parse(last[2]) > 100 && last[1] == last[2], string.Join(' ', last));
+    }
+
     private (int Code, string Output, string Error) Run(params string[] args) => Run(new Dictionary<string, string?>(), args);
 
     private (int Code, string Output, string Error) Run(Dictionary<string, string?> environment, params string[] args)

@@ -166,7 +166,8 @@ def build(path, out):
                 L, R = kind(x - 1, y) == 'oneway', kind(x + 1, y) == 'oneway'
                 name = 'oneway_platform_middle' if L and R else 'oneway_platform_right' if L else 'oneway_platform_left'
             elif k == 'water':
-                name = 'water_fill' if kind(x, y - 1) == 'water' else 'water_top'
+                # Only open air above makes a surface: water under rock (a sea stack, an arch) is fill.
+                name = 'water_fill' if kind(x, y - 1) in ('water', 'ground', 'wall') else 'water_top'
             if name: ground[y * w + x] = gid[name]
 
     objects, last, cells, next_id = [], [], {}, 1

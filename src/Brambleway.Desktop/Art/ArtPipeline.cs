@@ -19,8 +19,11 @@ public static class ArtPipeline
     /// <paramref name="cacheFolder"/> may be null for no cache. Broken sprites become placeholders and
     /// are logged; throws <see cref="InvalidDataException"/> naming the file only when the manifest or
     /// the font cannot be read at all. <paramref name="progress"/>, when given, counts the sprites drawn.
+    /// <paramref name="buildElsewhere"/>, when given, is asked first to write the cache on a miss
+    /// (<see cref="ArtCacheProcess"/>); if it fails or its cache does not fit, the art is rasterised here.
     /// </summary>
-    public static ArtAtlas Load(string contentFolder, string? cacheFolder, float scale, Log log, LoadProgress? progress = null)
+    public static ArtAtlas Load(string contentFolder, string? cacheFolder, float scale, Log log, LoadProgress? progress = null,
+        Func<float, LoadProgress?, bool>? buildElsewhere = null)
     {
         if (!(scale > 0) || !float.IsFinite(scale)) throw new ArgumentOutOfRangeException(nameof(scale), scale, "scale must be positive");
         var clock = Stopwatch.StartNew();
@@ -41,16 +44,23 @@ public static class ArtPipeline
             var (cached, why) = pending.Result;
             if (cached != null && cached.Key.AsSpan().SequenceEqual(key))
             {
-                var problemsFromCache = new List<string>(catalog.Problems);
-                problemsFromCache.AddRange(cached.RasterProblems);
-                var atlasFromCache = new ArtAtlas(catalog, cached.Pages, cached.Regions, new FontAtlas(font, cached.TierEmPx, cached.Tiers),
-                    problemsFromCache, fromCache: true, rasterisedCount: 0);
-                LogProblems(problemsFromCache, log);
+                var atlasFromCache = FromCache(catalog, font, cached, log);
                 log.Info($"Art: {catalog.Count} sprites, {cached.Pages.Length} atlas pages from the cache in {clock.ElapsedMilliseconds} ms (content read and hashed in {hashMs} ms).");
                 return atlasFromCache;
             }
             if (cached != null) log.Info("Art changed since the cache was written; rasterising it again.");
             else if (why != null) log.Warning($"Art cache {cacheFile} is unusable ({why}); rebuilding it.");
+            if (buildElsewhere != null && buildElsewhere(scale, progress))
+            {
+                var built = AtlasCache.TryRead(cacheFile!, out why);
+                if (built != null && built.Key.AsSpan().SequenceEqual(key))
+                {
+                    var atlasFromBuilder = FromCache(catalog, font, built, log);
+                    log.Info($"Art: {catalog.Count} sprites rasterised into {built.Pages.Length} atlas pages by the art builder in {clock.ElapsedMilliseconds} ms.");
+                    return atlasFromBuilder;
+                }
+                log.Warning($"The art builder's cache {cacheFile} does not fit ({why ?? "written for other content"}); rasterising in the game instead.");
+            }
         }
 
         var problems = new List<string>(catalog.Problems);
@@ -100,6 +110,15 @@ public static class ArtPipeline
             problems.Add(e.Message);
         }
         return problems;
+    }
+
+    private static ArtAtlas FromCache(SpriteCatalog catalog, FontMetrics font, CachedAtlas cached, Log log)
+    {
+        var problems = new List<string>(catalog.Problems);
+        problems.AddRange(cached.RasterProblems);
+        LogProblems(problems, log);
+        return new ArtAtlas(catalog, cached.Pages, cached.Regions, new FontAtlas(font, cached.TierEmPx, cached.Tiers),
+            problems, fromCache: true, rasterisedCount: 0);
     }
 
     private static void LogProblems(IReadOnlyList<string> problems, Log log)

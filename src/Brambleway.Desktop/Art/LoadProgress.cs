@@ -10,6 +10,9 @@ public sealed class LoadProgress
 
     public void StepDone() => Interlocked.Increment(ref _done);
 
+    public int Done => Volatile.Read(ref _done);
+    public int Total => Volatile.Read(ref _total);
+
     /// <summary>0 until any work is known, then done over known (at most 1).</summary>
     public float Fraction
     {

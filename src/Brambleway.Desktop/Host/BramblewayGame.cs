@@ -147,7 +147,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     {
         // Opened before the game boots so a replay's seed is in place first; Program checked that it parses.
         _replay = ReplaySession.Open(World, _options.Replay, _options.Record);
-        GameApp.Boot(World, new GameStartOptions { Level = _options.Level ?? _replay?.Level, LevelScene = _options.LevelScene ?? _replay?.LevelScene, Course = _options.Level is null ? _replay?.Course : null });
+        GameApp.Boot(World, new GameStartOptions { ContentRoot = _options.WatchMaps ? GameApp.FindEditableContentRoot() : GameApp.FindContentRoot(), Level = _options.Level ?? _replay?.Level, LevelScene = _options.LevelScene ?? _replay?.LevelScene, Course = _options.Level is null ? _replay?.Course : null, WatchMaps = _options.WatchMaps });
         if (_options.Gallery) GalleryScene.Load(World);
     }
 
@@ -184,21 +184,24 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         UseSprites(LoadArt());
         _loading.Dispose();
         _loading = null;
-        if (_sprites is AtlasSpriteSource { Atlas.FromCache: false }) ReturnBuildersMemory();
+        ReturnLoadingMemory(World.Log);
         StartGame();
         return true;
     }
 
     /// <summary>
-    /// A first start rasterised the art and rendered the sounds: their working buffers are garbage
-    /// now that the cache is written and the pages are on the GPU, but the heap keeps the memory
-    /// they grew it to. One compacting collection, inside the loading screen, hands it back, so a
-    /// first start does not go on using far more memory than every later one.
+    /// Loading leaves garbage behind: the cache files' read buffers, the sounds' working buffers on
+    /// a first start (the art is rasterised in a builder process of its own, or here when that
+    /// cannot run), the content's parsed text. The heap would keep the memory they grew it to for
+    /// the whole run; one compacting collection as loading ends hands it back (about 40 MB of a
+    /// warm start's 330, more on a first start).
     /// </summary>
-    private static void ReturnBuildersMemory()
+    private static void ReturnLoadingMemory(Log log)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        log.Info($"Loading's garbage handed back in {clock.ElapsedMilliseconds} ms.");
     }
 
     /// <summary>Art 0..0.9, then the sounds: the atlas is by far the longer job on a first start.</summary>
@@ -246,7 +249,10 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         float scale = Math.Clamp(Letterbox.Fit(size.X, size.Y).Height / 720f, 0.5f, 3f);
         var log = World.Log;
         var progress = _artProgress;
-        return Task.Run(() => ArtPipeline.Load(GameApp.FindContentRoot(), Path.Combine(paths.CacheFolder, "atlas"), scale, log, progress));
+        var builder = _options.ArtBuilder;
+        Func<float, LoadProgress?, bool>? buildElsewhere = builder is null ? null
+            : (s, p) => builder() is { } start && ArtCacheProcess.Build(start, s, p, log);
+        return Task.Run(() => ArtPipeline.Load(GameApp.FindContentRoot(), Path.Combine(paths.CacheFolder, "atlas"), scale, log, progress, buildElsewhere));
     }
 
     private void UpdateView()

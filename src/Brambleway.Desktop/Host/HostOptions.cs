@@ -27,6 +27,10 @@ public sealed record HostOptions
     public string? Replay { get; init; }
     public string? Record { get; init; }
     /// <summary>The user's folders and settings; null keeps the world's defaults (tests).</summary>
+    /// <summary>How to start a separate art builder on a cache miss (null, or a null result: rasterise in process).</summary>
+    public Func<System.Diagnostics.ProcessStartInfo?>? ArtBuilder { get; init; }
+    /// <summary>Reload the open level when its map changes on disk.</summary>
+    public bool WatchMaps { get; init; }
     public AppPaths? Paths { get; init; }
     public SettingsStore? Settings { get; init; }
 }

@@ -46,6 +46,8 @@ internal sealed class PhysicsCollider
     public Affine2 Rel;
     /// <summary>The overlap query that last reported this collider (each reports it once).</summary>
     public int QueryStamp;
+    /// <summary>This collider's leaves in the static trigger tree, once it has been a static trigger.</summary>
+    public StaticTriggerTree.Entry? StaticLeaves;
 
     /// <summary>The library body the fixtures hang on, or null while there is none.</summary>
     public Body? Body => Owner is not null ? Owner.Body : StaticBody;

@@ -30,6 +30,9 @@ public sealed class GameSounds
     /// <summary>Content files that could not be read; every other sound is there.</summary>
     public IReadOnlyList<string> Problems => _library.Problems;
 
+    /// <summary>Sounds made this run rather than read from the cache (a first start makes them all).</summary>
+    public int RenderedCount => _library.RenderedCount;
+
     /// <summary>The effect of that name, or null (said once in the log) when there is none.</summary>
     public AudioClip? Sfx(string name)
     {

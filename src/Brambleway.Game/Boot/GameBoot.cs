@@ -115,6 +115,7 @@ public static class GameBoot
         LevelPrefabs.Register(world);
         ItemPrefabs.Register(world);
         FormPrefabs.Register(world);
+        CarrierPrefabs.Register(world);
         RegisterEnemies(world);
         RegisterBosses(world);
         RegisterTraps(world);
@@ -150,6 +151,7 @@ public static class GameBoot
         try
         {
             EnemyPrefabs.Register(world);
+            TankCarPrefabs.Register(world);
         }
         catch (Exception e) when (e is AnimationContentException or IOException)
         {

@@ -102,6 +102,23 @@ public sealed class GameLevelData : Script
         hud?.UpdateSpriteKeyGame(spriteKeyOne, spriteKeyTwo, spriteKeyThree);
         DisplayNotificationResult.InstantIfAny?.UpdateSpriteKeyGame(spriteKeyOne, spriteKeyTwo, spriteKeyThree);
         ILevelAudio.Of(world).PlaySoundBG(aCBackGround, volumeACBackGound);
+        HasStarted = true;
+    }
+
+    /// <summary>True once the level has placed the hero at its start.</summary>
+    public bool HasStarted { get; private set; }
+
+    /// <summary>
+    /// Makes checkpoint <paramref name="index"/> the restart point and puts the hero there (a level
+    /// rebuilt after its map changed on disk keeps the designer where they were). An index the
+    /// level does not have leaves the hero at the start.
+    /// </summary>
+    public void RestartAtCheckPoint(int index)
+    {
+        if (index <= 0 || index >= listCheckPoint.Count) return;
+        localCheckPoint = index;
+        pointGame = pointGameCurrent;
+        PlaceHero(listCheckPoint[index].transform.position);
     }
 
     // ---- resources ------------------------------------------------------------------------------

@@ -16,12 +16,16 @@ public static class MapScenes
         {
             var path = list.MapPath(level);
             world.Scenes.Register(level.Scene, w => Build(w, path, colliders?.Invoke(w), built));
+            MapWatch.Of(world)?.Track(level.Scene, path);
         }
     }
 
     /// <summary>One map as a scene of its own, outside the level list (a practice course).</summary>
-    public static void RegisterMap(World world, string scene, string path, Action<BuiltMap>? built = null) =>
+    public static void RegisterMap(World world, string scene, string path, Action<BuiltMap>? built = null)
+    {
         world.Scenes.Register(scene, w => Build(w, path, null, built));
+        MapWatch.Of(world)?.Track(scene, path);
+    }
 
     private static IEnumerable<float> Build(World world, string path, ITerrainColliderFactory? colliders, Action<BuiltMap>? built)
     {

@@ -101,8 +101,10 @@ public static class HudPrefabs
         var picture = UiKit.Image(intro, "Picture", null, new Vector2(0.5f), new Vector2(0, 40), new Vector2(900, 420));
         UiKit.Label(intro, "Title", "Boss ahead!", 96, new Vector2(0.5f), new Vector2(0, -260), new Vector2(900, 130), overWorld: true);
 
+        // Over the arena's floor, under the hero's feet: a flying boss at the top of its flight and
+        // the HUD's own top row both stay clear of it.
         var bar = UiKit.Node(node, "Health");
-        UiKit.Place(bar, new Vector2(0.5f, 1f), new Vector2(0, -265), new Vector2(600, 52), new Vector2(0.5f));
+        UiKit.Place(bar, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(600, 52), new Vector2(0.5f));
         var back = bar.AddComponent<Image>();
         back.sprite = "ui/hp_bar_back";
         back.type = ImageType.Sliced;

@@ -134,6 +134,43 @@ public sealed class ArtPipelineTests : IDisposable
         Assert.True(Load().FromCache);
     }
 
+    [Theory]
+    [InlineData(true, false)]  // the builder says it worked but wrote nothing
+    [InlineData(false, false)] // the builder failed
+    [InlineData(true, true)]   // the builder wrote the cache
+    public void ASeparateBuilderIsUsedOnAMissAndAnythingButItsGoodCacheFallsBackToRasterisingHere(bool succeeds, bool writes)
+    {
+        TwoSprites();
+        int asked = 0;
+        bool Builder(float scale, LoadProgress? progress)
+        {
+            asked++;
+            if (writes) ArtPipeline.Load(_fixture.Content, _fixture.Cache, scale, new Log());
+            return succeeds;
+        }
+
+        var atlas = ArtPipeline.Load(_fixture.Content, _fixture.Cache, 1f, _log, buildElsewhere: Builder);
+
+        Assert.Equal(1, asked);
+        Assert.True(atlas.TryGetRegion("block", out var block) && !block.IsPlaceholder);
+        Assert.Equal(!writes, atlas.RasterisedCount > 0);
+        Assert.Equal(succeeds && !writes, _lines.Contains("The art builder's cache"));
+        Assert.Single(_fixture.CacheFiles());
+        // A hit never asks the builder.
+        ArtPipeline.Load(_fixture.Content, _fixture.Cache, 1f, _log, buildElsewhere: Builder);
+        Assert.Equal(1, asked);
+    }
+
+    [Fact]
+    public void ABuilderThatCannotRunOrFailsIsReportedAndSaysNo()
+    {
+        Assert.False(ArtCacheProcess.Build(new System.Diagnostics.ProcessStartInfo(Path.Combine(_fixture.Root, "missing-program")), 1f, null, _log));
+        Assert.True(_lines.Contains("The art builder could not run"));
+        Assert.False(ArtCacheProcess.Build(new System.Diagnostics.ProcessStartInfo("/bin/sh") { ArgumentList = { "-c", "echo broken >&2; exit 3", "sh" } }, 1f, null, _log));
+        Assert.True(_lines.Contains("The art builder failed (exit code 3)"));
+        Assert.True(_lines.Contains("broken"));
+    }
+
     [Fact]
     public void BrokenSpritesBecomeMagentaPlaceholdersAndAreReportedByFile()
     {

@@ -97,10 +97,45 @@ public class HeroContentTests
         public void EventEndThunderAttack() { }
     }
 
+    private sealed class HaddyStub : Script
+    {
+        public void EndAttackBoomerang() { }
+        public void EndAttackRocket() { }
+        public void EndAnimationDied() { }
+    }
+
+    private sealed class ScaarStub : Script
+    {
+        public void ActionIdle() { }
+        public void ActionOneRunSlowly() { }
+        public void ActionOneRunFast() { }
+        public void ActionForFast() { }
+        public void ActionSixFast() { }
+        public void ScaarAttaclJump() { }
+        public void ScaarAttackScream() { }
+        public void StopActionAttackScream() { }
+        public void EventAnimatorEnemyDied() { }
+    }
+
+    private sealed class SharkStub : Script
+    {
+        public void EventSharkBite() { }
+    }
+
+    private sealed class PlantAndBallBossStub : Script
+    {
+        public void PlayBossSound(string clip) { }
+        public void PlayBossDeathSound(string clip) { }
+        public void FinishActionGrowUp() { }
+        public void FinishActionMiniAture() { }
+        public void Deciduous() { }
+        public void EndAnimationDied() { }
+    }
+
     [Fact]
     public void TheShippedContentPassesTheContentCheck()
     {
-        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub), typeof(BossStub), typeof(WizardStub) }, new ManifestSprites()));
+        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub), typeof(BossStub), typeof(WizardStub), typeof(SharkStub), typeof(PlantAndBallBossStub), typeof(HaddyStub), typeof(ScaarStub) }, new ManifestSprites()));
     }
 
     [Fact]

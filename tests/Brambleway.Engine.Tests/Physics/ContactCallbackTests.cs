@@ -207,6 +207,86 @@ public class ContactCallbackTests
         Assert.Single(journal);
     }
 
+    public enum ZoneChange { MovedAwayAndBack, MovedAlongWithTheHero, Shrunk, SwitchedOffAndOn, GivenABody, TriggerOnBodyInside }
+
+    /// <summary>
+    /// Static triggers are looked up in a tree of their own: whatever happens to one must show in
+    /// its pairs at once.
+    /// </summary>
+    [Theory]
+    [InlineData(ZoneChange.MovedAwayAndBack, "Enter Exit Enter")]
+    [InlineData(ZoneChange.MovedAlongWithTheHero, "Enter")]
+    [InlineData(ZoneChange.Shrunk, "Enter Exit")]
+    [InlineData(ZoneChange.SwitchedOffAndOn, "Enter Exit Enter")]
+    [InlineData(ZoneChange.GivenABody, "Enter")]
+    [InlineData(ZoneChange.TriggerOnBodyInside, "Enter")]
+    public void StaticTriggerChangesShowInItsPairsAtOnce(ZoneChange change, string heard)
+    {
+        var (_, world) = NoGravity();
+        var zone = Box(world, "Zone", new Vector2(0, 0), new Vector2(2, 2), trigger: true);
+        var hero = Box(world, "Hero", new Vector2(0, 0), new Vector2(0.5f, 0.5f), RigidbodyType2D.Kinematic,
+            trigger: change == ZoneChange.TriggerOnBodyInside);
+        var journal = ContactLog.On(zone);
+        Steps(world, 3);
+        switch (change)
+        {
+            case ZoneChange.MovedAwayAndBack:
+                zone.transform.position = new Vector3(20, 0, 0);
+                Steps(world, 3);
+                zone.transform.position = Vector3.Zero;
+                break;
+            case ZoneChange.MovedAlongWithTheHero:
+                zone.transform.position = new Vector3(20, 0, 0);
+                hero.Body().position = new Vector2(20, 0);
+                break;
+            case ZoneChange.Shrunk:
+                zone.size = new Vector2(0.1f, 0.1f);
+                zone.offset = new Vector2(0.9f, 0.9f);
+                break;
+            case ZoneChange.SwitchedOffAndOn:
+                zone.enabled = false;
+                Steps(world, 3);
+                zone.enabled = true;
+                break;
+            case ZoneChange.GivenABody:
+                zone.gameObject.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+                break;
+        }
+        Steps(world, 3);
+
+        var events = journal.Where(e => !e.Contains("Stay")).Select(e => e["Zone.Trigger".Length..e.IndexOf('(')]);
+        Assert.Equal(heard, string.Join(' ', events));
+    }
+
+    [Fact]
+    public void PairsBeginInTheSameOrderWhateverWasPlayedBefore()
+    {
+        List<string> Play(bool sceneBefore)
+        {
+            var (_, world) = NoGravity();
+            if (sceneBefore)
+            {
+                var old = new List<Collider2D>();
+                for (int i = 0; i < 40; i++) old.Add(Box(world, $"Old{i}", new Vector2(i * 1.7f - 30, i % 5), new Vector2(1, 1), trigger: true));
+                var visitor = Box(world, "Visitor", Vector2.Zero, new Vector2(0.5f, 0.5f), RigidbodyType2D.Kinematic);
+                Steps(world, 3);
+                foreach (var c in old) world.Destroy(c.gameObject);
+                world.Destroy(visitor.gameObject);
+                Steps(world, 2);
+            }
+            var zones = new List<Component>();
+            for (int i = 0; i < 12; i++) zones.Add(Box(world, $"Zone{i}", new Vector2((i % 4) * 0.3f, (i / 4) * 0.3f), new Vector2(2, 2), trigger: true));
+            var hero = Box(world, "Hero", new Vector2(0.4f, 0.3f), new Vector2(0.5f, 0.5f), RigidbodyType2D.Kinematic);
+            var journal = ContactLog.On(hero);
+            Steps(world, 1);
+            return journal;
+        }
+
+        var fresh = Play(sceneBefore: false);
+        Assert.Equal(12, fresh.Count);
+        Assert.Equal(fresh, Play(sceneBefore: true));
+    }
+
     [Fact]
     public void ScriptsOnTheBodysObjectHearAboutItsChildColliders()
     {

@@ -37,9 +37,16 @@ public static class LevelDesign
 
     private static bool HasBossArea(string scene) => Load(scene).Objects.Any(o => o.Prefab == BossEntry);
 
+    /// <summary>Whether the level (or practice map) ends in a boss area.</summary>
+    public static bool IsBossLevel(string scene) => HasBossArea(scene);
+
+    public static string SamplesJson => LevelFixtures.Content(Path.Combine("levels", "samples", "samples.json"));
+
+    /// <summary>The map of a scene of the level row or, when it is not there, of the practice maps outside it.</summary>
     public static LevelMap Load(string scene)
     {
         var list = LevelListReader.Read(LevelsJson);
+        if (list.Levels.All(l => l.Scene != scene)) list = LevelListReader.Read(SamplesJson);
         var entry = list.Levels.Single(l => l.Scene == scene);
         var problems = new List<LevelProblem>();
         var map = TiledMapConverter.Build(TiledMapReader.Read(list.MapPath(entry)), problems);

@@ -74,7 +74,20 @@ public sealed class AudioLibrary
         if (warning != null) _log?.Warning("audio: " + warning);
         Interlocked.Increment(ref _rendered);
         _log?.Info($"audio: music \"{score.Name}\" rendered in {watch.ElapsedMilliseconds} ms");
+        ReturnRenderingMemory();
         return track;
+    }
+
+    /// <summary>
+    /// Rendering a track fills a buffer of the whole song per voice (tens of megabytes); once the
+    /// track is mixed they are garbage, but the heap would keep the memory they grew it to for the
+    /// rest of the run. Only a track that was not in the cache is rendered (a first start, or
+    /// changed music), so the one compacting collection this costs is paid once per track.
+    /// </summary>
+    private static void ReturnRenderingMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>
