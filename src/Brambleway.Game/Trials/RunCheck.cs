@@ -32,9 +32,9 @@ public static class RunCheck
         {
             Paths = new AppPaths(Path.Combine(home, "data"), Path.Combine(home, "config"), live.Paths.CacheFolder),
         };
+        var current = world.MakeCurrent();
         try
         {
-            using var current = world.MakeCurrent();
             world.Settings = new SettingsStore(world.Files, world.Paths.ConfigFolder + "settings.json", world.Log);
             ForgivingJumps.Set(world, run.forgivingJumps);
             world.SetService(new Scratch());
@@ -68,7 +68,9 @@ public static class RunCheck
         }
         finally
         {
+            // Still the current world: what its scripts do on quitting stays in it.
             world.SendApplicationQuit();
+            current.Dispose();
             try { Directory.Delete(home, recursive: true); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { live.Log.Warning($"The check's scratch folder {home} could not be removed ({e.Message})."); }
         }

@@ -68,8 +68,17 @@ public sealed class StoredRunCheckTests : IDisposable
             File.WriteAllLines(path, File.ReadAllLines(path).Where(l => !l.StartsWith("# run ", StringComparison.Ordinal)));
         }
 
+        // The check plays with the run's own wallet (10 coins) in a world of its own.
+        var wallet = Brambleway.Game.Core.GameManager.Instant!;
+        wallet.gameData.coin = 55;
+        wallet.SaveData();
+        byte[] save = File.ReadAllBytes(_home.SavePath);
+
         w.StartTrial();
 
+        Assert.Equal(55, wallet.GetCoin());
+        Assert.Equal(save, File.ReadAllBytes(_home.SavePath));
+        Assert.Equal(1, LevelTimes.Of(w.World).Runs(TrialWorld.Level));
         var trial = TimeTrial.Of(w.World);
         Assert.Equal(raced, trial.run is not null);
         Assert.Equal(raced, File.Exists(BestRun.ReplayPath(paths, TrialWorld.Level)));
