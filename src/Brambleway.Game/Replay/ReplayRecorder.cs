@@ -27,12 +27,19 @@ public sealed class ReplayRecorder : IDisposable
     {
     }
 
-    /// <param name="attach">False for a caller that decides itself which frames count and calls <see cref="CaptureFrame"/> in the input phase.</param>
+    /// <param name="attach">
+    /// False for a caller that decides itself which frames count and calls <see cref="CaptureFrame"/>
+    /// in the input phase; the player's controls are left as they are, so the caller checks that they
+    /// are the defaults a replay plays with.
+    /// </param>
     public ReplayRecorder(World world, bool attach)
     {
         _world = world ?? throw new ArgumentNullException(nameof(world));
         _seed = world.Random.seed;
+        // A caller that picks its own frames records the player's run as it is, controls included.
         if (!attach) return;
+        // The recording is played back with the default controls, so it is made with them.
+        Options.ControlBindings.Of(world).UseDefaultsOnly();
         world.InputDispatch += Capture;
         _attached = true;
     }

@@ -35,6 +35,8 @@ public sealed class DisplayResultGameFinish : Script
     public Text? textNewBest;
     public Engine.Rendering.Color colorFaster = new(0.2f, 0.85f, 0.3f);
     public Engine.Rendering.Color colorSlower = new(0.95f, 0.3f, 0.25f);
+    /// <summary>Says the invulnerable assist was used in the level; empty otherwise.</summary>
+    public Text? textAssist;
     /// <summary>Sparks per star, flying out from it as it pops; laid out when the screen is built.</summary>
     public List<Image> imageSparks = new();
     public int sparksPerStar = 6;
@@ -77,6 +79,7 @@ public sealed class DisplayResultGameFinish : Script
         var level = Level.GameLevelData.Instant;
         if (textCoins is not null) textCoins.text = "+" + (level?.coinsCollected ?? 0).ToString(CultureInfo.InvariantCulture);
         var run = world.FindObjectOfType<Trials.LevelRun>();
+        if (textAssist is not null) textAssist.text = Options.InvulnerableAssist.Of(world).usedThisLevel ? Options.InvulnerableAssist.ResultLine : "";
         if (textTime is not null)
         {
             if (run is { isOver: true }) textTime.text = "Time " + Trials.RunTime.Format(run.frames);

@@ -72,6 +72,7 @@ public static class ResultScreenPrefabs
         finish.textNewBest = UiKit.Label(panel, "New Best", "New best!", 48, new Vector2(0.5f), new Vector2(0, 64), new Vector2(600, 60), overWorld: true, color: new Engine.Rendering.Color(1f, 0.85f, 0.2f));
         finish.textNewBest.enabled = false;
         (finish.imageKeyOne, finish.imageKeyTwo, finish.imageKeyThree) = Keys(panel, -20);
+        finish.textAssist = UiKit.Label(panel, "Assist", "", 36, new Vector2(0.5f), new Vector2(0, -335), new Vector2(700, 50));
         var home = UiKit.Button(panel, "Home", "ui/icon_home", null, new Vector2(0.5f), new Vector2(-260, -230), new Vector2(150, 150), manager.ButtonHomeInGameFinish);
         var replay = UiKit.Button(panel, "Replay", "ui/icon_retry", null, new Vector2(0.5f), new Vector2(-60, -230), new Vector2(150, 150), manager.ButtonResetLevelInGameFinish);
         var next = UiKit.Button(panel, "Next", "ui/icon_next", "Next", new Vector2(0.5f), new Vector2(220, -230), new Vector2(300, 150), manager.ButtonNextLevelInGameFinish);

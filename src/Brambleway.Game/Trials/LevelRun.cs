@@ -18,7 +18,8 @@ namespace Brambleway.Game.Trials;
 /// hero's place, facing and clip are kept each timed frame for the ghost. A finish hands the time
 /// to <see cref="LevelTimes"/> and, when it beats the best, keeps the run as the level's
 /// <see cref="BestRun"/>. A run the replay could not reproduce (the mouse or a touch pressed, the
-/// window paused by losing focus) still counts as a time but is not kept as a run.
+/// window paused by losing focus, controls other than the defaults) still counts as a time but is
+/// not kept as a run; a level played with the invulnerable assist shows its time and keeps nothing.
 /// </summary>
 public sealed class LevelRun : Script
 {
@@ -126,6 +127,7 @@ public sealed class LevelRun : Script
             if (_hero is null || !_hero.controlPlayer.isControlPlayer || !PlayerManager.isPlaying) return;
             isRunning = true;
             _recorder = new ReplayRecorder(world, attach: false);
+            CheckControls();
         }
         _recorder!.CaptureFrame();
         if (notReplayable is null) CheckPointers();
@@ -143,6 +145,12 @@ public sealed class LevelRun : Script
     }
 
     private void NotReplayable(string why) => notReplayable ??= why;
+
+    // A replay presses keys and buttons, which mean actions only through the default controls.
+    private void CheckControls()
+    {
+        if (!Options.ControlBindings.Of(world).AreDefaults) NotReplayable("the controls were not the default ones");
+    }
 
     protected override void LateUpdate()
     {
@@ -174,6 +182,13 @@ public sealed class LevelRun : Script
         if (world.GetService<RunCheck.Scratch>() is not null) return;
         var times = LevelTimes.Of(world);
         previousBest = times.Best(scene);
+        // A run nothing could hurt is not a time to race: it is shown, never kept.
+        if (Options.InvulnerableAssist.Of(world).usedThisLevel)
+        {
+            world.Log.Info($"Level {scene} finished in {RunTime.Format(frames)} with the invulnerable assist; the time is not kept.");
+            return;
+        }
+        CheckControls();
         isNewBest = times.Record(scene, frames);
         world.Log.Info($"Level {scene} finished in {RunTime.Format(frames)} ({frames} frames){(isNewBest ? ", a new best" : previousBest is { } b ? $"; the best is {RunTime.Format(b)}" : "")}.");
         if (isNewBest) KeepRun();

@@ -59,3 +59,47 @@ public sealed class BestRunTests : IDisposable
         return world.FindObjectOfType<LevelRun>()!.frames;
     }
 }
+
+/// <summary>What keeps a finished run from becoming the level's best run, or its time from counting.</summary>
+public sealed class UnkeptRunTests : IDisposable
+{
+    private readonly TempHome _home = new();
+    public void Dispose() => _home.Dispose();
+
+    public enum Spoiler { InvulnerableAssist, ControlsNotDefault, MousePressed }
+
+    [Theory]
+    // What happened in the run, whether its time counts, and the log's reason
+    [InlineData(Spoiler.InvulnerableAssist, false, "with the invulnerable assist; the time is not kept")]
+    [InlineData(Spoiler.ControlsNotDefault, true, "not kept as a replay: the controls were not the default ones")]
+    [InlineData(Spoiler.MousePressed, true, "not kept as a replay: the mouse or a touch was used")]
+    public void ARunTheReplayCouldNotReproduceIsNotKept(Spoiler spoiler, bool timeCounts, string logged)
+    {
+        var w = new TrialWorld(_home);
+        w.Button().EventButtonLoadLevel();
+        long frames = 0;
+        w.Play(TrialWorld.Level1Inputs(), () =>
+        {
+            if (w.Run is not { isRunning: true } run || run.frames != 100 || frames != 0) return;
+            frames = run.frames;
+            // Switched on for a moment: the level counts as assisted all the same.
+            if (spoiler == Spoiler.InvulnerableAssist)
+            {
+                Brambleway.Game.Options.GameOptions.Set(w.World, Brambleway.Game.Options.GameOptions.Invulnerable, 1);
+                Brambleway.Game.Options.GameOptions.Set(w.World, Brambleway.Game.Options.GameOptions.Invulnerable, 0);
+            }
+            // A second key for the club: the inputs still play, but a replay would not mean the same by them.
+            if (spoiler == Spoiler.ControlsNotDefault) Brambleway.Game.Options.ControlBindings.Of(w.World).Set(Brambleway.Game.Core.GameControls.AttackNear, false, 1, Engine.Platform.InputBinding.Of(Engine.Platform.Key.X));
+            // A click on nothing in the middle of the window.
+            if (spoiler == Spoiler.MousePressed) w.World.Input.SetPointer(1, new System.Numerics.Vector2(640, 360), held: true);
+        });
+        var finished = w.Run!;
+
+        Assert.True(finished.isOver);
+        Assert.Equal(timeCounts, finished.isNewBest);
+        Assert.Equal(timeCounts ? finished.frames : null, LevelTimes.Of(w.World).Best(TrialWorld.Level));
+        Assert.False(File.Exists(BestRun.ReplayPath(w.World.Paths, TrialWorld.Level)));
+        Assert.False(File.Exists(BestRun.GhostPath(w.World.Paths, TrialWorld.Level)));
+        Assert.True(w.Log.Contains(logged), string.Join('\n', w.Log.Lines.Select(l => l.Line).Where(l => l.Contains("Level1"))));
+    }
+}
