@@ -14,13 +14,14 @@ public class LevelDesignRulesTests
     {
         var list = LevelListReader.Read(LevelDesign.LevelsJson);
 
-        // The four jungle levels, the trap course, the dragon's arena and the owl's, then the lagoon.
-        Assert.Equal(["Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level9"], list.Levels.Select(l => l.Scene));
+        // The four jungle levels, the trap course, the dragon's arena and the owl's, then the lagoon and the caverns.
+        Assert.Equal(["Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level9", "Level10"], list.Levels.Select(l => l.Scene));
         Assert.All(list.Levels.Take(5), l => Assert.Equal("jungle", l.Theme));
         Assert.All(list.Levels.Skip(5), l => Assert.NotEqual("jungle", l.Theme));
         Assert.Equal("volcano", list.Levels[5].Theme);
         Assert.Equal("cliffs", list.Levels[6].Theme);
         Assert.Equal("lagoon", list.Levels.Single(l => l.Scene == "Level9").Theme);
+        Assert.Equal("caverns", list.Levels.Single(l => l.Scene == "Level10").Theme);
         Assert.All(list.Levels, l => Assert.False(string.IsNullOrWhiteSpace(l.Loading)));
     }
 
