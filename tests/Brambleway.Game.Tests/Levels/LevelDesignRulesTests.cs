@@ -14,14 +14,16 @@ public class LevelDesignRulesTests
     {
         var list = LevelListReader.Read(LevelDesign.LevelsJson);
 
-        // The four jungle levels, the trap course, the dragon's arena and the owl's, then the lagoon and the caverns.
-        Assert.Equal(["Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level9", "Level10"], list.Levels.Select(l => l.Scene));
+        // The four jungle levels, the trap course, the dragon's arena, the owl's and the wizard's,
+        // then the lagoon and the caverns.
+        Assert.Equal(["Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "Level9", "Level10"], list.Levels.Select(l => l.Scene));
         Assert.All(list.Levels.Take(5), l => Assert.Equal("jungle", l.Theme));
         Assert.All(list.Levels.Skip(5), l => Assert.NotEqual("jungle", l.Theme));
         Assert.Equal("volcano", list.Levels[5].Theme);
         Assert.Equal("cliffs", list.Levels[6].Theme);
-        Assert.Equal("lagoon", list.Levels.Single(l => l.Scene == "Level9").Theme);
-        Assert.Equal("caverns", list.Levels.Single(l => l.Scene == "Level10").Theme);
+        Assert.Equal("volcano", list.Levels[7].Theme);
+        Assert.Equal("lagoon", list.Levels[8].Theme);
+        Assert.Equal("caverns", list.Levels[9].Theme);
         Assert.All(list.Levels, l => Assert.False(string.IsNullOrWhiteSpace(l.Loading)));
     }
 
@@ -61,8 +63,10 @@ public class LevelDesignRulesTests
         var data = map.Objects.ToList().FindIndex(o => o.Prefab == "GameLevelData");
         Assert.True(data < 0 || checkpoints.All(c => map.Objects.ToList().IndexOf(c) < data), $"{scene}: GameLevelData comes before a checkpoint");
 
-        var finish = Assert.Single(map.Objects, o => o.Prefab == LevelDesign.Finish);
-        Assert.All(checkpoints, o => Assert.True(o.Position.X < finish.Position.X, $"{scene}: {o} lies past the finish"));
+        // A boss level has no gate (the beaten boss leaves the finish): its run ends at the boss area's entry,
+        // and a checkpoint past that would never be reached, since the entry moves the hero into the arena.
+        var end = Assert.Single(map.Objects, o => o.Prefab == (LevelDesign.IsBossLevel(scene) ? LevelDesign.BossEntry : LevelDesign.Finish));
+        Assert.All(checkpoints, o => Assert.True(o.Position.X < end.Position.X, $"{scene}: {o} lies past the {end.Prefab}"));
     }
 
     [Theory]
@@ -93,8 +97,8 @@ public class LevelDesignRulesTests
     {
         var map = LevelDesign.Load(scene);
 
-        // A boss level is a short way to its arena.
-        Assert.InRange(map.Width, LevelDesign.IsBossLevel(scene) ? 40 : 120, 220);
+        // A boss level not yet made whole is a short way to its arena.
+        Assert.InRange(map.Width, LevelDesign.IsWholeLevel(scene) ? 120 : 40, 220);
         Assert.InRange(map.Height, 14, 20);
         foreach (var o in map.Objects)
         {
