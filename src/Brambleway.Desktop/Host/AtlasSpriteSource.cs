@@ -55,16 +55,8 @@ public sealed class AtlasSpriteSource : ISpriteSource, IDisposable
     public SpriteRegion White { get; }
     public int PageCount => _pages.Length;
 
-    /// <summary>Pages on the GPU now.</summary>
-    public int PagesUploaded
-    {
-        get
-        {
-            int n = 0;
-            foreach (var p in _pages) if (p is not null) n++;
-            return n;
-        }
-    }
+    /// <summary>Page <paramref name="index"/>'s texture, or null while it is not on the GPU.</summary>
+    internal Texture2D? TryGetTexture(int index) => _pages[index];
 
     /// <summary>The worlds whose pages are on the GPU now.</summary>
     public IReadOnlyCollection<string> WorldsUploaded => _worldsUp;
