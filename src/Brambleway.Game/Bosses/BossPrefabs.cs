@@ -43,7 +43,8 @@ public static class BossPrefabs
         SmudgePrefabs.Register(world, content);
     }
 
-    private static GameObject Child(GameObject parent, string name, Vector2 at)
+    /// <summary>An empty part under <paramref name="parent"/> at <paramref name="at"/>: every boss rig is built from these.</summary>
+    internal static GameObject Child(GameObject parent, string name, Vector2 at)
     {
         var go = new GameObject(parent.world, name);
         go.transform.SetParent(parent.transform, false);
@@ -51,11 +52,11 @@ public static class BossPrefabs
         return go;
     }
 
-    private static SpriteRenderer Picture(GameObject go, string sprite, int order)
+    internal static SpriteRenderer Picture(GameObject go, string sprite, int order, string layer = SortingLayer)
     {
         var r = go.AddComponent<SpriteRenderer>();
         r.sprite = sprite;
-        r.sortingLayerName = SortingLayer;
+        r.sortingLayerName = layer;
         r.sortingOrder = order;
         return r;
     }

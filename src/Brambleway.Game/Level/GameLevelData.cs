@@ -91,6 +91,7 @@ public sealed class GameLevelData : Script
     protected override void Start()
     {
         timeLevelStart = Time.time;
+        Options.InvulnerableAssist.NoteLevelStart(world);
         DisplayLoadLevel.InstantIfAny?.LoadNewLevel();
         LoadCheckPointStart();
         localCheckPoint = 0;

@@ -49,9 +49,11 @@ public static class MainMenuScene
         UiKit.Image(root, "Logo", "ui/title_logo", new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(1000, 340));
         life.hero = UiKit.Image(root, "Hero", "hero/full_idle", new Vector2(0.5f, 0f), new Vector2(-640, 330), new Vector2(260, 380)).rectTransform;
         life.monkey = UiKit.Image(root, "Monkey", "animals/monkey_happy", new Vector2(0.5f, 0f), new Vector2(640, 300), new Vector2(240, 240)).rectTransform;
-        var play = UiKit.Button(root, "Play", "ui/icon_play", "Play", new Vector2(0.5f), new Vector2(0, -80), new Vector2(520, 160), menu.ButtonOpenSelectionLevel);
-        var reset = UiKit.Button(root, "Reset", "ui/icon_reset", "New game", new Vector2(0.5f), new Vector2(0, -270), new Vector2(520, 130), menu.AskResetData);
+        var play = UiKit.Button(root, "Play", "ui/icon_play", "Play", new Vector2(0.5f), new Vector2(0, -60), new Vector2(520, 150), menu.ButtonOpenSelectionLevel);
+        var reset = UiKit.Button(root, "Reset", "ui/icon_reset", "New game", new Vector2(0.5f), new Vector2(0, -215), new Vector2(520, 110), menu.AskResetData);
         menu.BT_ResetData = reset.gameObject;
+        menu.options = Options.OptionsPrefabs.Build(world);
+        menu.buttonOptions = UiKit.Button(root, "Options", "ui/icon_settings", "Options", new Vector2(0.5f), new Vector2(0, -340), new Vector2(520, 110), menu.OpenOptions);
 
         var promo = UiKit.Node(root, "Promotion");
         var link = promo.AddComponent<ShowLinkGame>();
@@ -69,6 +71,10 @@ public static class MainMenuScene
             else if (!quit.isShow) quit.Show();
         });
         menu.confirmReset = BuildResetConfirm(root, menu);
+        var prompts = root.AddComponent<Options.ControlHint>();
+        // Top left, clear of the banner along the bottom.
+        prompts.text = UiKit.Label(root, "Prompts", "", 30, new Vector2(0, 1), new Vector2(330, -40), new Vector2(600, 44), TextAnchor.MiddleLeft, overWorld: true);
+        prompts.parts = new[] { (Engine.Platform.MenuActions.Submit, "choose"), (Engine.Platform.MenuActions.Back, "back") };
         ShowNotice(world, root);
         return menu;
     }

@@ -27,6 +27,8 @@ public sealed class ReplayRecorder : IDisposable
     {
         _world = world ?? throw new ArgumentNullException(nameof(world));
         _seed = world.Random.seed;
+        // The recording is played back with the default controls, so it is made with them.
+        Options.ControlBindings.Of(world).UseDefaultsOnly();
         world.InputDispatch += Capture;
         _attached = true;
     }

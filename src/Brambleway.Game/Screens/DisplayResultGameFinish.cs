@@ -29,6 +29,8 @@ public sealed class DisplayResultGameFinish : Script
     public Selectable? buttonHome;
     public Text? textCoins;
     public Text? textTime;
+    /// <summary>Says the invulnerable assist was used in the level; empty otherwise.</summary>
+    public Text? textAssist;
     /// <summary>Sparks per star, flying out from it as it pops; laid out when the screen is built.</summary>
     public List<Image> imageSparks = new();
     public int sparksPerStar = 6;
@@ -70,6 +72,7 @@ public sealed class DisplayResultGameFinish : Script
     {
         var level = Level.GameLevelData.Instant;
         if (textCoins is not null) textCoins.text = "+" + (level?.coinsCollected ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (textAssist is not null) textAssist.text = Options.InvulnerableAssist.Of(world).usedThisLevel ? Options.InvulnerableAssist.ResultLine : "";
         if (textTime is not null)
         {
             int seconds = level is null ? 0 : (int)MathF.Max(0, Time.time - level.timeLevelStart);

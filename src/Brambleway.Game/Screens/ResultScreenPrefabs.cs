@@ -68,6 +68,7 @@ public static class ResultScreenPrefabs
         finish.textCoins = UiKit.Label(panel, "Coins", "+0", 52, new Vector2(0.5f), new Vector2(-110, -112), new Vector2(180, 70), TextAnchor.MiddleLeft);
         finish.textTime = UiKit.Label(panel, "Time", "Time 0:00", 52, new Vector2(0.5f), new Vector2(180, -112), new Vector2(320, 70), TextAnchor.MiddleLeft);
         (finish.imageKeyOne, finish.imageKeyTwo, finish.imageKeyThree) = Keys(panel, -20);
+        finish.textAssist = UiKit.Label(panel, "Assist", "", 36, new Vector2(0.5f), new Vector2(0, -335), new Vector2(700, 50));
         var home = UiKit.Button(panel, "Home", "ui/icon_home", null, new Vector2(0.5f), new Vector2(-260, -230), new Vector2(150, 150), manager.ButtonHomeInGameFinish);
         var replay = UiKit.Button(panel, "Replay", "ui/icon_retry", null, new Vector2(0.5f), new Vector2(-60, -230), new Vector2(150, 150), manager.ButtonResetLevelInGameFinish);
         var next = UiKit.Button(panel, "Next", "ui/icon_next", "Next", new Vector2(0.5f), new Vector2(220, -230), new Vector2(300, 150), manager.ButtonNextLevelInGameFinish);

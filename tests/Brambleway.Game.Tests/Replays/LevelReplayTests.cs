@@ -32,6 +32,7 @@ public sealed class LevelReplayTests : IDisposable
         ["arena_smudge.txt"] = ("Arena_Smudge", 0, 3, 1), // the one key, then Smudge beaten from the foot of the left wall
         ["test_arena.txt"] = ("TestArena", 0, 3, null), // a shell and a bomb picked up and thrown, each killing a monster
         ["forms_course.txt"] = ("forms_course", 0, 3, 1), // every form of the hero in turn; the course has one key
+        ["rope_course.txt"] = ("rope_course", 0, 3, 1),   // four ropes in a row, the rope monkeys, one key
         ["arena_haddy.txt"] = ("Arena_Haddy", 0, 3, 1), // the one key, then Haddy beaten with shots and the club
         ["arena_scaar.txt"] = ("Arena_Scaar", 0, 3, 1), // the one key, then Scaar clubbed while it lies on its back
         ["arena_shark.txt"] = ("Arena_Shark", 0, 3, 1),   // the one key, then the swim to the far beach with the shark behind

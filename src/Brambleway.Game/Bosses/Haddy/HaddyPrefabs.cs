@@ -5,6 +5,7 @@ using Brambleway.Engine.Physics;
 using Brambleway.Engine.Rendering;
 using Brambleway.Game.Enemies;
 using Brambleway.Game.Items;
+using static Brambleway.Game.Bosses.BossPrefabs;
 
 namespace Brambleway.Game.Bosses;
 
@@ -19,23 +20,6 @@ public static class HaddyPrefabs
         var finish = p.Register("HaddyFinish", BuildFinish);
         p.Register(nameof(HaddyItemsBullet), BuildBulletPickup);
         p.Register(nameof(BossHaddy), r => BuildHaddy(r, content, boomerang, rocket, finish));
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector2 at)
-    {
-        var go = new GameObject(parent.world, name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = new Vector3(at, 0f);
-        return go;
-    }
-
-    private static SpriteRenderer Picture(GameObject go, string sprite, int order, string layer = BossPrefabs.SortingLayer)
-    {
-        var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = sprite;
-        r.sortingLayerName = layer;
-        r.sortingOrder = order;
-        return r;
     }
 
     private static void Kinematic(GameObject root)

@@ -4,6 +4,7 @@ using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
 using Brambleway.Engine.Rendering;
 using Brambleway.Game.Items;
+using static Brambleway.Game.Bosses.BossPrefabs;
 
 namespace Brambleway.Game.Bosses;
 
@@ -15,14 +16,6 @@ public static class ScaarPrefabs
         var p = world.Prefabs;
         var remains = p.Register("ScaarChit", BuildChit);
         p.Register(nameof(BossScaar), r => BuildScaar(r, content, remains));
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector2 at)
-    {
-        var go = new GameObject(parent.world, name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = new Vector3(at, 0f);
-        return go;
     }
 
     private static void BuildScaar(GameObject root, GameContent content, Prefab remains)

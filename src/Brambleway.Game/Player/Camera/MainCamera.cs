@@ -47,6 +47,8 @@ public sealed class MainCamera : Script, ILevelCamera, ICameraShake
         _camera = GetComponent<Engine.Rendering.Camera>();
         world.Managers.Set<ILevelCamera>(this);
         world.Managers.Set<ICameraShake>(this);
+        Options.ScreenShakeOption.Hook(world);
+        Options.ScreenShakeOption.Apply(this);
     }
 
     protected override void OnDestroy()
