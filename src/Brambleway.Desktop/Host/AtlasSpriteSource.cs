@@ -25,7 +25,8 @@ public sealed class AtlasSpriteSource : ISpriteSource, IDisposable
     private readonly GraphicsDevice _device;
     private readonly Log? _log;
     private readonly Texture2D _white;
-    // Pages from the cache sit outside the managed heap; one array, reused, carries each to the GPU.
+    // Pages from the cache sit outside the managed heap; one small array, reused, carries them to the GPU.
+    private const int CarrierBytes = 1 << 20;
     private byte[]? _carrier;
 
     public AtlasSpriteSource(GraphicsDevice device, ArtAtlas atlas, Log? log = null)
@@ -45,7 +46,6 @@ public sealed class AtlasSpriteSource : ISpriteSource, IDisposable
             // A world's pages freshly rasterised are in the cache by now; they are read back when a scene needs them.
             else page.ReleasePixels();
         }
-        _carrier = null;
         _white = new Texture2D(device, 1, 1);
         _white.SetData(new[] { Color.White });
         White = new SpriteRegion(_white, new Rectangle(0, 0, 1, 1), Vector4.Zero);
@@ -110,7 +110,6 @@ public sealed class AtlasSpriteSource : ISpriteSource, IDisposable
                 Upload(i);
                 uploaded++;
             }
-        _carrier = null;
         if (group != ArtGroups.Shared) _worldsUp.Add(group);
         for (int i = 0; i < _pages.Length; i++)
             if (_pages[i] is null && Atlas.Pages[i].Group == group && _unavailable.Add(group))
@@ -144,10 +143,18 @@ public sealed class AtlasSpriteSource : ISpriteSource, IDisposable
         if (page.IsManaged) texture.SetData(page.Rgba);
         else
         {
+            // In bands of rows through one small array: a whole page's copy would be 16 MB of garbage
+            // left on the heap after each scene load, where steady play never collects it.
             var pixels = page.Pixels;
-            if (_carrier is null || _carrier.Length < pixels.Length) _carrier = GC.AllocateUninitializedArray<byte>(pixels.Length);
-            pixels.CopyTo(_carrier);
-            texture.SetData(_carrier, 0, pixels.Length);
+            int rowBytes = page.Width * 4;
+            int rows = Math.Max(1, Math.Min(page.Height, CarrierBytes / rowBytes));
+            if (_carrier is null || _carrier.Length < rows * rowBytes) _carrier = GC.AllocateUninitializedArray<byte>(rows * rowBytes);
+            for (int y = 0; y < page.Height; y += rows)
+            {
+                int band = Math.Min(rows, page.Height - y);
+                pixels.Slice(y * rowBytes, band * rowBytes).CopyTo(_carrier);
+                texture.SetData(0, new Rectangle(0, y, page.Width, band), _carrier, 0, band * rowBytes);
+            }
         }
         _pages[index] = texture;
         // The opacity is read before the pixels leave memory.
