@@ -114,6 +114,9 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     /// <summary>What the last picture's world pass drew, hid and drew without blending (tests).</summary>
     internal (int Drawn, int Hidden, int Opaque) WorldPass => (_worldRenderer.ItemsDrawn, _worldRenderer.ItemsHidden, _worldRenderer.ItemsOpaque);
 
+    /// <summary>Where the pictures come from (tests).</summary>
+    internal ISpriteSource SpriteSource => _sprites;
+
     /// <summary>The world's draw list of the picture last drawn (tests).</summary>
     internal IReadOnlyList<DrawItem> DrawItems => _drawItems;
 

@@ -95,4 +95,24 @@ public sealed class WorldPagesTests : IDisposable
         Assert.Equal(["jungle"], source.WorldsUploaded);
         Assert.False(source.TryGet("no/such/sprite", out _));
     }
+
+    [SkippableFact]
+    public void TheGameUploadsALevelsWorldAsItLoadsAndSwapsItForTheNextLevelsWorld()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: run the tests under xvfb-run.");
+        var log = new MemoryLogSink();
+        using var game = new BramblewayGame(new HostOptions { Width = 640, Height = 360, Seed = 1, Level = 1, FixedFrameTime = true }, new Log(log));
+        game.RunOneFrame();
+        game.WaitUntilLoaded();
+        for (int i = 0; i < 600 && game.World.Scenes.activeScene != "Level1"; i++) game.RunOneFrame();
+        var source = Assert.IsType<AtlasSpriteSource>(game.SpriteSource);
+        Assert.Equal(["jungle"], source.WorldsUploaded);
+
+        game.World.Scenes.LoadScene("Level6");
+        game.RunOneFrame();
+
+        Assert.Equal(["volcano"], source.WorldsUploaded);
+        Assert.Contains(game.DrawItems, item => item.sprite.StartsWith("tiles/volcano/", StringComparison.Ordinal) || item.sprite.StartsWith("bg/volcano/", StringComparison.Ordinal));
+        Assert.False(log.Contains("were not on the GPU"), "every sprite the level drew was up before its first picture");
+    }
 }
