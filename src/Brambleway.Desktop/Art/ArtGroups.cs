@@ -26,16 +26,4 @@ public static class ArtGroups
         }
         return Shared;
     }
-
-    /// <summary>The same rule without allocating, for lookups made while drawing.</summary>
-    public static ReadOnlySpan<char> SpanOf(string spriteName)
-    {
-        foreach (var folder in WorldFolders)
-        {
-            if (!spriteName.StartsWith(folder, StringComparison.Ordinal)) continue;
-            var slash = spriteName.IndexOf('/', folder.Length);
-            if (slash > folder.Length) return spriteName.AsSpan(folder.Length, slash - folder.Length);
-        }
-        return ReadOnlySpan<char>.Empty;
-    }
 }

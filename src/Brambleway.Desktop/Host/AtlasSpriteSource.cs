@@ -43,7 +43,7 @@ public sealed class AtlasSpriteSource : ISpriteSource, IDisposable
         {
             var page = atlas.Pages[i];
             if (page.Group == ArtGroups.Shared) Upload(i);
-            // A world's pages freshly rasterised are in the cache by now; they are read back when a scene needs them.
+            // A world's pages freshly rasterised are in the cache by now; they come back (or are made again) when a scene needs them.
             else page.ReleasePixels();
         }
         _white = new Texture2D(device, 1, 1);

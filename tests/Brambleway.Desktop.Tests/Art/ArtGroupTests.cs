@@ -29,10 +29,7 @@ public sealed class ArtGroupTests : IDisposable
     [InlineData("fx/ambient_ember", "")]    // a world's ambient particles are small; they stay shared
     [InlineData("bosses/jungle/claw", "")]  // only backdrops and tiles are grouped
     public void ASpriteBelongsToTheWorldItsBackdropOrTileFolderNames(string sprite, string group)
-    {
-        Assert.Equal(group, ArtGroups.Of(sprite));
-        Assert.Equal(group, ArtGroups.SpanOf(sprite).ToString());
-    }
+        => Assert.Equal(group, ArtGroups.Of(sprite));
 
     [Fact]
     public void EveryWorldOfTheGameHasItsOwnGroupAndNoOtherGroupExists()
