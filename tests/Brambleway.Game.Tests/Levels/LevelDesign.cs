@@ -30,7 +30,7 @@ public static class LevelDesign
         LevelListReader.Read(LevelsJson).Levels.Select(l => new object[] { l.Scene });
 
     /// <summary>The levels run from start to finish gate, with their three keys: every level without a boss area.</summary>
-    public static IEnumerable<object[]> RunLevels() => Levels().Where(l => !HasBossArea((string)l[0]));
+    public static IEnumerable<object[]> RunLevels() => Levels().Where(l => !HasBossArea((string)l[0]) || IsWholeLevel((string)l[0]));
 
     /// <summary>The levels that end in a boss fight.</summary>
     public static IEnumerable<object[]> BossLevels() => Levels().Where(l => HasBossArea((string)l[0]));
@@ -39,6 +39,13 @@ public static class LevelDesign
 
     /// <summary>Whether the level (or practice map) ends in a boss area.</summary>
     public static bool IsBossLevel(string scene) => HasBossArea(scene);
+
+    /// <summary>
+    /// Whether a boss level has a whole run before its area (all three keys' cages): it keeps the
+    /// rules of every run as well as the boss-area rule, the finish being the one its boss leaves.
+    /// </summary>
+    public static bool IsWholeLevel(string scene) =>
+        Load(scene).Objects.Count(o => o.Prefab == CagedAnimal) == 3;
 
     public static string SamplesJson => LevelFixtures.Content(Path.Combine("levels", "samples", "samples.json"));
 

@@ -60,7 +60,8 @@ public class LevelDesignRulesTests
         var data = map.Objects.ToList().FindIndex(o => o.Prefab == "GameLevelData");
         Assert.True(data < 0 || checkpoints.All(c => map.Objects.ToList().IndexOf(c) < data), $"{scene}: GameLevelData comes before a checkpoint");
 
-        var finish = Assert.Single(map.Objects, o => o.Prefab == LevelDesign.Finish);
+        // A boss level's finish is left by the beaten boss: its run's checkpoints come before the boss area.
+        var finish = Assert.Single(map.Objects, o => o.Prefab == (LevelDesign.IsBossLevel(scene) ? LevelDesign.BossEntry : LevelDesign.Finish));
         Assert.All(checkpoints, o => Assert.True(o.Position.X < finish.Position.X, $"{scene}: {o} lies past the finish"));
     }
 
@@ -92,8 +93,8 @@ public class LevelDesignRulesTests
     {
         var map = LevelDesign.Load(scene);
 
-        // A boss level is a short way to its arena.
-        Assert.InRange(map.Width, LevelDesign.IsBossLevel(scene) ? 40 : 120, 220);
+        // A boss level without a whole run is a short way to its arena.
+        Assert.InRange(map.Width, LevelDesign.IsBossLevel(scene) && !LevelDesign.IsWholeLevel(scene) ? 40 : 120, 220);
         Assert.InRange(map.Height, 14, 20);
         foreach (var o in map.Objects)
         {
