@@ -27,7 +27,7 @@ public sealed class LevelReplayTests : IDisposable
         ["level05.txt"] = ("Level5", 0, 3, 3),        // the trap course: every platform ridden, every trap passed
         ["level06.txt"] = ("Level6", 0, 3, 1),        // the one key, then the dragon beaten from the arena's entry
         ["level07.txt"] = ("Level7", 0, 3, 1),        // the one key, then the owl beaten from the arena's entry
-        ["level08.txt"] = ("Level8", 0, 3, 1),        // the one key, then the wizard shot down from a ledge
+        ["level08.txt"] = ("Level8", 0, 3, 3),        // every key on the way up the tower, then the wizard shot down from a ledge
         ["arena_ukara.txt"] = ("Arena_Ukara", 0, 3, 1), // the one key, then the plant beaten at both ends of its bed
         ["arena_smudge.txt"] = ("Arena_Smudge", 0, 3, 1), // the one key, then Smudge beaten from the foot of the left wall
         ["test_arena.txt"] = ("TestArena", 0, 3, null), // a shell and a bomb picked up and thrown, each killing a monster
