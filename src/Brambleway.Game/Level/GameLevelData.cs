@@ -288,6 +288,8 @@ public sealed class GameLevelData : Script
             selection?.UnlockLevel(level + 1);
         }
 
+        // The clock stops before the result screen opens, so the screen shows the run's time.
+        if (!isPractice) world.FindObjectOfType<Trials.LevelRun>()?.Finish();
         DisplayNotificationResult.InstantIfAny?.OnDisplayResultGameFinish(pointGameCurrent, star, listKeyUnlock);
         manager?.SaveData();
         var audio = ILevelAudio.Of(world);

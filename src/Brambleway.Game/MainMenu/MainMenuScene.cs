@@ -134,8 +134,8 @@ public static class MainMenuScene
 
         UiKit.Button(node, "Settings", "ui/icon_settings", null, new Vector2(1, 1), new Vector2(-110, -110), new Vector2(140, 140), setup.OnButtonSetup);
         var list = UiKit.Node(node, "List");
-        setup.maxHeightContent = 620f;
-        setup.speed = 12.4f; // still 25 frames to open with the extra switch
+        setup.maxHeightContent = 740f;
+        setup.speed = 14.8f; // still 25 frames to open with the extra switches
         var listRect = UiKit.Place(list, new Vector2(1, 1), new Vector2(-110, -190), new Vector2(170, setup.maxHeightContent), new Vector2(0.5f, 1f));
         var back = list.AddComponent<Image>();
         back.sprite = "ui/panel";
@@ -147,8 +147,11 @@ public static class MainMenuScene
         var jumps = UiKit.Button(list, "Forgiving Jumps", "ui/ctrl_up", null, new Vector2(0.5f, 1f), new Vector2(0, -325), new Vector2(120, 120), setup.BT_ForgivingJumps);
         setup.textForgivingJumps = UiKit.Label(list, "Forgiving Jumps Label", "", 38, new Vector2(0.5f, 1f), new Vector2(-300, -325), new Vector2(420, 80),
             TextAnchor.MiddleRight, overWorld: true);
-        var more = UiKit.Button(list, "More", "ui/icon_link", null, new Vector2(0.5f, 1f), new Vector2(0, -445), new Vector2(120, 120), setup.OnButtonMore);
-        var tutorial = UiKit.Button(list, "Tutorial", "ui/icon_levels", null, new Vector2(0.5f, 1f), new Vector2(0, -565), new Vector2(120, 120), setup.BT_Tutorial);
+        var timer = UiKit.Button(list, "Level Timer", "ui/timer_fill", null, new Vector2(0.5f, 1f), new Vector2(0, -445), new Vector2(120, 120), setup.BT_LevelTimer);
+        setup.textLevelTimer = UiKit.Label(list, "Level Timer Label", "", 38, new Vector2(0.5f, 1f), new Vector2(-300, -445), new Vector2(420, 80),
+            TextAnchor.MiddleRight, overWorld: true);
+        var more = UiKit.Button(list, "More", "ui/icon_link", null, new Vector2(0.5f, 1f), new Vector2(0, -565), new Vector2(120, 120), setup.OnButtonMore);
+        var tutorial = UiKit.Button(list, "Tutorial", "ui/icon_levels", null, new Vector2(0.5f, 1f), new Vector2(0, -685), new Vector2(120, 120), setup.BT_Tutorial);
         setup.linkGame = MoreLink;
         setup.MoreGame = TutorialLink;
         more.interactable = MoreLink.Length > 0;
@@ -156,6 +159,7 @@ public static class MainMenuScene
         setup.imageSound = sound.transform.Find("Icon")?.GetComponent<Image>();
         setup.imageSoundBG = music.transform.Find("Icon")?.GetComponent<Image>();
         setup.imageForgivingJumps = jumps.transform.Find("Icon")?.GetComponent<Image>();
+        setup.imageLevelTimer = timer.transform.Find("Icon")?.GetComponent<Image>();
         return setup;
     }
 }

@@ -48,6 +48,17 @@ public sealed class ControlBindings
     /// <summary>True for a replay's run: the stored bindings are not used.</summary>
     public bool DefaultsOnly { get; private set; }
 
+    /// <summary>True while every action has its default controls: a run played with them replays as it was recorded.</summary>
+    public bool AreDefaults
+    {
+        get
+        {
+            foreach (var (action, _) in GameControls.Defaults)
+                if (!_slots[action].AsSpan().SequenceEqual(DefaultSlots(action))) return false;
+            return true;
+        }
+    }
+
     /// <summary>Keeps the default controls for this run (a replay plays or records the keys they mean).</summary>
     public void UseDefaultsOnly()
     {

@@ -43,6 +43,7 @@ public static class GameOptions
         GameOption.Switch(OptionsPage.Display, IntegerScaling, "Integer scaling", false),
         GameOption.Switch(OptionsPage.Display, Vsync, "Vsync", true),
         GameOption.Choice(OptionsPage.Display, FrameRateCap.SettingKey, "Frame cap", FrameRateCap.Choices, "display", GameOption.CapLabel),
+        GameOption.Switch(OptionsPage.Display, Trials.LevelTimer.Key, Trials.LevelTimer.Label, false),
         GameOption.Switch(OptionsPage.Accessibility, ScreenShake, "Screen shake", true),
         GameOption.Switch(OptionsPage.Accessibility, Flashes, "Flashes", true),
         GameOption.Percent(OptionsPage.Accessibility, GameSpeed, "Game speed", 50, 10, 100),
