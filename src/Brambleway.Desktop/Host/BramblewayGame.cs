@@ -39,6 +39,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     private SpriteBatch _batch = null!;
     private ISpriteSource _sprites = null!;
     private WorldRenderer _worldRenderer = null!;
+    private Camera? _drawCamera;
     private TextRenderer? _text;
     private Texture2D _white = null!;
     private Rectangle _view;
@@ -370,7 +371,9 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     private void TakeDrawLists()
     {
         if (_framesLeftInDraw > 0) return;
-        World.Rendering.BuildDrawList(_drawItems);
+        var picture = World.Rendering.Picture;
+        picture.BuildDrawList(_drawItems);
+        _drawCamera = picture.mainCamera;
         World.UI.BuildDrawList(_uiItems);
     }
 
@@ -437,7 +440,8 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
             if (_firstFrameMs < 0) _firstFrameMs = StartupReport.SinceProcessStart();
             return;
         }
-        var cam = World.Rendering.mainCamera;
+        // The camera of the lists taken, not of now: a backdrop may have gone at the frame's end.
+        var cam = _drawCamera;
         var bg = cam?.backgroundColor ?? default;
         _worldRenderer.Draw(_drawItems, cam, _view, new XColor(bg.r, bg.g, bg.b));
         _uiRenderer.Draw(_uiItems, _view);
