@@ -23,8 +23,10 @@ public sealed class TitleDemo : Script
     public List<GameObject> plainMenuOnly = new();
     /// <summary>Shown while a level plays behind, so the buttons stay readable over it.</summary>
     public GameObject? veil;
-    /// <summary>The content folder the demos are read from (the game's by default).</summary>
+    /// <summary>The content folder the demos' levels come from (the game's by default).</summary>
     public string? contentRoot;
+    /// <summary>The list of demos (the content's replays/title.json by default); its replay names are files beside it.</summary>
+    public string? listPath;
 
     private IReadOnlyList<TitleDemoEntry> _entries = Array.Empty<TitleDemoEntry>();
     private bool[] _broken = Array.Empty<bool>();
@@ -49,10 +51,10 @@ public sealed class TitleDemo : Script
     protected override void Start()
     {
         contentRoot ??= GameContent.For(world).ContentRoot;
-        var path = TitleDemoList.PathIn(contentRoot);
+        listPath ??= TitleDemoList.PathIn(contentRoot);
         try
         {
-            _entries = TitleDemoList.Read(path);
+            _entries = TitleDemoList.Read(listPath);
         }
         catch (InvalidDataException e)
         {
@@ -150,7 +152,7 @@ public sealed class TitleDemo : Script
     /// <summary>Null when the demo's level is up and its replay ready; otherwise why it cannot play.</summary>
     private string? TryStart(TitleDemoEntry entry)
     {
-        var path = Path.Combine(contentRoot!, "replays", entry.Replay);
+        var path = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(listPath!))!, entry.Replay);
         ReplayScript script;
         try
         {
