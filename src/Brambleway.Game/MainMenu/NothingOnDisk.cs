@@ -19,7 +19,8 @@ public sealed class NothingOnDisk : IFileSystem
     public byte[] ReadAllBytes(string path) => throw Missing(path);
     public string ReadAllText(string path) => throw Missing(path);
     public void Delete(string path) { }
-    public DateTime GetLastWriteTimeUtc(string path) => throw Missing(path);
+    // What was "written" has no time of its own; one fixed time keeps the save's stamp quiet about it.
+    public DateTime GetLastWriteTimeUtc(string path) => DateTime.UnixEpoch;
     public void SetLastWriteTimeUtc(string path, DateTime timeUtc) { }
     public void CreateDirectory(string path) { }
     public void Move(string source, string destination, bool overwrite) { }

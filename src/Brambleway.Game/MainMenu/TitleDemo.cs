@@ -172,6 +172,9 @@ public sealed class TitleDemo : Script
             RethrowExceptions = world.RethrowExceptions,
             ScreenSize = world.ScreenSize,
         };
+        // Settings of its own, on the disk that keeps nothing: the replay plays with the defaults it
+        // was recorded with (not the player's switches), and its save has a store for its stamp.
+        demo.Settings = SettingsStore.Open(NothingOnDisk.Instance, demo.Paths, demo.Log);
         // The menu world's art, font and sounds are the demo's too: nothing is read or made twice.
         demo.SetService(GameContent.For(world, contentRoot));
         demo.Rendering.Sprites = world.Rendering.Sprites;

@@ -101,6 +101,8 @@ public sealed class TitleDemoTests : IDisposable
         Assert.Equal(before, Snapshot());
         Assert.Equal(coins, manager.GetCoin());
         Assert.Equal(1, world.Settings.GetInt("isSound"));
+        // Its finish saved, to nowhere, without a complaint about the save's stamp.
+        AssertDemoWarnings(0);
     }
 
     /// <summary>Every file under the test's home but the demos' own folder, with its bytes.</summary>
