@@ -15,7 +15,7 @@ public static class FrameBench
 
     public static int Run(string[] args)
     {
-        var options = Options.Parse(args, "--frames", "--level", "--map", "--course", "--replay", "--seed", "--sample-allocations", "--continuous", "--dump", "--warmup");
+        var options = Options.Parse(args, "--frames", "--level", "--map", "--course", "--replay", "--seed", "--sample-allocations", "--continuous", "--dump", "--warmup", "--trial");
         int frames = options.Int("--frames", 3000);
         int seed = options.Int("--seed", 1, min: 0);
         // Steady play: the generated map's enemies, dropped anywhere, take some 8 s to settle on the ground.
@@ -30,6 +30,8 @@ public static class FrameBench
         ReplayPlayer? replay = null;
         var (session, scene, label) = BenchTarget.From(options, seed, script is null ? null : w => replay = new ReplayPlayer(script, w));
         var world = session.World;
+        bool trial = options.Text("--trial") == "on";
+        if (trial) StartTrial(world, scene);
         if (scene is not null) session.Load(scene);
         // Diagnosis: swept (continuous) collision for every body, the cost a fast projectile pays.
         if (options.Text("--continuous") == "on")
@@ -86,6 +88,7 @@ public static class FrameBench
             mode = "frame",
             scene = label,
             driver = replay is null ? "bot" : "replay " + Path.GetFileName(replay.Script.File),
+            ghost = world.FindObjectOfType<Brambleway.Game.Trials.HeroGhost>() is not null,
             seed,
             warmup_frames = warmUp,
             frames,
@@ -112,6 +115,18 @@ public static class FrameBench
         };
         Console.WriteLine(JsonSerializer.Serialize(result));
         return 0;
+    }
+
+    /// <summary>A time trial of the level: its best run, kept in the bench's home by an earlier run, plays as the ghost.</summary>
+    private static void StartTrial(Brambleway.Engine.Core.World world, string? scene)
+    {
+        if (scene is null) throw new UsageException("--trial on needs --level N");
+        var levels = Brambleway.Game.Maps.LevelListReader.Read(Path.Combine(BenchPaths.Content, "levels", "levels.json"));
+        var entry = levels.ByScene(scene) ?? throw new UsageException($"--trial on: {scene} is not a level of levels.json");
+        var trial = Brambleway.Game.Trials.TimeTrial.Of(world);
+        trial.Begin(world, scene, levels.MapPath(entry));
+        if (trial.run is null)
+            throw new UsageException($"--trial on: {scene} has no best run in {world.Paths.DataFolder}; play it once without --trial (e.g. with --replay) first");
     }
 
     /// <summary>Sets the next frame's input from the replay, or the bot without one; false once the replay is over.</summary>

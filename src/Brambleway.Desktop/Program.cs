@@ -51,7 +51,8 @@ using var game = new BramblewayGame(new HostOptions
 {
     Width = options.Size?.Width ?? 1280,
     Height = options.Size?.Height ?? 720,
-    Fullscreen = options.Fullscreen ?? false,
+    // The player's choice from the options, unless this run says otherwise; screenshots keep the asked size.
+    Fullscreen = options.Fullscreen ?? (options.Screenshot is null && settings?.GetInt(Brambleway.Game.Options.GameOptions.Fullscreen, 0) == 1),
     Seed = options.Seed ?? Environment.TickCount,
     Level = options.Level,
     LevelScene = options.LevelScene,

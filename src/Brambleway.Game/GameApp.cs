@@ -33,6 +33,8 @@ public static class GameApp
         GameContent.For(world, options.ContentRoot);
         GameSortingLayers.DeclareIn(world);
         Core.GameControls.BindIn(world);
+        Options.SettingsCheck.Run(world);
+        Audio.AudioVolumes.Apply(world);
         world.UI.sprites ??= world.Rendering.TryGetSprite;
         if (world.UI.fontMetrics is ApproximateFontMetrics) world.UI.fontMetrics = LoadFont(world, options.ContentRoot) ?? world.UI.fontMetrics;
         if (options.WatchMaps && Maps.MapWatch.Of(world) is null) Maps.MapWatch.Start(world);

@@ -35,6 +35,7 @@ Words starting with `_` shape the object instead of becoming properties:
     _on=~       the cell also holds this terrain character (a fish in water, a coin on a ledge)
     _last       put the object after all others in the layer, so it is built last (the level
                 data object looks for the checkpoints when it wakes)
+    _rot=90     turn the object by this many degrees clockwise, as Tiled's rotation field does
     _path=0,0/4,2/8,0   make the object a polyline through these points, in tiles from its point
                 (y up): a path for prefabs that follow one (the path islands)
 
@@ -49,7 +50,7 @@ TERRAIN = {'ground', 'oneway', 'water', 'wall'} | SLOPES
 POINT_CLASSES = {'PointCheckPlayer', 'ItemsCageAnimal', 'ItemsAnimalInCage', 'TrapAnimalCage', 'ChestItems',
                  'CheckPointFinishGame', 'MonterLandDamageCollision', 'MonterLandCannotCollision',
                  'AnimalMoveLand_AnimalCage'}
-SHAPE_WORDS = {'_w', '_h', '_dx', '_dy', '_point', '_rect', '_name', '_on', '_last', '_path'}
+SHAPE_WORDS = {'_w', '_h', '_dx', '_dy', '_point', '_rect', '_name', '_on', '_last', '_path', '_rot'}
 
 
 def tileset_source(out, name):
@@ -192,7 +193,7 @@ def build(path, out):
             dx, dy = float(shape.get('_dx', 0)), float(shape.get('_dy', 0))
             as_point = '_point' in shape or ((cls in POINT_CLASSES or cls == '-') and '_rect' not in shape)
             obj = {'id': new_id(), 'name': str(shape.get('_name', '')).replace('_', ' '), 'type': '' if cls == '-' else cls,
-                   'rotation': 0, 'visible': True}
+                   'rotation': float(shape.get('_rot', 0)), 'visible': True}
             if '_path' in shape:
                 px, py = x + 0.5 + dx, y + 1 - dy
                 pts = [tuple(float(c) for c in pt.split(',')) for pt in str(shape['_path']).split('/')]

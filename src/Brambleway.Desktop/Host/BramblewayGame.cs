@@ -5,6 +5,7 @@ using Brambleway.Engine.Platform;
 using Brambleway.Engine.Rendering;
 using Brambleway.Game;
 using Brambleway.Game.Gallery;
+using Brambleway.Game.Options;
 using Brambleway.Game.Replay;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -150,6 +151,11 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         _replay = ReplaySession.Open(World, _options.Replay, _options.Record);
         GameApp.Boot(World, new GameStartOptions { ContentRoot = _options.WatchMaps ? GameApp.FindEditableContentRoot() : GameApp.FindContentRoot(), Level = _options.Level ?? _replay?.Level, LevelScene = _options.LevelScene ?? _replay?.LevelScene, Course = _options.Level is null ? _replay?.Course : null, WatchMaps = _options.WatchMaps });
         if (_options.Gallery) GalleryScene.Load(World);
+        // Read after the boot checked the stored options; the window follows every later change at once.
+        OptionsState.Of(World).OnChanged += ApplyOption;
+        ApplyGameSpeed();
+        UpdateView();
+        if (!GameOptions.IsOn(World, GameOptions.Vsync)) ApplyOption(GameOptions.Vsync);
     }
 
     protected override void LoadContent()
@@ -256,10 +262,37 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         return Task.Run(() => ArtPipeline.Load(GameApp.FindContentRoot(), Path.Combine(paths.CacheFolder, "atlas"), scale, log, progress, buildElsewhere));
     }
 
+    /// <summary>The window's side of an option the player changed: the fullscreen, scaling, vsync and cap, the game speed.</summary>
+    private void ApplyOption(string key)
+    {
+        switch (key)
+        {
+            case GameOptions.Fullscreen: SetFullscreen(GameOptions.IsOn(World, key)); break;
+            case GameOptions.IntegerScaling: UpdateView(); break;
+            case GameOptions.Vsync or FrameRateCap.SettingKey:
+                _capText = null;
+                ApplyCap();
+                break;
+            case GameOptions.GameSpeed: ApplyGameSpeed(); break;
+        }
+    }
+
+    /// <summary>
+    /// Slower play runs fewer game frames per real second, each still 1/60 s of game time, so the
+    /// run is the same frame for frame. Replays and recordings pace their updates to it instead.
+    /// </summary>
+    private void ApplyGameSpeed()
+    {
+        _clock.Speed = GameOptions.Fraction(World, GameOptions.GameSpeed);
+        if (IsFixedTimeStep && _options.Screenshot is null) TargetElapsedTime = TimeSpan.FromSeconds(ReplaySession.FrameSeconds / _clock.Speed);
+    }
+
     private void UpdateView()
     {
         var bounds = GraphicsDevice.PresentationParameters.Bounds;
-        _view = _options.Offscreen ? Letterbox.Fit(_options.Width, _options.Height) : Letterbox.Fit(bounds.Width, bounds.Height);
+        // Before the boot the options are not checked yet: the plain fit until then.
+        bool integer = _loading is null && GameOptions.IsOn(World, GameOptions.IntegerScaling);
+        _view = _options.Offscreen ? Letterbox.Fit(_options.Width, _options.Height, integer) : Letterbox.Fit(bounds.Width, bounds.Height, integer);
         World.ScreenSize = new System.Numerics.Vector2(_view.Width, _view.Height);
     }
 
@@ -288,7 +321,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
             base.Update(gameTime);
             return;
         }
-        if (_replay?.FeedsInput != true) _input.Sample(World.Input, _view, World.ScreenSize, IsActive || _options.Screenshot is not null);
+        if (_replay?.FeedsInput != true) _input.Sample(World.Input, _view, World.ScreenSize, IsActive || _options.Screenshot is not null, World.Log);
         _input.ForgetTaps();
         if (_injectedPointer is { } p) World.Input.SetPointer(99, InputMapper.ToView(p.Position, _view, World.ScreenSize), p.Down, p.Touch);
         for (int i = 0; i < frames; i++)
@@ -330,7 +363,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         if (_cap.IsUnlimited) return due;
         for (int tries = 0; due == 0 && tries < 4; tries++)
         {
-            now = pacer.WaitUntil(now + FrameClock.FrameSeconds - _clock.Pending);
+            now = pacer.WaitUntil(now + (FrameClock.FrameSeconds - _clock.Pending) / _clock.Speed);
             due = _clock.Advance(now - _lastTick);
             _lastTick = now;
         }
@@ -355,7 +388,8 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         _cap = value;
         _pacer.Always = value.Hz > 0;
         _pacer.TargetSeconds = value.Hz > 0 ? 1.0 / value.Hz : value.IsDisplay ? _displaySeconds : 0;
-        bool vsync = !value.IsUnlimited;
+        // Vsync off leaves the pacing to the cap; unlimited never waits for the display.
+        bool vsync = !value.IsUnlimited && (_loading is not null || GameOptions.IsOn(World, GameOptions.Vsync));
         if (vsync != vsyncWas)
         {
             _graphics.SynchronizeWithVerticalRetrace = vsync;
@@ -383,7 +417,12 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         // A tap already over by now counts too; a held key's repeats do not.
         bool Pressed(Keys k) => keys.IsKeyDown(k) ? !_previousKeys.IsKeyDown(k) : _input.WasTapped(k);
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        if (IsActive && (Pressed(Keys.F11) || (alt && Pressed(Keys.Enter)))) SetFullscreen(!_fullscreen);
+        if (IsActive && (Pressed(Keys.F11) || (alt && Pressed(Keys.Enter))))
+        {
+            SetFullscreen(!_fullscreen);
+            // Remembered as the options' choice, once the game is up to keep it.
+            if (_loading is null && _options.Screenshot is null) GameOptions.Set(World, GameOptions.Fullscreen, _fullscreen ? 1 : 0);
+        }
         if (IsActive && Pressed(Keys.F3)) _showOverlay = !_showOverlay;
         _previousKeys = keys;
     }

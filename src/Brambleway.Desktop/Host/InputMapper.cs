@@ -10,13 +10,13 @@ namespace Brambleway.Desktop.Host;
 /// <summary>
 /// Copies the devices into the engine's input once per frame, as they are: keys, gamepad buttons,
 /// the left stick and pointers (in letterboxed view pixels). What they mean (the hero's actions,
-/// the menus' moves) is the game's control table. Keys and left clicks that went down and up again
-/// since the last poll are reported as presses too; the engine holds such a press for the next game frame.
+/// the menus' moves, which device is in use) is the game's. Keys and left clicks that went down and
+/// up again since the last poll are reported as presses too; the engine holds such a press for the
+/// next game frame. A pad plugged in or pulled out while the game runs is picked up at the next
+/// sample (<see cref="PadSlots"/>); one pulled out leaves nothing held.
 /// </summary>
 public sealed class InputMapper
 {
-    /// <summary>Stick lean that counts as using the pad, for <see cref="PointerInUse"/> only.</summary>
-    private const float StickDeadZone = 0.45f;
     private const int MousePointerId = 0;
     private const int TouchPointerBase = 1000;
 
@@ -24,12 +24,11 @@ public sealed class InputMapper
     private readonly HashSet<int> _liveTouches = new();
     private readonly List<int> _endedTouches = new();
     private readonly bool[] _tapped = new bool[256];
+    private readonly PadSlots _pads = new();
+    private readonly bool[] _padConnected = new bool[PadSlots.Count];
     private bool _mouseWasDown;
     private int _lastWheel;
     private bool _haveWheel;
-
-    /// <summary>True after a pointer was used last, false after a key or button: the host fades touch controls by it.</summary>
-    public bool PointerInUse { get; private set; } = true;
 
     /// <summary>From the window's key-down event: remembered until the next sample, so a tap shorter than a frame counts.</summary>
     public void NoteKeyDown(XnaKeys key)
@@ -43,42 +42,52 @@ public sealed class InputMapper
     /// <summary>Ends the drawn frame's taps (also when a replay feeds the input instead of the devices).</summary>
     public void ForgetTaps() => Array.Clear(_tapped);
 
-    public void Sample(InputState input, Rectangle view, Vector2 screenSize, bool windowActive)
+    public void Sample(InputState input, Rectangle view, Vector2 screenSize, bool windowActive, Log? log = null)
     {
         var kb = Keyboard.GetState();
-        var pad = GamePad.GetState(PlayerIndex.One);
+        var pad = ActivePad(log);
         bool padOn = pad.IsConnected;
         input.gamepadConnected = padOn;
 
         var stick = padOn ? pad.ThumbSticks.Left : Vector2.Zero;
         input.leftStick = new System.Numerics.Vector2(stick.X, stick.Y);
 
-        bool anyKey = false;
         foreach (var (engine, xna) in s_keys)
         {
             bool held = windowActive && kb.IsKeyDown(xna);
             bool tapped = windowActive && _tapped[(int)xna];
-            anyKey |= held || tapped;
             if (tapped && !held) input.SetKey(engine, true);
             input.SetKey(engine, held);
         }
         // A pad that went away leaves nothing held.
-        anyKey |= SetPad(input, GamepadButton.A, padOn, pad.Buttons.A);
-        anyKey |= SetPad(input, GamepadButton.B, padOn, pad.Buttons.B);
-        anyKey |= SetPad(input, GamepadButton.X, padOn, pad.Buttons.X);
-        anyKey |= SetPad(input, GamepadButton.Y, padOn, pad.Buttons.Y);
-        anyKey |= SetPad(input, GamepadButton.Start, padOn, pad.Buttons.Start);
-        anyKey |= SetPad(input, GamepadButton.Back, padOn, pad.Buttons.Back);
-        anyKey |= SetPad(input, GamepadButton.LeftShoulder, padOn, pad.Buttons.LeftShoulder);
-        anyKey |= SetPad(input, GamepadButton.RightShoulder, padOn, pad.Buttons.RightShoulder);
-        anyKey |= SetPad(input, GamepadButton.DPadLeft, padOn, pad.DPad.Left);
-        anyKey |= SetPad(input, GamepadButton.DPadRight, padOn, pad.DPad.Right);
-        anyKey |= SetPad(input, GamepadButton.DPadUp, padOn, pad.DPad.Up);
-        anyKey |= SetPad(input, GamepadButton.DPadDown, padOn, pad.DPad.Down);
-        anyKey |= MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) > StickDeadZone;
-        if (anyKey) PointerInUse = false;
+        SetPad(input, GamepadButton.A, padOn, pad.Buttons.A);
+        SetPad(input, GamepadButton.B, padOn, pad.Buttons.B);
+        SetPad(input, GamepadButton.X, padOn, pad.Buttons.X);
+        SetPad(input, GamepadButton.Y, padOn, pad.Buttons.Y);
+        SetPad(input, GamepadButton.Start, padOn, pad.Buttons.Start);
+        SetPad(input, GamepadButton.Back, padOn, pad.Buttons.Back);
+        SetPad(input, GamepadButton.LeftShoulder, padOn, pad.Buttons.LeftShoulder);
+        SetPad(input, GamepadButton.RightShoulder, padOn, pad.Buttons.RightShoulder);
+        SetPad(input, GamepadButton.DPadLeft, padOn, pad.DPad.Left);
+        SetPad(input, GamepadButton.DPadRight, padOn, pad.DPad.Right);
+        SetPad(input, GamepadButton.DPadUp, padOn, pad.DPad.Up);
+        SetPad(input, GamepadButton.DPadDown, padOn, pad.DPad.Down);
 
         SamplePointers(input, view, screenSize, windowActive);
+    }
+
+    /// <summary>The state of the pad in use: the one used before while it stays, else the first one connected.</summary>
+    private GamePadState ActivePad(Log? log)
+    {
+        for (int i = 0; i < PadSlots.Count; i++) _padConnected[i] = GamePad.GetState((PlayerIndex)i).IsConnected;
+        int before = _pads.Active;
+        int now = _pads.Choose(_padConnected);
+        if (now != before && log is not null)
+        {
+            if (now < 0) log.Info("Gamepad removed; the keyboard and mouse still play.");
+            else log.Info($"Gamepad connected: {GamePad.GetCapabilities((PlayerIndex)now).DisplayName ?? "unnamed"} (slot {now + 1}).");
+        }
+        return now < 0 ? default : GamePad.GetState((PlayerIndex)now);
     }
 
     private void SamplePointers(InputState input, Rectangle view, Vector2 screenSize, bool windowActive)
@@ -97,13 +106,8 @@ public sealed class InputMapper
             // Pressed (and maybe released already) since the last poll: report the press where it happened.
             input.SetPointer(MousePointerId, ToView(new Vector2(clickX, clickY), view, screenSize), true);
             _mouseWasDown = true;
-            PointerInUse = true;
         }
-        if (mouseDown || _mouseWasDown)
-        {
-            input.SetPointer(MousePointerId, ToView(new Vector2(mouse.X, mouse.Y), view, screenSize), mouseDown);
-            if (mouseDown) PointerInUse = true;
-        }
+        if (mouseDown || _mouseWasDown) input.SetPointer(MousePointerId, ToView(new Vector2(mouse.X, mouse.Y), view, screenSize), mouseDown);
         _mouseWasDown = mouseDown;
 
         _endedTouches.Clear();
@@ -117,7 +121,6 @@ public sealed class InputMapper
             {
                 _liveTouches.Add(id);
                 _endedTouches.Remove(id);
-                PointerInUse = true;
             }
         }
         foreach (int id in _endedTouches)
@@ -131,12 +134,8 @@ public sealed class InputMapper
     public static System.Numerics.Vector2 ToView(Vector2 window, Rectangle view, Vector2 screenSize) =>
         new((window.X - view.X) * screenSize.X / view.Width, (window.Y - view.Y) * screenSize.Y / view.Height);
 
-    private static bool SetPad(InputState input, GamepadButton button, bool padOn, ButtonState state)
-    {
-        bool held = padOn && state == ButtonState.Pressed;
-        input.SetButton(button, held);
-        return held;
-    }
+    private static void SetPad(InputState input, GamepadButton button, bool padOn, ButtonState state) =>
+        input.SetButton(button, padOn && state == ButtonState.Pressed);
 
     private static (EngineKey, XnaKeys)[] BuildKeyTable()
     {

@@ -156,6 +156,55 @@ public sealed class Animator : Behaviour
         _fromState = -1;
     }
 
+    /// <summary>Number of states of the controller (0 without one); states are numbered in the controller's order.</summary>
+    public int stateCount => Compile()?.states.Length ?? 0;
+
+    /// <summary>The name of state <paramref name="index"/>, or null past the controller's states.</summary>
+    public string? StateName(int index)
+    {
+        var c = Compile();
+        return c is not null && (uint)index < (uint)c.states.Length ? c.states[index].name : null;
+    }
+
+    /// <summary>The number of the state playing now (the default state before the first frame); -1 without a controller.</summary>
+    public int currentStateIndex
+    {
+        get
+        {
+            var c = Compile();
+            if (c is null) return -1;
+            return _state >= 0 ? _state : c.defaultState;
+        }
+    }
+
+    /// <summary>Seconds into the current state's clip (within one pass of a looping clip).</summary>
+    public float currentStateTime
+    {
+        get
+        {
+            var c = Compile();
+            return c is null || _state < 0 ? 0f : SampleTime(c.states[_state].clip, _time);
+        }
+    }
+
+    /// <summary>
+    /// Shows a state's pose at a time into its clip without playing it: no event fires and no
+    /// transition is taken. For a stand-in that mirrors a recorded animator (a ghost); switch the
+    /// animator off so the frame does not advance it as well.
+    /// </summary>
+    public void ShowPose(int stateIndex, float time)
+    {
+        var c = Compile();
+        if (c is null || (uint)stateIndex >= (uint)c.states.Length) return;
+        Bind();
+        _state = stateIndex;
+        _time = float.IsFinite(time) ? MathF.Max(0f, time) : 0f;
+        _loops = 0;
+        _fromState = -1;
+        _startPending = false;
+        ApplyPose(c);
+    }
+
     /// <summary>Resolves the animated parts again (after the object's children were rebuilt); the state is kept.</summary>
     public void Rebind()
     {

@@ -74,6 +74,15 @@ public sealed class AudioSource : Behaviour
         set { _mute = value; RefreshVolumes(); }
     }
 
+    /// <summary>The group whose gain scales this source (<see cref="AudioSystem.Bus"/>); none plays at full gain.</summary>
+    public AudioBus? bus
+    {
+        get => _bus;
+        set { _bus = value; RefreshVolumes(); }
+    }
+
+    private AudioBus? _bus;
+
     /// <summary>Start the main clip whenever the source becomes active and enabled.</summary>
     public bool playOnAwake { get; set; }
 
@@ -248,5 +257,5 @@ public sealed class AudioSource : Behaviour
         _voiceClip = null;
     }
 
-    private float Gain(float scale) => _mute ? 0f : _volume * scale * System.masterVolume;
+    private float Gain(float scale) => _mute ? 0f : _volume * scale * (_bus?.volume ?? 1f) * System.masterVolume;
 }

@@ -12,6 +12,7 @@ public sealed class AudioSystem
 {
     private readonly World _world;
     private readonly List<AudioSource> _sources = new();
+    private readonly List<AudioBus> _buses = new();
     private IAudioBackend _backend;
     private float _masterVolume = 1f;
     private bool _failed;
@@ -37,8 +38,24 @@ public sealed class AudioSystem
             float clamped = Math.Clamp(value, 0f, 1f);
             if (clamped == _masterVolume) return;
             _masterVolume = clamped;
-            for (int i = 0; i < _sources.Count; i++) _sources[i].RefreshVolumes();
+            RefreshVolumes();
         }
+    }
+
+    /// <summary>The bus named <paramref name="name"/>, made on first use (full gain).</summary>
+    public AudioBus Bus(string name)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        for (int i = 0; i < _buses.Count; i++)
+            if (_buses[i].Name == name) return _buses[i];
+        var bus = new AudioBus(this, name);
+        _buses.Add(bus);
+        return bus;
+    }
+
+    internal void RefreshVolumes()
+    {
+        for (int i = 0; i < _sources.Count; i++) _sources[i].RefreshVolumes();
     }
 
     /// <summary>Bumped when the backend changes: voices of the old one are gone.</summary>

@@ -20,6 +20,20 @@ public sealed class FrameClock
     private const double SnapTolerance = 0.0002;
 
     private double _accumulated;
+    private double _speed = 1.0;
+
+    /// <summary>The slowest <see cref="Speed"/> allowed.</summary>
+    public const double MinSpeed = 0.5;
+
+    /// <summary>
+    /// How much game time a second of real time makes, <see cref="MinSpeed"/>..1: a slower game runs
+    /// fewer frames a second, each still a whole 1/60 s step, so a run plays out exactly as at full speed.
+    /// </summary>
+    public double Speed
+    {
+        get => _speed;
+        set => _speed = double.IsNaN(value) ? 1.0 : Math.Clamp(value, MinSpeed, 1.0);
+    }
 
     /// <summary>Most game frames one drawn frame may run; a longer stall is dropped rather than caught up.</summary>
     public int MaxFramesPerAdvance { get; init; } = 20;
@@ -34,7 +48,8 @@ public sealed class FrameClock
     public int Advance(double realSeconds)
     {
         if (!(realSeconds > 0)) return 0;
-        _accumulated += Snap(realSeconds);
+        // Snapped before scaling: the snap only absorbs a display's drift from 60 Hz.
+        _accumulated += Snap(realSeconds) * _speed;
         int due = 0;
         while (_accumulated + Slack >= FrameSeconds && due < MaxFramesPerAdvance)
         {

@@ -74,5 +74,12 @@ public sealed class Time
         return true;
     }
 
+    /// <summary>
+    /// Starts the fixed steps over from this frame, as if the clock had begun with it: what is
+    /// built now steps in the same rhythm however many frames ran before (a level reached through
+    /// the menu and one started directly, as a replay does).
+    /// </summary>
+    public void RestartFixedSteps() => _accumulator = _frameDelta;
+
     internal void EndFixedStep() => inFixedTimeStep = false;
 }

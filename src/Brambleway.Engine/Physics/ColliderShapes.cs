@@ -20,11 +20,15 @@ internal sealed class ColliderShapes
         _aether = aether;
         _roster = roster;
         _layers = layers;
+        _restart = new BroadPhaseRestart(aether);
     }
+
+    private readonly BroadPhaseRestart _restart;
 
     /// <summary>Settles every collider whose owner or shape changed, then the masses that follow from them.</summary>
     public void BuildChanged()
     {
+        _restart.BeforeBuild();
         var colliders = _roster.Colliders;
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -44,6 +48,7 @@ internal sealed class ColliderShapes
         }
         foreach (var b in _roster.Bodies)
             if (b.MassDirty) b.ApplyMass();
+        _restart.AfterBuild();
     }
 
     public void Build(PhysicsCollider c)

@@ -123,14 +123,19 @@ public abstract class Renderer : Behaviour
     {
         var t = transform;
         var scale = t.lossyScale;
-        var e = t.eulerAngles;
+        // The turn is read off the world matrix, not summed from the rotations: under a mirrored
+        // parent a child's turn runs the other way (an arm raised forward stays raised forward when
+        // its creature faces left), as its colliders already do.
+        var m = t.localToWorldMatrix;
+        float flip = scale.Y < 0f ? -1f : 1f;
+        float turn = MathF.Atan2(-m.M21 * flip, m.M22 * flip);
         return new DrawItem
         {
             kind = kind,
             sprite = sprite,
             position = new Vector2(t.position.X, t.position.Y),
             depth = t.position.Z,
-            rotation = e.Z * (MathF.PI / 180f),
+            rotation = turn,
             scale = new Vector2(scale.X, scale.Y),
             color = color,
             sortLayer = sortingLayerIndex,

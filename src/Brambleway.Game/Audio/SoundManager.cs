@@ -34,6 +34,7 @@ public sealed partial class SoundManager : Singleton<SoundManager>
         var settings = world.Settings;
         isSound = (settings?.GetInt(SoundKey, 1) ?? 1) == 1;
         isSoundBG = (settings?.GetInt(MusicKey, 1) ?? 1) == 1;
+        RouteToVolumes();
         world.ApplicationPaused += OnPaused;
         world.ApplicationQuitting += WriteSwitches;
         _subscribed = true;
@@ -156,6 +157,14 @@ public sealed partial class SoundManager : Singleton<SoundManager>
     private void PlayMusicFromStart()
     {
         if (aSBackGround?.clip is not null) aSBackGround.Play();
+    }
+
+    /// <summary>The music source plays under the music volume, the pool and the hero's source under the effects volume.</summary>
+    private void RouteToVolumes()
+    {
+        if (aSBackGround is not null) aSBackGround.bus ??= AudioVolumes.Music(world);
+        foreach (var source in aS_Sfx) source.bus ??= AudioVolumes.Effects(world);
+        if (as_Sfx_Player is not null) as_Sfx_Player.bus ??= AudioVolumes.Effects(world);
     }
 
     private void GrowLoopEnds()

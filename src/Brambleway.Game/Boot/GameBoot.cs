@@ -7,6 +7,7 @@ using Brambleway.Game.Maps;
 using Brambleway.Game.Bosses;
 using Brambleway.Game.Core;
 using Brambleway.Game.Enemies;
+using Brambleway.Game.Enemies.Monkeys;
 using Brambleway.Game.MainMenu;
 using Brambleway.Game.Player;
 using Brambleway.Game.Screens;
@@ -115,6 +116,8 @@ public static class GameBoot
         LevelPrefabs.Register(world);
         ItemPrefabs.Register(world);
         FormPrefabs.Register(world);
+        RopePrefabs.Register(world);
+        CarrierPrefabs.Register(world);
         RegisterEnemies(world);
         RegisterBosses(world);
         RegisterTraps(world);
@@ -150,6 +153,8 @@ public static class GameBoot
         try
         {
             EnemyPrefabs.Register(world);
+            MonkeyPrefabs.Register(world);
+            TankCarPrefabs.Register(world);
         }
         catch (Exception e) when (e is AnimationContentException or IOException)
         {

@@ -7,6 +7,7 @@ using Brambleway.Game.Level;
 using Brambleway.Game.Maps;
 using Brambleway.Game.Player;
 using Brambleway.Game.Scenery;
+using Brambleway.Game.Trials;
 using Brambleway.Game.Screens;
 
 namespace Brambleway.Game.Boot;
@@ -33,6 +34,7 @@ public static class LevelSetup
         if (practice)
             foreach (var level in world.FindObjectsOfType<GameLevelData>(includeInactive: true)) level.isPractice = true;
         if (DisplayLoadLevel.InstantIfAny?.textLevel is { } title && entry is not null) title.text = entry.Loading;
+        if (!practice && entry is not null) LevelRun.Attach(world, entry.Scene, scene.Map.File, hud);
         var theme = ThemeOf(world, entry?.Theme ?? DefaultTheme);
         if (world.FindObjectOfType<Camera>(includeInactive: true) is null)
         {

@@ -5,6 +5,7 @@ using Brambleway.Engine.Physics;
 using Brambleway.Engine.Rendering;
 using Brambleway.Game.Core;
 using Brambleway.Game.Enemies;
+using Brambleway.Game.Level;
 
 namespace Brambleway.Game.Bosses;
 
@@ -33,6 +34,9 @@ public class BossManager : Script, IDamage
     protected IHeroTarget? heroTarget => world.Managers.Find<IHeroTarget>();
 
     protected void PlaySfx(string? clip, float volume) => EnemySfx.Play(world, clip, volume);
+
+    // A shake is felt, not needed: a scene without the level's camera (a test rig) simply has none.
+    protected void ShakeCamera(float amplitude, float duration) => world.Managers.Find<ICameraShake>()?.Shake(amplitude, duration);
 
     protected override void Awake()
     {

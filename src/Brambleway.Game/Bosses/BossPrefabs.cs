@@ -36,12 +36,15 @@ public static class BossPrefabs
         p.Register(nameof(BossOwl), r => BuildOwl(r, content, eagle, fruit, owlBomb, owlRemains));
 
         WizardPrefabs.Register(world, content);
+        HaddyPrefabs.Register(world, content);
+        ScaarPrefabs.Register(world, content);
         SharkPrefabs.Register(world, content);
         UkaraPrefabs.Register(world, content);
         SmudgePrefabs.Register(world, content);
     }
 
-    private static GameObject Child(GameObject parent, string name, Vector2 at)
+    /// <summary>An empty part under <paramref name="parent"/> at <paramref name="at"/>: every boss rig is built from these.</summary>
+    internal static GameObject Child(GameObject parent, string name, Vector2 at)
     {
         var go = new GameObject(parent.world, name);
         go.transform.SetParent(parent.transform, false);
@@ -49,11 +52,11 @@ public static class BossPrefabs
         return go;
     }
 
-    private static SpriteRenderer Picture(GameObject go, string sprite, int order)
+    internal static SpriteRenderer Picture(GameObject go, string sprite, int order, string layer = SortingLayer)
     {
         var r = go.AddComponent<SpriteRenderer>();
         r.sprite = sprite;
-        r.sortingLayerName = SortingLayer;
+        r.sortingLayerName = layer;
         r.sortingOrder = order;
         return r;
     }
@@ -112,6 +115,11 @@ public static class BossPrefabs
         dragon.timeSoundAttackPuffFire = 2.8f;
         dragon.soundAttackSmashToTheGround = "boss_slam";
         dragon.soundUndergoDamage = "dragon_hurt";
+        // The smash is one heavy blow; the quake a longer, lighter rumble under the falling rocks.
+        dragon.amplitudeShakeSmashToTheGround = 0.3f;
+        dragon.timeShakeSmashToTheGround = 0.5f;
+        dragon.amplitudeShakeEarthQuake = 0.15f;
+        dragon.timeShakeEarthQuake = 1f;
         dragon.numberReward = 6;
         if (root.world.Prefabs.TryGet("CoinItems", out var coin)) dragon.listReward.Add(coin);
     }
@@ -191,6 +199,8 @@ public static class BossPrefabs
         // Under the talons: a carried fruit hangs here and the rain starts here.
         owl.tfPointLegOwl = Child(root, "PointLeg", new Vector2(0f, -1.05f)).transform;
         owl.soundDied = "owl_death";
+        owl.amplitudeShakeFalling = 0.2f;
+        owl.timeShakeFalling = 0.35f;
         owl.numberReward = 6;
         if (root.world.Prefabs.TryGet("CoinItems", out var coin)) owl.listReward.Add(coin);
     }

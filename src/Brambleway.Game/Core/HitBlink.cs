@@ -14,6 +14,7 @@ public sealed class HitBlink
     public static readonly Color Hurt = Color.red;
 
     private readonly List<SpriteRenderer> _renderers = new();
+    private World? _world;
 
     /// <summary>The renderers the blink tints, gathered once when the creature wakes.</summary>
     public IReadOnlyList<SpriteRenderer> renderers => _renderers;
@@ -23,13 +24,16 @@ public sealed class HitBlink
     {
         var blink = new HitBlink();
         if (root is null) return blink;
+        blink._world = root.world;
         foreach (var r in root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
             if (r.GetComponentInParent<ShowHealthManager>() is null) blink._renderers.Add(r);
         return blink;
     }
 
+    /// <summary>Tints every part; with the "Flashes" option off a blink changes no colour (the creature still cannot be hurt meanwhile).</summary>
     public void Tint(Color color)
     {
+        if (_world is not null && !Options.GameOptions.IsOn(_world, Options.GameOptions.Flashes)) color = Color.white;
         for (int i = 0; i < _renderers.Count; i++) _renderers[i].color = color;
     }
 

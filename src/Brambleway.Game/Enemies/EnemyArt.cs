@@ -14,7 +14,7 @@ public sealed class EnemyArt
     public AnimationLibrary Animations { get; }
     public IReadOnlyDictionary<string, RigDefinition> Rigs { get; }
 
-    public static readonly string[] RigNames = { "land_monster", "bird", "bat" };
+    public static readonly string[] RigNames = { "land_monster", "bird", "bat", "tank_car" };
 
     /// <summary>Reads content/anim and the enemy rigs of content/art/rigs.</summary>
     public static EnemyArt Load(string contentRoot)

@@ -91,6 +91,7 @@ public sealed class GameLevelData : Script
     protected override void Start()
     {
         timeLevelStart = Time.time;
+        Options.InvulnerableAssist.NoteLevelStart(world);
         DisplayLoadLevel.InstantIfAny?.LoadNewLevel();
         LoadCheckPointStart();
         localCheckPoint = 0;
@@ -287,6 +288,8 @@ public sealed class GameLevelData : Script
             selection?.UnlockLevel(level + 1);
         }
 
+        // The clock stops before the result screen opens, so the screen shows the run's time.
+        if (!isPractice) world.FindObjectOfType<Trials.LevelRun>()?.Finish();
         DisplayNotificationResult.InstantIfAny?.OnDisplayResultGameFinish(pointGameCurrent, star, listKeyUnlock);
         manager?.SaveData();
         var audio = ILevelAudio.Of(world);

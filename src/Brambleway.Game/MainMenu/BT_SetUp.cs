@@ -8,7 +8,7 @@ using Brambleway.Game.Level;
 
 namespace Brambleway.Game.MainMenu;
 
-/// <summary>The settings drop-down of the main menu: sound and music switches, the "Forgiving jumps" switch and two link buttons, sliding open and shut.</summary>
+/// <summary>The settings drop-down of the main menu: sound and music switches, the "Forgiving jumps" and "Show level timer" switches and two link buttons, sliding open and shut.</summary>
 public sealed class BT_SetUp : Script
 {
     public float speed = 10f;
@@ -29,6 +29,8 @@ public sealed class BT_SetUp : Script
     public CanvasGroup? contentGroup;
     public Image? imageForgivingJumps;
     public Text? textForgivingJumps;
+    public Image? imageLevelTimer;
+    public Text? textLevelTimer;
 
     private Coroutine? _slide;
 
@@ -88,6 +90,12 @@ public sealed class BT_SetUp : Script
         DrawSwitches();
     }
 
+    public void BT_LevelTimer()
+    {
+        Trials.LevelTimer.Toggle(world);
+        DrawSwitches();
+    }
+
     public void OnButtonMore() => LinkButtons.Open(world, linkGame);
 
     public void BT_Tutorial() => LinkButtons.Open(world, MoreGame);
@@ -100,5 +108,8 @@ public sealed class BT_SetUp : Script
         bool forgiving = Player.ForgivingJumps.IsOn(world);
         if (imageForgivingJumps is not null) imageForgivingJumps.color = forgiving ? Engine.Rendering.Color.white : new Engine.Rendering.Color(1, 1, 1, 0.3f);
         if (textForgivingJumps is not null) textForgivingJumps.text = forgiving ? "Forgiving jumps: on" : "Forgiving jumps: off";
+        bool timer = Trials.LevelTimer.IsShown(world);
+        if (imageLevelTimer is not null) imageLevelTimer.color = timer ? Engine.Rendering.Color.white : new Engine.Rendering.Color(1, 1, 1, 0.3f);
+        if (textLevelTimer is not null) textLevelTimer.text = timer ? "Show level timer: on" : "Show level timer: off";
     }
 }

@@ -15,6 +15,9 @@ public sealed class DisplayMainMenu : Script
     public GameObject? BT_ResetData;
     /// <summary>The "start over?" panel the reset-progress button opens; without one the button resets at once.</summary>
     public GameObject? confirmReset;
+    /// <summary>The options screen and the button that opens it (focus returns there).</summary>
+    public Options.OptionsScreen? options;
+    public Engine.UI.Button? buttonOptions;
     public float volumeACBackGound = 1f;
     public string? aCBackGround = "music/menu";
 
@@ -29,6 +32,14 @@ public sealed class DisplayMainMenu : Script
     {
         Display_Selection_Level.Instant?.OnDisplaySelectionLevel();
         AdsManager.Instant?.HideBanner();
+    }
+
+    /// <summary>The banner would cover the options' footer: it is hidden while they are open.</summary>
+    public void OpenOptions()
+    {
+        if (options is null) return;
+        AdsManager.Instant?.HideBanner();
+        options.Open(buttonOptions, () => AdsManager.Instant?.ShowBanner());
     }
 
     /// <summary>The reset-progress button: asks first.</summary>

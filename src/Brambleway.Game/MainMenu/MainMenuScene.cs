@@ -75,9 +75,11 @@ public static class MainMenuScene
         UiKit.Image(root, "Logo", "ui/title_logo", new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(1000, 340));
         life.hero = UiKit.Image(root, "Hero", "hero/full_idle", new Vector2(0.5f, 0f), new Vector2(-640, 330), new Vector2(260, 380)).rectTransform;
         life.monkey = UiKit.Image(root, "Monkey", "animals/monkey_happy", new Vector2(0.5f, 0f), new Vector2(640, 300), new Vector2(240, 240)).rectTransform;
-        var play = UiKit.Button(root, "Play", "ui/icon_play", "Play", new Vector2(0.5f), new Vector2(0, -80), new Vector2(520, 160), menu.ButtonOpenSelectionLevel);
-        var reset = UiKit.Button(root, "Reset", "ui/icon_reset", "New game", new Vector2(0.5f), new Vector2(0, -270), new Vector2(520, 130), menu.AskResetData);
+        var play = UiKit.Button(root, "Play", "ui/icon_play", "Play", new Vector2(0.5f), new Vector2(0, -60), new Vector2(520, 150), menu.ButtonOpenSelectionLevel);
+        var reset = UiKit.Button(root, "Reset", "ui/icon_reset", "New game", new Vector2(0.5f), new Vector2(0, -215), new Vector2(520, 110), menu.AskResetData);
         menu.BT_ResetData = reset.gameObject;
+        menu.options = Options.OptionsPrefabs.Build(world);
+        menu.buttonOptions = UiKit.Button(root, "Options", "ui/icon_settings", "Options", new Vector2(0.5f), new Vector2(0, -340), new Vector2(520, 110), menu.OpenOptions);
 
         var promo = UiKit.Node(root, "Promotion");
         var link = promo.AddComponent<ShowLinkGame>();
@@ -95,6 +97,10 @@ public static class MainMenuScene
             else if (!quit.isShow) quit.Show();
         });
         menu.confirmReset = BuildResetConfirm(root, menu);
+        var prompts = root.AddComponent<Options.ControlHint>();
+        // Top left, clear of the banner along the bottom.
+        prompts.text = UiKit.Label(root, "Prompts", "", 30, new Vector2(0, 1), new Vector2(330, -40), new Vector2(600, 44), TextAnchor.MiddleLeft, overWorld: true);
+        prompts.parts = new[] { (Engine.Platform.MenuActions.Submit, "choose"), (Engine.Platform.MenuActions.Back, "back") };
         ShowNotice(world, root);
         return menu;
     }
@@ -154,8 +160,8 @@ public static class MainMenuScene
 
         UiKit.Button(node, "Settings", "ui/icon_settings", null, new Vector2(1, 1), new Vector2(-110, -110), new Vector2(140, 140), setup.OnButtonSetup);
         var list = UiKit.Node(node, "List");
-        setup.maxHeightContent = 620f;
-        setup.speed = 12.4f; // still 25 frames to open with the extra switch
+        setup.maxHeightContent = 740f;
+        setup.speed = 14.8f; // still 25 frames to open with the extra switches
         var listRect = UiKit.Place(list, new Vector2(1, 1), new Vector2(-110, -190), new Vector2(170, setup.maxHeightContent), new Vector2(0.5f, 1f));
         var back = list.AddComponent<Image>();
         back.sprite = "ui/panel";
@@ -167,8 +173,11 @@ public static class MainMenuScene
         var jumps = UiKit.Button(list, "Forgiving Jumps", "ui/ctrl_up", null, new Vector2(0.5f, 1f), new Vector2(0, -325), new Vector2(120, 120), setup.BT_ForgivingJumps);
         setup.textForgivingJumps = UiKit.Label(list, "Forgiving Jumps Label", "", 38, new Vector2(0.5f, 1f), new Vector2(-300, -325), new Vector2(420, 80),
             TextAnchor.MiddleRight, overWorld: true);
-        var more = UiKit.Button(list, "More", "ui/icon_link", null, new Vector2(0.5f, 1f), new Vector2(0, -445), new Vector2(120, 120), setup.OnButtonMore);
-        var tutorial = UiKit.Button(list, "Tutorial", "ui/icon_levels", null, new Vector2(0.5f, 1f), new Vector2(0, -565), new Vector2(120, 120), setup.BT_Tutorial);
+        var timer = UiKit.Button(list, "Level Timer", "ui/timer_fill", null, new Vector2(0.5f, 1f), new Vector2(0, -445), new Vector2(120, 120), setup.BT_LevelTimer);
+        setup.textLevelTimer = UiKit.Label(list, "Level Timer Label", "", 38, new Vector2(0.5f, 1f), new Vector2(-300, -445), new Vector2(420, 80),
+            TextAnchor.MiddleRight, overWorld: true);
+        var more = UiKit.Button(list, "More", "ui/icon_link", null, new Vector2(0.5f, 1f), new Vector2(0, -565), new Vector2(120, 120), setup.OnButtonMore);
+        var tutorial = UiKit.Button(list, "Tutorial", "ui/icon_levels", null, new Vector2(0.5f, 1f), new Vector2(0, -685), new Vector2(120, 120), setup.BT_Tutorial);
         setup.linkGame = MoreLink;
         setup.MoreGame = TutorialLink;
         more.interactable = MoreLink.Length > 0;
@@ -176,6 +185,7 @@ public static class MainMenuScene
         setup.imageSound = sound.transform.Find("Icon")?.GetComponent<Image>();
         setup.imageSoundBG = music.transform.Find("Icon")?.GetComponent<Image>();
         setup.imageForgivingJumps = jumps.transform.Find("Icon")?.GetComponent<Image>();
+        setup.imageLevelTimer = timer.transform.Find("Icon")?.GetComponent<Image>();
         return setup;
     }
 }

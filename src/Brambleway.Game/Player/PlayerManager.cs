@@ -255,6 +255,7 @@ public sealed class PlayerManager : Script, IDamage, IHeroTarget, ILevelHero, IP
     public void UndergoDamage(float damage, Vector2 directionForce, float force)
     {
         if (!isPlaying || !isUndergoDamage) return;
+        if (Options.InvulnerableAssist.Shields(world)) return;
         isUndergoDamage = false;
         ShowHpOnHud(hpCurrent, hpCurrent - damage, HpMax);
         hpCurrent -= damage;

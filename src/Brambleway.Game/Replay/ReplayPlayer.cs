@@ -30,6 +30,8 @@ public sealed class ReplayPlayer
         _commands = new ReplayCommand[script.Commands.Count];
         for (int i = 0; i < _commands.Length; i++) _commands[i] = script.Commands[i];
         if (script.Seed is int seed) world.Random.InitState(seed);
+        // A replay's keys mean the default controls, whatever this player rebound.
+        Options.ControlBindings.Of(world).UseDefaultsOnly();
     }
 
     public ReplayScript Script { get; }

@@ -23,13 +23,29 @@ public sealed class ReplayRecorder : IDisposable
     private bool _attached;
 
     /// <summary>Starts recording with the next frame.</summary>
-    public ReplayRecorder(World world)
+    public ReplayRecorder(World world) : this(world, attach: true)
+    {
+    }
+
+    /// <param name="attach">
+    /// False for a caller that decides itself which frames count and calls <see cref="CaptureFrame"/>
+    /// in the input phase; the player's controls are left as they are, so the caller checks that they
+    /// are the defaults a replay plays with.
+    /// </param>
+    public ReplayRecorder(World world, bool attach)
     {
         _world = world ?? throw new ArgumentNullException(nameof(world));
         _seed = world.Random.seed;
+        // A caller that picks its own frames records the player's run as it is, controls included.
+        if (!attach) return;
+        // The recording is played back with the default controls, so it is made with them.
+        Options.ControlBindings.Of(world).UseDefaultsOnly();
         world.InputDispatch += Capture;
         _attached = true;
     }
+
+    /// <summary>Records this frame's keys and buttons; call it in the world's input phase.</summary>
+    public void CaptureFrame() => Capture();
 
     /// <summary>Frames recorded so far.</summary>
     public int Frames { get; private set; }
@@ -69,6 +85,20 @@ public sealed class ReplayRecorder : IDisposable
         text.Append("# Recorded by Brambleway, ").Append(DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm 'UTC'", CultureInfo.InvariantCulture))
             .Append(", ").Append(Frames.ToString(CultureInfo.InvariantCulture)).Append(" frames at 60 per second.\n");
         text.Append("seed ").Append(_seed.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        AppendInputs(text);
+        return text.ToString();
+    }
+
+    /// <summary>The press, release and wait lines alone, for a caller that writes its own first lines.</summary>
+    public string InputsText()
+    {
+        var text = new StringBuilder();
+        AppendInputs(text);
+        return text.ToString();
+    }
+
+    private void AppendInputs(StringBuilder text)
+    {
         int cursor = 0;
         int i = 0;
         var pressed = new List<string>();
@@ -86,7 +116,6 @@ public sealed class ReplayRecorder : IDisposable
             if (pressed.Count > 0) text.Append("press ").AppendJoin(' ', pressed).Append('\n');
         }
         if (Frames > cursor) text.Append("wait ").Append((Frames - cursor).ToString(CultureInfo.InvariantCulture)).Append('\n');
-        return text.ToString();
     }
 
     /// <summary>Writes the recording to <paramref name="path"/> atomically: a crash leaves the old file or the whole new one.</summary>

@@ -48,7 +48,8 @@ public sealed class DisplayControl : Singleton<DisplayControl>, ILevelControls
     protected override void Update()
     {
         var input = world.Input;
-        if (input.anyKeyOrButtonDown) isPointerInUse = false;
+        // A key, a pad button or a leaning stick: the player is not on the touch screen.
+        if (input.anyKeyOrButtonDown || Options.InputDevices.PadUsed(input)) isPointerInUse = false;
         var pointers = input.pointers;
         for (int i = 0; i < pointers.Count; i++)
             if (pointers[i].pressedThisFrame) isPointerInUse = pointers[i].touch;

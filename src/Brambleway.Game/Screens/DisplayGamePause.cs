@@ -16,6 +16,9 @@ public sealed class DisplayGamePause : Script
     public string spriteOffSoundBG = "ui/icon_music_off";
     public Image? imageSoundBG;
     public CanvasGroup? canvasGroup;
+    /// <summary>The options screen the pause panel opens, and its button (focus returns there).</summary>
+    public Options.OptionsScreen? options;
+    public Button? buttonOptions;
 
     protected override void Awake()
     {
@@ -36,6 +39,7 @@ public sealed class DisplayGamePause : Script
 
     public void EventButtonStartGame()
     {
+        options?.Close();
         Time.timeScale = 1f;
         canvasGroup?.SetShown(false);
         world.Managers.Find<ILevelControls>()?.OnDisplayControl();
@@ -43,6 +47,7 @@ public sealed class DisplayGamePause : Script
 
     public void EventButtonHome()
     {
+        options?.Close();
         Time.timeScale = 1f;
         DisplayPlayGame.Instant?.OffDisplayPlayGame();
         canvasGroup?.SetShown(false);
@@ -61,6 +66,8 @@ public sealed class DisplayGamePause : Script
         ILevelAudio.Of(world).BT_Sound_Ground();
         DrawSwitches();
     }
+
+    public void BT_Options() => options?.Open(buttonOptions);
 
     public void BT_Tutorial() => Log.Info("BT_Tutorial");
 

@@ -29,6 +29,14 @@ public sealed class DisplayResultGameFinish : Script
     public Selectable? buttonHome;
     public Text? textCoins;
     public Text? textTime;
+    /// <summary>The difference to the level's best before this run: green when faster, red when slower.</summary>
+    public Text? textTimeDiff;
+    /// <summary>"New best!" when the run beat the level's best time.</summary>
+    public Text? textNewBest;
+    public Engine.Rendering.Color colorFaster = new(0.2f, 0.85f, 0.3f);
+    public Engine.Rendering.Color colorSlower = new(0.95f, 0.3f, 0.25f);
+    /// <summary>Says the invulnerable assist was used in the level; empty otherwise.</summary>
+    public Text? textAssist;
     /// <summary>Sparks per star, flying out from it as it pops; laid out when the screen is built.</summary>
     public List<Image> imageSparks = new();
     public int sparksPerStar = 6;
@@ -70,11 +78,33 @@ public sealed class DisplayResultGameFinish : Script
     {
         var level = Level.GameLevelData.Instant;
         if (textCoins is not null) textCoins.text = "+" + (level?.coinsCollected ?? 0).ToString(CultureInfo.InvariantCulture);
+        var run = world.FindObjectOfType<Trials.LevelRun>();
+        if (textAssist is not null) textAssist.text = Options.InvulnerableAssist.Of(world).usedThisLevel ? Options.InvulnerableAssist.ResultLine : "";
         if (textTime is not null)
         {
-            int seconds = level is null ? 0 : (int)MathF.Max(0, Time.time - level.timeLevelStart);
-            textTime.text = "Time " + (seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
+            if (run is { isOver: true }) textTime.text = "Time " + Trials.RunTime.Format(run.frames);
+            else
+            {
+                int seconds = level is null ? 0 : (int)MathF.Max(0, Time.time - level.timeLevelStart);
+                textTime.text = "Time " + (seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
+            }
         }
+        ShowBest(run);
+    }
+
+    private void ShowBest(Trials.LevelRun? run)
+    {
+        bool timed = run is { isOver: true };
+        if (textTimeDiff is not null)
+        {
+            textTimeDiff.enabled = timed && run!.previousBest is not null;
+            if (textTimeDiff.enabled)
+            {
+                textTimeDiff.text = Trials.RunTime.FormatDifference(run!.frames, run.previousBest!.Value);
+                textTimeDiff.color = run.frames < run.previousBest.Value ? colorFaster : colorSlower;
+            }
+        }
+        if (textNewBest is not null) textNewBest.enabled = timed && run!.isNewBest;
     }
 
     private IEnumerator EffectStar(int star)

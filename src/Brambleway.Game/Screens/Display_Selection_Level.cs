@@ -40,6 +40,7 @@ public sealed class Display_Selection_Level : Singleton<Display_Selection_Level>
     public void OnDisplaySelectionLevel()
     {
         canvasGroup?.SetShown(true);
+        foreach (var level in totalLevel) level.GetComponent<Trials.LevelBestTime>()?.Refresh();
         UiKit.FocusDefault(this);
     }
     public void OffDisplaySelectionLevel() => canvasGroup?.SetShown(false);

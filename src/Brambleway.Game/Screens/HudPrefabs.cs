@@ -34,6 +34,8 @@ public static class HudPrefabs
         shop.navigation = new Navigation { mode = NavigationMode.None };
         hud.displayShop = ShopPrefabs.BuildPanel(root);
         root.AddComponent<HudBackAction>();
+        root.AddComponent<PadRemovedPause>();
+        BuildKeyHints(root);
         return hud;
     }
 
@@ -101,8 +103,10 @@ public static class HudPrefabs
         var picture = UiKit.Image(intro, "Picture", null, new Vector2(0.5f), new Vector2(0, 40), new Vector2(900, 420));
         UiKit.Label(intro, "Title", "Boss ahead!", 96, new Vector2(0.5f), new Vector2(0, -260), new Vector2(900, 130), overWorld: true);
 
+        // Over the arena's floor, under the hero's feet: a flying boss at the top of its flight and
+        // the HUD's own top row both stay clear of it.
         var bar = UiKit.Node(node, "Health");
-        UiKit.Place(bar, new Vector2(0.5f, 1f), new Vector2(0, -265), new Vector2(600, 52), new Vector2(0.5f));
+        UiKit.Place(bar, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(600, 52), new Vector2(0.5f));
         var back = bar.AddComponent<Image>();
         back.sprite = "ui/hp_bar_back";
         back.type = ImageType.Sliced;
@@ -128,6 +132,18 @@ public static class HudPrefabs
         return panel;
     }
 
+    private static void BuildKeyHints(GameObject root)
+    {
+        var node = UiKit.Node(root, "Key Hints");
+        UiKit.Place(node, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(1700, 56));
+        var hints = node.AddComponent<HudKeyHints>();
+        hints.group = node.AddComponent<CanvasGroup>();
+        hints.group.interactable = hints.group.blocksRaycasts = false;
+        var prompt = node.AddComponent<Options.ControlHint>();
+        prompt.text = UiKit.Label(node, "Keys", "", 34, new Vector2(0.5f), Vector2.Zero, new Vector2(1700, 56), overWorld: true);
+        prompt.parts = HudKeyHints.PlayKeys();
+    }
+
     private static DisplayGamePause BuildPausePanel(GameObject root)
     {
         var node = UiKit.Node(root, "Pause Panel");
@@ -135,10 +151,17 @@ public static class HudPrefabs
         node.AddComponent<CanvasGroup>();
         UiKit.Veil(node, UiKit.Dim);
         var pause = node.AddComponent<DisplayGamePause>();
-        var panel = UiKit.Panel(node, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(820, 640)).gameObject;
-        UiKit.Label(panel, "Title", "Paused", 96, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(700, 120));
-        var resume = UiKit.Button(panel, "Resume", "ui/icon_resume", "Resume", new Vector2(0.5f), new Vector2(0, 60), new Vector2(520, 130), pause.EventButtonStartGame);
-        UiKit.Button(panel, "Home", "ui/icon_home", "Home", new Vector2(0.5f), new Vector2(0, -90), new Vector2(520, 130), pause.EventButtonHome);
+        var panel = UiKit.Panel(node, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(820, 860)).gameObject;
+        UiKit.Label(panel, "Title", "Paused", 96, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(700, 120));
+        var resume = UiKit.Button(panel, "Resume", "ui/icon_resume", "Resume", new Vector2(0.5f), new Vector2(0, 170), new Vector2(520, 120), pause.EventButtonStartGame);
+        pause.buttonOptions = UiKit.Button(panel, "Options", "ui/icon_settings", "Options", new Vector2(0.5f), new Vector2(0, 35), new Vector2(520, 120), pause.BT_Options);
+        UiKit.Button(panel, "Home", "ui/icon_home", "Home", new Vector2(0.5f), new Vector2(0, -100), new Vector2(520, 120), pause.EventButtonHome);
+        pause.options = Options.OptionsPrefabs.Build(root.world);
+        // The keys of play as they are bound now, under the panel.
+        var keys = UiKit.Label(node, "Controls", "", 34, new Vector2(0.5f, 0f), new Vector2(0, 45), new Vector2(1800, 50), overWorld: true);
+        var hint = node.AddComponent<Options.ControlHint>();
+        hint.text = keys;
+        hint.parts = HudKeyHints.PlayKeys(back: "resume");
         var sound = UiKit.Button(panel, "Sound", "ui/icon_sound_on", null, new Vector2(0.5f, 0f), new Vector2(-90, 100), new Vector2(130, 130), pause.BT_Sound);
         var music = UiKit.Button(panel, "Music", "ui/icon_music_on", null, new Vector2(0.5f, 0f), new Vector2(90, 100), new Vector2(130, 130), pause.BT_Sound_Ground);
         pause.imageSound = sound.transform.Find("Icon")?.GetComponent<Image>();

@@ -64,11 +64,13 @@ public sealed class LevelProperty : Script
     public void EventButtonLoadLevel()
     {
         if (!isActivitedLevel) return;
+        Trials.TimeTrial.Of(world).Stop();
         LoadSceneLevel();
     }
 
     public void LoadSceneLevel()
     {
+        Trials.LevelRun.NewSeed(world);
         LoadingScenes.ShowLoading(world, levelLoad, messagerScenesLoading);
         var selection = Display_Selection_Level.Instant;
         selection?.SelectionLevelLoad(this);

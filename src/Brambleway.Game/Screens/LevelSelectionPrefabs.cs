@@ -48,6 +48,7 @@ public static class LevelSelectionPrefabs
                 foreach (var level in list.Levels)
                 {
                     var button = LevelButton(content, level, firstX);
+                    Trials.LevelBestTime.Build(button.gameObject, button.GetComponent<LevelProperty>()!, list.MapPath(level));
                     first ??= button;
                 }
 

@@ -64,10 +64,15 @@ public static class ResultScreenPrefabs
             finish.imageSparks.Add(spark);
         }
         // The run in numbers, between the keys and the buttons.
-        UiKit.Image(panel, "Coin", "ui/icon_coin", new Vector2(0.5f), new Vector2(-230, -112), new Vector2(64, 64));
-        finish.textCoins = UiKit.Label(panel, "Coins", "+0", 52, new Vector2(0.5f), new Vector2(-110, -112), new Vector2(180, 70), TextAnchor.MiddleLeft);
-        finish.textTime = UiKit.Label(panel, "Time", "Time 0:00", 52, new Vector2(0.5f), new Vector2(180, -112), new Vector2(320, 70), TextAnchor.MiddleLeft);
+        UiKit.Image(panel, "Coin", "ui/icon_coin", new Vector2(0.5f), new Vector2(-400, -112), new Vector2(64, 64));
+        finish.textCoins = UiKit.Label(panel, "Coins", "+0", 52, new Vector2(0.5f), new Vector2(-280, -112), new Vector2(180, 70), TextAnchor.MiddleLeft);
+        finish.textTime = UiKit.Label(panel, "Time", "Time 0:00", 52, new Vector2(0.5f), new Vector2(0, -112), new Vector2(340, 70), TextAnchor.MiddleLeft);
+        finish.textTimeDiff = UiKit.Label(panel, "Time Difference", "", 46, new Vector2(0.5f), new Vector2(350, -112), new Vector2(200, 70), TextAnchor.MiddleLeft, overWorld: true);
+        finish.textTimeDiff.enabled = false;
+        finish.textNewBest = UiKit.Label(panel, "New Best", "New best!", 48, new Vector2(0.5f), new Vector2(0, 64), new Vector2(600, 60), overWorld: true, color: new Engine.Rendering.Color(1f, 0.85f, 0.2f));
+        finish.textNewBest.enabled = false;
         (finish.imageKeyOne, finish.imageKeyTwo, finish.imageKeyThree) = Keys(panel, -20);
+        finish.textAssist = UiKit.Label(panel, "Assist", "", 36, new Vector2(0.5f), new Vector2(0, -335), new Vector2(700, 50));
         var home = UiKit.Button(panel, "Home", "ui/icon_home", null, new Vector2(0.5f), new Vector2(-260, -230), new Vector2(150, 150), manager.ButtonHomeInGameFinish);
         var replay = UiKit.Button(panel, "Replay", "ui/icon_retry", null, new Vector2(0.5f), new Vector2(-60, -230), new Vector2(150, 150), manager.ButtonResetLevelInGameFinish);
         var next = UiKit.Button(panel, "Next", "ui/icon_next", "Next", new Vector2(0.5f), new Vector2(220, -230), new Vector2(300, 150), manager.ButtonNextLevelInGameFinish);

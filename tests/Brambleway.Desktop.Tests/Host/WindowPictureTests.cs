@@ -120,4 +120,20 @@ public class WindowPictureTests
         Assert.Equal((640, 360), (game.Window.ClientBounds.Width, game.Window.ClientBounds.Height));
         Assert.Equal(new Rectangle(0, 0, 640, 360), game.View);
     }
+
+    [SkippableFact]
+    public void TheIntegerScalingOptionResizesThePictureAtOnceAndBack()
+    {
+        using var game = StartGame(700, 400);
+        game.RunOneFrame();
+        Assert.Equal(Letterbox.Fit(700, 400), game.View);
+
+        Brambleway.Game.Options.GameOptions.Set(game.World, Brambleway.Game.Options.GameOptions.IntegerScaling, 1);
+        game.RunOneFrame();
+        Assert.Equal(new Rectangle(30, 20, 640, 360), game.View);
+
+        Brambleway.Game.Options.GameOptions.Set(game.World, Brambleway.Game.Options.GameOptions.IntegerScaling, 0);
+        game.RunOneFrame();
+        Assert.Equal(Letterbox.Fit(700, 400), game.View);
+    }
 }

@@ -97,6 +97,26 @@ public class HeroContentTests
         public void EventEndThunderAttack() { }
     }
 
+    private sealed class HaddyStub : Script
+    {
+        public void EndAttackBoomerang() { }
+        public void EndAttackRocket() { }
+        public void EndAnimationDied() { }
+    }
+
+    private sealed class ScaarStub : Script
+    {
+        public void ActionIdle() { }
+        public void ActionOneRunSlowly() { }
+        public void ActionOneRunFast() { }
+        public void ActionForFast() { }
+        public void ActionSixFast() { }
+        public void ScaarAttaclJump() { }
+        public void ScaarAttackScream() { }
+        public void StopActionAttackScream() { }
+        public void EventAnimatorEnemyDied() { }
+    }
+
     private sealed class SharkStub : Script
     {
         public void EventSharkBite() { }
@@ -115,7 +135,7 @@ public class HeroContentTests
     [Fact]
     public void TheShippedContentPassesTheContentCheck()
     {
-        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub), typeof(BossStub), typeof(WizardStub), typeof(SharkStub), typeof(PlantAndBallBossStub) }, new ManifestSprites()));
+        Assert.Empty(AnimationContentCheck.Validate(RepoPaths.Content(""), new[] { typeof(HeroStub), typeof(EnemyArtStub), typeof(TrapStub), typeof(BossStub), typeof(WizardStub), typeof(SharkStub), typeof(PlantAndBallBossStub), typeof(HaddyStub), typeof(ScaarStub) }, new ManifestSprites()));
     }
 
     [Fact]

@@ -18,6 +18,20 @@ public class FrameClockTests
         Assert.Equal(expected, total);
     }
 
+    [Theory]
+    [InlineData(60, 1.0, 60)]   // full speed
+    [InlineData(60, 0.5, 30)]   // half speed: every other drawn frame runs one
+    [InlineData(144, 0.7, 42)]  // a fast display at 70 %
+    [InlineData(60, 0.2, 30)]   // below the slowest speed: held at half
+    [InlineData(60, 3.0, 60)]   // never faster than the game runs
+    public void TheGameSpeedRunsThatShareOfTheFramesEachStillOneStep(double hz, double speed, int expected)
+    {
+        var clock = new FrameClock { Speed = speed };
+        int total = 0;
+        for (int i = 0; i < (int)Math.Round(hz); i++) total += clock.Advance(1.0 / hz);
+        Assert.Equal(expected, total);
+    }
+
     [Fact]
     public void AtAStableSixtyHertzEveryDrawnFrameRunsExactlyOneGameFrame()
     {

@@ -259,6 +259,35 @@ public class ContactCallbackTests
     }
 
     [Fact]
+    public void PairsBeginInTheSameOrderWhateverWasPlayedBefore()
+    {
+        List<string> Play(bool sceneBefore)
+        {
+            var (_, world) = NoGravity();
+            if (sceneBefore)
+            {
+                var old = new List<Collider2D>();
+                for (int i = 0; i < 40; i++) old.Add(Box(world, $"Old{i}", new Vector2(i * 1.7f - 30, i % 5), new Vector2(1, 1), trigger: true));
+                var visitor = Box(world, "Visitor", Vector2.Zero, new Vector2(0.5f, 0.5f), RigidbodyType2D.Kinematic);
+                Steps(world, 3);
+                foreach (var c in old) world.Destroy(c.gameObject);
+                world.Destroy(visitor.gameObject);
+                Steps(world, 2);
+            }
+            var zones = new List<Component>();
+            for (int i = 0; i < 12; i++) zones.Add(Box(world, $"Zone{i}", new Vector2((i % 4) * 0.3f, (i / 4) * 0.3f), new Vector2(2, 2), trigger: true));
+            var hero = Box(world, "Hero", new Vector2(0.4f, 0.3f), new Vector2(0.5f, 0.5f), RigidbodyType2D.Kinematic);
+            var journal = ContactLog.On(hero);
+            Steps(world, 1);
+            return journal;
+        }
+
+        var fresh = Play(sceneBefore: false);
+        Assert.Equal(12, fresh.Count);
+        Assert.Equal(fresh, Play(sceneBefore: true));
+    }
+
+    [Fact]
     public void ScriptsOnTheBodysObjectHearAboutItsChildColliders()
     {
         var (_, world) = NoGravity();

@@ -186,6 +186,34 @@ public class RenderModelTests
         Assert.Equal(new Vector2(1, 2), item.position);
     }
 
+    [Theory]
+    [InlineData(1f, 0f, -50f)]   // nothing mirrored: the child's own turn
+    [InlineData(-1f, 0f, -50f)]  // a creature facing left, its arm turned down: drawn down and forward
+    [InlineData(-1f, 20f, 35f)]  // a turned and mirrored parent
+    [InlineData(-1f, -30f, 90f)] // a quarter turn the other way
+    public void ATurnedChildOfAMirroredParentIsDrawnWhereItsCollidersAre(float parentScaleX, float parentTurn, float childTurn)
+    {
+        var (runner, _) = Scene();
+        var parent = new GameObject(runner.World, "body");
+        parent.transform.localScale = new Vector3(parentScaleX, 1, 1);
+        parent.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, parentTurn * MathF.PI / 180f);
+        var (r, _) = Sprite(runner.World, Vector3.Zero);
+        r.transform.SetParent(parent.transform, false);
+        r.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, childTurn * MathF.PI / 180f);
+        var items = new List<DrawItem>();
+        runner.World.Rendering.BuildDrawList(items);
+        var item = Assert.Single(items);
+
+        // The host scales the sprite, then turns it: each of its axes must land where the world matrix puts it.
+        foreach (var axis in new[] { Vector2.UnitX, Vector2.UnitY })
+        {
+            var drawn = Vector2.Transform(axis * item.scale, Matrix3x2.CreateRotation(item.rotation));
+            var world = r.transform.TransformVector(new Vector3(axis, 0));
+            Assert.Equal(world.X, drawn.X, 3);
+            Assert.Equal(world.Y, drawn.Y, 3);
+        }
+    }
+
     [Fact]
     public void PaletteTintLiesUnderTheColourSoAFlashToWhiteKeepsIt()
     {

@@ -27,11 +27,16 @@ public sealed class LevelReplayTests : IDisposable
         ["level05.txt"] = ("Level5", 0, 3, 3),        // the trap course: every platform ridden, every trap passed
         ["level06.txt"] = ("Level6", 0, 3, 1),        // the one key, then the dragon beaten from the arena's entry
         ["level07.txt"] = ("Level7", 0, 3, 1),        // the one key, then the owl beaten from the arena's entry
+        ["level08.txt"] = ("Level8", 0, 3, 1),        // the one key, then the wizard shot down from a ledge
         ["arena_ukara.txt"] = ("Arena_Ukara", 0, 3, 1), // the one key, then the plant beaten at both ends of its bed
         ["arena_smudge.txt"] = ("Arena_Smudge", 0, 3, 1), // the one key, then Smudge beaten from the foot of the left wall
         ["test_arena.txt"] = ("TestArena", 0, 3, null), // a shell and a bomb picked up and thrown, each killing a monster
         ["forms_course.txt"] = ("forms_course", 0, 3, 1), // every form of the hero in turn; the course has one key
+        ["rope_course.txt"] = ("rope_course", 0, 3, 1),   // four ropes in a row, the rope monkeys, one key
+        ["arena_haddy.txt"] = ("Arena_Haddy", 0, 3, 1), // the one key, then Haddy beaten with shots and the club
+        ["arena_scaar.txt"] = ("Arena_Scaar", 0, 3, 1), // the one key, then Scaar clubbed while it lies on its back
         ["arena_shark.txt"] = ("Arena_Shark", 0, 3, 1),   // the one key, then the swim to the far beach with the shark behind
+        ["ride_course.txt"] = ("ride_course", 0, 3, 1),   // the flower, the cannon and past the tank car; one key
     };
 
     /// <summary>Every replay file shipped, so a new one is played (and must be given its outcome) at once.</summary>

@@ -34,6 +34,8 @@ public sealed class BossDragon : BossManager
     public string? soundAttackSmashToTheGround;
     public float volumeUndergoDamage = 1f;
     public string? soundUndergoDamage;
+    /// <summary>The view's shake as the smash lands and as the quake brings the rocks down: world units and seconds (0: none).</summary>
+    public float amplitudeShakeSmashToTheGround, timeShakeSmashToTheGround, amplitudeShakeEarthQuake, timeShakeEarthQuake;
     public Animator? animator;
     public bool isEvent;
     public float timeEvent, timeEventCurrent;
@@ -233,6 +235,7 @@ public sealed class BossDragon : BossManager
     public void InsRockDrop(int numberRockIns)
     {
         if (objRockDrop is null || tfLimitDropRockLeft is null || tfLimitDropRockRight is null) return;
+        ShakeCamera(amplitudeShakeEarthQuake, timeShakeEarthQuake);
         var left = tfLimitDropRockLeft.position;
         float right = tfLimitDropRockRight.position.X;
         for (int i = 0; i < numberRockIns; i++)
@@ -277,7 +280,11 @@ public sealed class BossDragon : BossManager
         StartForwardAction();
     }
 
-    public void EventAttackSmashToTheGround() => PlaySfx(soundAttackSmashToTheGround, volumeAttackSmashToTheGround);
+    public void EventAttackSmashToTheGround()
+    {
+        PlaySfx(soundAttackSmashToTheGround, volumeAttackSmashToTheGround);
+        ShakeCamera(amplitudeShakeSmashToTheGround, timeShakeSmashToTheGround);
+    }
 
     public void EventEndAnimationSmashToTheGround()
     {

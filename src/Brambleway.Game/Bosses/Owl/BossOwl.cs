@@ -29,6 +29,8 @@ public sealed class BossOwl : BossManager
     public Prefab? objOwlChit;
     public float volumeDied = 1f;
     public string? soundDied;
+    /// <summary>The view's shake each time a slam hits the ground: world units and seconds (0: none).</summary>
+    public float amplitudeShakeFalling, timeShakeFalling;
     public Vector2 localUpCenter, localMaxRight, localMaxLeft, localDownCenter;
     public Animator? animator;
     public bool isEvent;
@@ -353,6 +355,7 @@ public sealed class BossOwl : BossManager
         localLockFalling = new Vector2(HeroX, localDownCenter.Y);
         numberAttackFalling++;
         SetBool("isAttackFalling", false);
+        ShakeCamera(amplitudeShakeFalling, timeShakeFalling);
         if (numberAttackFalling != 3) return;
         isAttackFalling = false;
         isShockingFalling = true;

@@ -5,6 +5,7 @@ using Brambleway.Engine.Physics;
 using Brambleway.Engine.Rendering;
 using Brambleway.Game.Enemies;
 using Brambleway.Game.Items;
+using static Brambleway.Game.Bosses.BossPrefabs;
 
 namespace Brambleway.Game.Bosses;
 
@@ -32,23 +33,6 @@ public static class UkaraPrefabs
         var remains = p.Register(Remains, BuildRemains);
         p.Register(nameof(BulletItemsUkara), BuildBulletItems);
         p.Register(nameof(BossUkara), r => BuildUkara(r, content, seed, nut, remains));
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector2 at)
-    {
-        var go = new GameObject(parent.world, name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = new Vector3(at, 0f);
-        return go;
-    }
-
-    private static SpriteRenderer Picture(GameObject go, string sprite, int order, string layer = BossPrefabs.SortingLayer)
-    {
-        var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = sprite;
-        r.sortingLayerName = layer;
-        r.sortingOrder = order;
-        return r;
     }
 
     private static void BuildUkara(GameObject root, GameContent content, Prefab seed, Prefab nut, Prefab remains)

@@ -3,6 +3,7 @@ using Brambleway.Engine.Animation;
 using Brambleway.Engine.Core;
 using Brambleway.Engine.Physics;
 using Brambleway.Game.Enemies;
+using Brambleway.Game.Maps;
 
 namespace Brambleway.Game.Bosses;
 
@@ -10,9 +11,10 @@ namespace Brambleway.Game.Bosses;
 /// The wizard: a flying boss that roams a box in the air between spells, then stops, faces the
 /// hero and casts one of five: bombs, two homing balls, a big bouncing ball, a ray or a thunderbolt.
 /// Dead, it falls and leaves the level's finish wherever it lands. Its clips time every spell
-/// through the events below.
+/// through the events below. A map gives its big-ball casting places as the points of the
+/// polyline that places it.
 /// </summary>
-public sealed class BossWizard : BossManager
+public sealed class BossWizard : BossManager, IMapPathReceiver
 {
     public float speedMove = 2f;
     public float damageCollision;
@@ -69,6 +71,18 @@ public sealed class BossWizard : BossManager
     {
         base.Awake();
         animator = GetComponent<Animator>();
+    }
+
+    public void TakeMapPath(IReadOnlyList<Vector3> worldPoints)
+    {
+        listPointAttackBigBallEnergy.Clear();
+        for (int i = 0; i < worldPoints.Count; i++)
+        {
+            // Places in the arena, not on the wizard: as its children they would roam with it.
+            var point = new GameObject(world, $"{gameObject.name} big ball {i}");
+            point.transform.position = worldPoints[i];
+            listPointAttackBigBallEnergy.Add(point.transform);
+        }
     }
 
     public override void OnActivitedBoss()

@@ -5,6 +5,7 @@ using Brambleway.Engine.Rendering;
 using Brambleway.Engine.Physics;
 using Brambleway.Game.Enemies;
 using Brambleway.Game.Items;
+using static Brambleway.Game.Bosses.BossPrefabs;
 
 namespace Brambleway.Game.Bosses;
 
@@ -24,14 +25,6 @@ public static class WizardPrefabs
         p.Register(nameof(BossWizard), r => BuildWizard(r, content, bomb, blue, green, big, ray, thunder, finish));
     }
 
-    private static GameObject Child(GameObject parent, string name, Vector2 at)
-    {
-        var go = new GameObject(parent.world, name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = new Vector3(at, 0f);
-        return go;
-    }
-
     private static Rigidbody2D Body(GameObject root, RigidbodyType2D type, float gravity)
     {
         var body = root.AddComponent<Rigidbody2D>();
@@ -46,15 +39,6 @@ public static class WizardPrefabs
         var c = root.AddComponent<CircleCollider2D>();
         c.radius = radius;
         c.isTrigger = true;
-    }
-
-    private static SpriteRenderer Picture(GameObject go, string sprite, int order, string layer = BossPrefabs.SortingLayer)
-    {
-        var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = sprite;
-        r.sortingLayerName = layer;
-        r.sortingOrder = order;
-        return r;
     }
 
     private static void BuildWizard(GameObject root, GameContent content, Prefab bomb, Prefab blue, Prefab green, Prefab big, Prefab ray, Prefab thunder, Prefab finish)

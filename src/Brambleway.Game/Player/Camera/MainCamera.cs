@@ -7,8 +7,9 @@ namespace Brambleway.Game.Player;
 /// <summary>
 /// Follows the hero smoothly: sideways only between two markers, up and down always. In a boss
 /// area it is pinned to a view that fits the arena until the level starts the follow again.
+/// A shake moves the drawn view around where the follow or the pin puts it, never the follow itself.
 /// </summary>
-public sealed class MainCamera : Script, ILevelCamera
+public sealed class MainCamera : Script, ILevelCamera, ICameraShake
 {
     /// <summary>Half-height of the view while following, in world units.</summary>
     public const float FollowSize = 3.6f;
@@ -33,15 +34,33 @@ public sealed class MainCamera : Script, ILevelCamera
     /// <summary>The height the view is heading for (the hero's, shifted by the offset and the dead zone).</summary>
     public float targetY;
 
+    /// <summary>The "screen shake" switch: off, <see cref="Shake"/> does nothing and a shake under way stops at once.</summary>
+    public bool ShakeEnabled { get; set; } = true;
+
     private Engine.Rendering.Camera? _camera;
+    private readonly CameraShake _shake = new();
+    // Where the view stands without the shake, while a shaken place is drawn; null when none is.
+    private Vector3? _unshaken;
 
     protected override void Awake()
     {
         _camera = GetComponent<Engine.Rendering.Camera>();
         world.Managers.Set<ILevelCamera>(this);
+        world.Managers.Set<ICameraShake>(this);
+        Options.ScreenShakeOption.Hook(world);
+        Options.ScreenShakeOption.Apply(this);
     }
 
-    protected override void OnDestroy() => world.Managers.Remove<ILevelCamera>(this);
+    protected override void OnDestroy()
+    {
+        world.Managers.Remove<ILevelCamera>(this);
+        world.Managers.Remove<ICameraShake>(this);
+    }
+
+    public void Shake(float amplitude, float duration)
+    {
+        if (ShakeEnabled) _shake.Start(amplitude, duration);
+    }
 
     void ILevelCamera.CameraZoomAttackBoss(float x, float y, float size) => CameraZoomAttackBoss(new Vector2(x, y), size);
 
@@ -69,6 +88,7 @@ public sealed class MainCamera : Script, ILevelCamera
         if (_camera is not null) _camera.orthographicSize = FollowSize;
         ScaleBackdrop(FollowSize);
         transform.position = new Vector3(localX, localY, localZ);
+        _unshaken = null;
     }
 
     public void CameraZoomAttackBoss(Vector2 localCamera, float sizeCamera)
@@ -77,6 +97,7 @@ public sealed class MainCamera : Script, ILevelCamera
         if (_camera is not null) _camera.orthographicSize = sizeCamera;
         ScaleBackdrop(sizeCamera);
         transform.position = new Vector3(localCamera.X, localCamera.Y, localZ);
+        _unshaken = null;
     }
 
     // The sky and the far strips hang on the camera, drawn for the follow view: a wider boss view
@@ -89,9 +110,26 @@ public sealed class MainCamera : Script, ILevelCamera
 
     protected override void Update()
     {
-        if (!isMovePlayer || tfPlayer is null || tfPlayer.destroyed) return;
+        // The follow and the pin work from where the view would be without last frame's shake.
+        if (_unshaken is { } calm)
+        {
+            transform.position = calm;
+            _unshaken = null;
+        }
+        if (isMovePlayer && tfPlayer is { destroyed: false } player) Follow(player);
+        if (!ShakeEnabled) _shake.Stop();
+        if (_shake.Step(Time.deltaTime, out var offset))
+        {
+            var at = transform.position;
+            _unshaken = at;
+            transform.position = at + new Vector3(offset, 0f);
+        }
+    }
+
+    private void Follow(Transform player)
+    {
         var camera = transform.position;
-        var hero = tfPlayer.position;
+        var hero = player.position;
         float dt = Time.deltaTime;
         if (localMinX < hero.X && hero.X < localMaxX)
         {

@@ -35,6 +35,8 @@ public sealed class HeroWorld : IDisposable
     }
 
     public GameRun Run { get; }
+    /// <summary>The folder this world's settings and save live in (a later run can start on it).</summary>
+    public TempHome Home => _home;
     public World World => Run.World;
     public HeadlessRunner Runner => Run.Runner;
     public GameLevelData Level { get; }
