@@ -5,6 +5,7 @@ using Brambleway.Game.Core;
 using Brambleway.Game.Level;
 using Brambleway.Game.MainMenu;
 using Brambleway.Game.Replay;
+using Brambleway.Engine.UI;
 using Brambleway.Game.Screens;
 
 namespace Brambleway.Game.Tests.MainMenu;
@@ -38,6 +39,16 @@ public sealed class TitleDemoTests : IDisposable
         TitleDemo.Of(world)!.listPath = listPath;
         runner.Step();
         return runner;
+    }
+
+    private static void Click(HeadlessRunner runner, Button button)
+    {
+        var r = button.rectTransform.screenRect;
+        var centre = new System.Numerics.Vector2(r.x + r.width / 2, r.y + r.height / 2);
+        runner.World.Input.SetPointer(7, centre, true);
+        runner.Step();
+        runner.World.Input.SetPointer(7, centre, false);
+        runner.Step();
     }
 
     private static string List(params string[] entries) => "{ \"demos\": [ " + string.Join(", ", entries) + " ] }";
@@ -185,13 +196,16 @@ public sealed class TitleDemoTests : IDisposable
     [Theory]
     [InlineData("Enter")]
     [InlineData("Pad.A")]
+    // A click on Play: the veil over the level must not catch it.
+    [InlineData("click")]
     public void MenuInputWorksAtOnceAndNeverReachesTheDemo(string input)
     {
         var runner = Menu(List("{ \"replay\": \"short.txt\" }"), ("short.txt", ShortRun));
         var demoWorld = TitleDemo.Of(runner.World)!.demoWorld!;
         runner.Step(2);
 
-        runner.Press(input).Step().Release(input).Step();
+        if (input == "click") Click(runner, runner.World.FindObjectOfType<DisplayMainMenu>()!.transform.Find("Play")!.GetComponent<Button>()!);
+        else runner.Press(input).Step().Release(input).Step();
 
         Assert.True(Display_Selection_Level.Instant!.isShown);
         Assert.False(demoWorld.Input.actions.Held(MenuActions.Submit), "the menu's key reached the demo");
