@@ -73,10 +73,19 @@ public sealed class TitleDemo : Script
             {
                 _demo.ScreenSize = world.ScreenSize;
                 Unshift();
-                _demo.Frame(HeadlessRunner.FrameSeconds);
-                ShiftAhead();
-                if (_demo.ExceptionCount == 0) return;
-                Fail($"the level failed while playing ({_demo.ExceptionCount} error(s), logged above).");
+                try
+                {
+                    _demo.Frame(HeadlessRunner.FrameSeconds);
+                    ShiftAhead();
+                    if (_demo.ExceptionCount == 0) return;
+                    Fail($"the level failed while playing ({_demo.ExceptionCount} error(s), logged above).");
+                }
+                // The frame's own callbacks are caught inside it; what escapes it (the scene load, the
+                // physics) would otherwise fail again every menu frame.
+                catch (Exception e) when (!world.RethrowExceptions)
+                {
+                    Fail($"the level failed while playing: {e.GetType().Name}: {e.Message}");
+                }
             }
         }
         StartNext();
