@@ -29,8 +29,19 @@ public static class LevelDesign
     public static IEnumerable<object[]> Levels() =>
         LevelListReader.Read(LevelsJson).Levels.Select(l => new object[] { l.Scene });
 
-    /// <summary>The levels run from start to finish gate, with their three keys: every level without a boss area.</summary>
-    public static IEnumerable<object[]> RunLevels() => Levels().Where(l => !HasBossArea((string)l[0]));
+    /// <summary>
+    /// The levels run from start to finish with their three keys: every level without a boss area, and every
+    /// boss level made whole (checkpoints beyond its start), whose run ends at the boss area instead of a gate.
+    /// </summary>
+    public static IEnumerable<object[]> RunLevels() => Levels().Where(l => IsWholeLevel((string)l[0]));
+
+    /// <summary>Whether the level has the whole run of a level: no boss area, or checkpoints on the way to it.</summary>
+    public static bool IsWholeLevel(string scene)
+    {
+        var map = Load(scene);
+        return !map.Objects.Any(o => o.Prefab == BossEntry)
+            || map.Objects.Any(o => o.Prefab == Checkpoint && !LevelConventions.IsStartCheckpoint(o));
+    }
 
     /// <summary>The levels that end in a boss fight.</summary>
     public static IEnumerable<object[]> BossLevels() => Levels().Where(l => HasBossArea((string)l[0]));

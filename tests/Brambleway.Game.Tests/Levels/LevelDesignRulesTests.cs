@@ -60,8 +60,10 @@ public class LevelDesignRulesTests
         var data = map.Objects.ToList().FindIndex(o => o.Prefab == "GameLevelData");
         Assert.True(data < 0 || checkpoints.All(c => map.Objects.ToList().IndexOf(c) < data), $"{scene}: GameLevelData comes before a checkpoint");
 
-        var finish = Assert.Single(map.Objects, o => o.Prefab == LevelDesign.Finish);
-        Assert.All(checkpoints, o => Assert.True(o.Position.X < finish.Position.X, $"{scene}: {o} lies past the finish"));
+        // A boss level has no gate (the beaten boss leaves the finish): its run ends at the boss area's entry,
+        // and a checkpoint past that would never be reached, since the entry moves the hero into the arena.
+        var end = Assert.Single(map.Objects, o => o.Prefab == (LevelDesign.IsBossLevel(scene) ? LevelDesign.BossEntry : LevelDesign.Finish));
+        Assert.All(checkpoints, o => Assert.True(o.Position.X < end.Position.X, $"{scene}: {o} lies past the {end.Prefab}"));
     }
 
     [Theory]
@@ -92,8 +94,8 @@ public class LevelDesignRulesTests
     {
         var map = LevelDesign.Load(scene);
 
-        // A boss level is a short way to its arena.
-        Assert.InRange(map.Width, LevelDesign.IsBossLevel(scene) ? 40 : 120, 220);
+        // A boss level not yet made whole is a short way to its arena.
+        Assert.InRange(map.Width, LevelDesign.IsWholeLevel(scene) ? 120 : 40, 220);
         Assert.InRange(map.Height, 14, 20);
         foreach (var o in map.Objects)
         {

@@ -25,8 +25,8 @@ public sealed class LevelReplayTests : IDisposable
         ["level03.txt"] = ("Level3", 0, 3, 3),        // slides, the tunnel shot, the cave key
         ["level04.txt"] = ("Level4", 0, 3, 3),        // plank climb, wall jumps, columns, the hanging-rock key
         ["level05.txt"] = ("Level5", 0, 3, 3),        // the trap course: every platform ridden, every trap passed
-        ["level06.txt"] = ("Level6", 0, 3, 1),        // the one key, then the dragon beaten from the arena's entry
-        ["level07.txt"] = ("Level7", 0, 3, 1),        // the one key, then the owl beaten from the arena's entry
+        ["level06.txt"] = ("Level6", 0, 3, 3),        // the three keys past vents, fire jet and fire balls, then the dragon beaten
+        ["level07.txt"] = ("Level7", 0, 3, 3),        // the three keys past ropes, cannon and rope monkeys, then the owl beaten
         ["level08.txt"] = ("Level8", 0, 3, 1),        // the one key, then the wizard shot down from a ledge
         ["arena_ukara.txt"] = ("Arena_Ukara", 0, 3, 1), // the one key, then the plant beaten at both ends of its bed
         ["arena_smudge.txt"] = ("Arena_Smudge", 0, 3, 1), // the one key, then Smudge beaten from the foot of the left wall
