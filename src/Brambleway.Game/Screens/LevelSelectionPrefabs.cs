@@ -8,12 +8,12 @@ using Brambleway.Game.Ui;
 
 namespace Brambleway.Game.Screens;
 
-/// <summary>Builds the level row from the level list: one button per level, left to right, in a scroll view.</summary>
+/// <summary>Builds the level row from the level list: one button per level, left to right, in a scroll view turned in pages.</summary>
 public static class LevelSelectionPrefabs
 {
-    /// <summary>Least margin before the first button's centre, and the step between buttons (canvas units).</summary>
-    public const float FirstX = 260f, StepX = 340f;
-    /// <summary>Width of the row's view: a row that fits is centred in it, a longer one scrolls.</summary>
+    /// <summary>The step between buttons (canvas units).</summary>
+    public const float StepX = 340f;
+    /// <summary>Width of the row's view: a row that fits is centred in it, a longer one turns in pages.</summary>
     public const float ViewWidth = 1800f;
 
     public static Display_Selection_Level Build(World world, LevelList? list)
@@ -34,9 +34,7 @@ public static class LevelSelectionPrefabs
             catcher.color = UiKit.Clear;
             var scroll = view.AddComponent<ScrollRect>();
             var content = UiKit.Node(view, "Content");
-            float span = StepX * Math.Max((list?.Count ?? 1) - 1, 0);
-            float width = MathF.Max(ViewWidth, FirstX * 2 + span);
-            float firstX = (width - span) * 0.5f;
+            var (width, firstX) = LevelSelectionPages.Layout(list?.Count ?? 0, ViewWidth, StepX);
             var contentRect = UiKit.Place(content, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(width, 520), new Vector2(0, 0.5f));
             scroll.content = contentRect;
 
@@ -50,10 +48,12 @@ public static class LevelSelectionPrefabs
                     var button = LevelButton(content, level, firstX);
                     Trials.LevelBestTime.Build(button.gameObject, button.GetComponent<LevelProperty>()!, list.MapPath(level));
                     first ??= button;
+                    LevelSelectionPagePrefabs.World(world, button, level);
                 }
 
             var back = UiKit.Button(root, "Back", "ui/icon_home", null, new Vector2(0, 1), new Vector2(110, -110), new Vector2(140, 140), selection.EventButtonBack);
-            UiKit.Screen(root, first ?? back, selection.EventButtonBack);
+            var screen = UiKit.Screen(root, first ?? back, selection.EventButtonBack);
+            LevelSelectionPagePrefabs.Pages(root, view, contentRect, scroll, screen, selection, firstX);
             return selection;
         }
         finally { world.EndConstruction(); }

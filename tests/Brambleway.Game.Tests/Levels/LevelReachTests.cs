@@ -57,6 +57,8 @@ public sealed class LevelReachTests(ITestOutputHelper output)
     [Theory]
     [InlineData("level01.tmj", 85f, 90f, 8f)] // the double-jump lesson
     [InlineData("level04.tmj", 13f, 15f, 6f)] // the first step of level 4
+    [InlineData("level09.tmj", 47f, 52f, 7f)] // the lagoon's wall, for a hero whose first bird ran out
+    [InlineData("level10.tmj", 83f, 88f, 7f)] // the caverns' step up to key 2, on foot
     public void CliffsAreTakenWithARunningDoubleJump(string file, float spawnX, float edgeX, float top)
     {
         using var w = HeroOn(file, spawnX, 6f);
