@@ -37,5 +37,12 @@ public sealed class ArtAtlas
 
     public IReadOnlyDictionary<string, AtlasRegion> Regions => _regions;
 
+    /// <summary>The scale the pages were made at (window height / 720).</summary>
+    public float Scale { get; internal init; } = 1f;
+
+    /// <summary>The cache file the pages left on disk are read back from, and the content key it must carry; null without a cache.</summary>
+    internal string? CacheFile { get; set; }
+    internal byte[]? CacheKey { get; set; }
+
     public bool TryGetRegion(string spriteName, out AtlasRegion region) => _regions.TryGetValue(spriteName, out region);
 }

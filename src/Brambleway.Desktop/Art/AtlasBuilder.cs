@@ -29,6 +29,77 @@ internal static class AtlasBuilder
 
     public static ArtAtlas Build(SpriteCatalog catalog, FontMetrics font, float scale, List<string> problems, LoadProgress? progress = null)
     {
+        var (items, tierEm) = Items(catalog, font, scale);
+        var (placed, pageSizes, pageGroups) = Layout(catalog, items);
+        progress?.AddWork(items.Count);
+
+        var pixels = new byte[pageSizes.Count][];
+        for (var p = 0; p < pixels.Length; p++)
+            pixels[p] = GC.AllocateArray<byte>(pageSizes[p].Width * pageSizes[p].Height * 4, pinned: true);
+
+        var placeholders = new bool[items.Count];
+        var all = new int[items.Count];
+        for (var i = 0; i < all.Length; i++) all[i] = i;
+        Rasterise(catalog, font, tierEm, items, all, placed, pageSizes, pixels, placeholders, problems, progress);
+
+        var pages = new AtlasPage[pixels.Length];
+        for (var p = 0; p < pages.Length; p++) pages[p] = new AtlasPage(pageSizes[p].Width, pageSizes[p].Height, pixels[p]) { Group = pageGroups[p] };
+
+        var regions = new Dictionary<string, AtlasRegion>(catalog.Count, StringComparer.Ordinal);
+        var tiers = new Dictionary<char, GlyphRegion>[tierEm.Length];
+        for (var t = 0; t < tiers.Length; t++) tiers[t] = new Dictionary<char, GlyphRegion>();
+        var fills = new Dictionary<(int Glyph, int Tier), AtlasRegion>();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var region = RegionOf(item, placed[i], placeholders[i], catalog);
+            if (!item.IsGlyph)
+            {
+                regions[catalog.Sources[item.Sprite].Name] = region;
+            }
+            else if (!item.Outline)
+            {
+                fills[(item.Glyph, item.Tier)] = region;
+            }
+        }
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (!item.IsGlyph || !item.Outline) continue;
+            var glyph = font.Glyphs[item.Glyph];
+            var em = tierEm[item.Tier];
+            tiers[item.Tier][glyph.Code] = new GlyphRegion(glyph.Code, em, item.Left / em, item.Top / em,
+                fills[(item.Glyph, item.Tier)], RegionOf(item, placed[i], false, catalog));
+        }
+        return new ArtAtlas(catalog, pages, regions, new FontAtlas(font, tierEm, tiers), problems, fromCache: false, items.Count) { Scale = scale };
+    }
+
+    /// <summary>
+    /// Rasterises one group's pages again, laid out exactly as <see cref="Build"/> lays them out
+    /// (each group is packed on its own), for pages the cache could not give back mid-run.
+    /// Returns the pixels by page index.
+    /// </summary>
+    public static Dictionary<int, byte[]> BuildGroup(SpriteCatalog catalog, FontMetrics font, float scale, string group, List<string> problems)
+    {
+        var (items, tierEm) = Items(catalog, font, scale);
+        var (placed, pageSizes, pageGroups) = Layout(catalog, items);
+        var pixels = new byte[pageSizes.Count][];
+        var result = new Dictionary<int, byte[]>();
+        for (var p = 0; p < pixels.Length; p++)
+        {
+            if (pageGroups[p] != group) continue;
+            pixels[p] = GC.AllocateArray<byte>(pageSizes[p].Width * pageSizes[p].Height * 4, pinned: true);
+            result[p] = pixels[p];
+        }
+        var mine = new List<int>();
+        for (var i = 0; i < items.Count; i++)
+            if (GroupOf(catalog, items[i]) == group) mine.Add(i);
+        Rasterise(catalog, font, tierEm, items, mine.ToArray(), placed, pageSizes, pixels, new bool[items.Count], problems, progress: null);
+        return result;
+    }
+
+    private static (List<AtlasItem> Items, float[] TierEm) Items(SpriteCatalog catalog, FontMetrics font, float scale)
+    {
         var items = new List<AtlasItem>();
         AddSprites(catalog, scale, items);
         var tierEm = new float[TierCanvasEm.Length];
@@ -37,22 +108,54 @@ internal static class AtlasBuilder
             tierEm[t] = TierCanvasEm[t] * scale * WorldLines / CanvasLines;
             AddGlyphs(font, t, tierEm[t], items);
         }
+        return (items, tierEm);
+    }
 
-        var sizes = new (int, int)[items.Count];
+    private static string GroupOf(SpriteCatalog catalog, AtlasItem item) =>
+        item.IsGlyph ? ArtGroups.Shared : ArtGroups.Of(catalog.Sources[item.Sprite].Name);
+
+    /// <summary>
+    /// Packs each art group onto pages of its own, the shared group first (its name is empty) and
+    /// the worlds after in name order, so a world's pages can come and go without touching another's.
+    /// </summary>
+    private static (PackedRect[] Placed, List<(int Width, int Height)> PageSizes, List<string> PageGroups) Layout(SpriteCatalog catalog, List<AtlasItem> items)
+    {
+        var byGroup = new SortedDictionary<string, List<int>>(StringComparer.Ordinal);
         for (var i = 0; i < items.Count; i++)
-            sizes[i] = items[i].Width > 0 ? (items[i].Width + 2 * Padding, items[i].Height + 2 * Padding) : (0, 0);
-        var placed = SkylinePacker.Pack(sizes, MaxPageSize, out var pageSizes);
-        progress?.AddWork(items.Count);
+        {
+            var group = GroupOf(catalog, items[i]);
+            if (!byGroup.TryGetValue(group, out var list)) byGroup[group] = list = new List<int>();
+            list.Add(i);
+        }
+        var placed = new PackedRect[items.Count];
+        var pageSizes = new List<(int Width, int Height)>();
+        var pageGroups = new List<string>();
+        foreach (var (group, members) in byGroup)
+        {
+            var sizes = new (int, int)[members.Count];
+            for (var m = 0; m < members.Count; m++)
+            {
+                var item = items[members[m]];
+                sizes[m] = item.Width > 0 ? (item.Width + 2 * Padding, item.Height + 2 * Padding) : (0, 0);
+            }
+            var at = SkylinePacker.Pack(sizes, MaxPageSize, out var groupPages);
+            var first = pageSizes.Count;
+            for (var m = 0; m < members.Count; m++) placed[members[m]] = at[m] with { Page = at[m].Page + first };
+            foreach (var size in groupPages)
+            {
+                pageSizes.Add(size);
+                pageGroups.Add(group);
+            }
+        }
+        return (placed, pageSizes, pageGroups);
+    }
 
-        var pixels = new byte[pageSizes.Count][];
-        for (var p = 0; p < pixels.Length; p++)
-            pixels[p] = GC.AllocateArray<byte>(pageSizes[p].Width * pageSizes[p].Height * 4, pinned: true);
-
-        var placeholders = new bool[items.Count];
+    private static void Rasterise(SpriteCatalog catalog, FontMetrics font, float[] tierEm, List<AtlasItem> items, int[] which, PackedRect[] placed,
+        List<(int Width, int Height)> pageSizes, byte[][] pixels, bool[] placeholders, List<string> problems, LoadProgress? progress)
+    {
         var itemProblems = new string?[items.Count];
         // Largest first, handed out one at a time, so a big backdrop never ends up last on one core.
-        var order = new int[items.Count];
-        for (var i = 0; i < order.Length; i++) order[i] = i;
+        var order = (int[])which.Clone();
         Array.Sort(order, (a, b) => ((long)items[b].Width * items[b].Height).CompareTo((long)items[a].Width * items[a].Height));
         Parallel.ForEach(Partitioner.Create(order, loadBalance: true), i =>
         {
@@ -91,37 +194,6 @@ internal static class AtlasBuilder
         });
         foreach (var problem in itemProblems)
             if (problem != null) problems.Add(problem);
-
-        var pages = new AtlasPage[pixels.Length];
-        for (var p = 0; p < pages.Length; p++) pages[p] = new AtlasPage(pageSizes[p].Width, pageSizes[p].Height, pixels[p]);
-
-        var regions = new Dictionary<string, AtlasRegion>(catalog.Count, StringComparer.Ordinal);
-        var tiers = new Dictionary<char, GlyphRegion>[tierEm.Length];
-        for (var t = 0; t < tiers.Length; t++) tiers[t] = new Dictionary<char, GlyphRegion>();
-        var fills = new Dictionary<(int Glyph, int Tier), AtlasRegion>();
-        for (var i = 0; i < items.Count; i++)
-        {
-            var item = items[i];
-            var region = RegionOf(item, placed[i], placeholders[i], catalog);
-            if (!item.IsGlyph)
-            {
-                regions[catalog.Sources[item.Sprite].Name] = region;
-            }
-            else if (!item.Outline)
-            {
-                fills[(item.Glyph, item.Tier)] = region;
-            }
-        }
-        for (var i = 0; i < items.Count; i++)
-        {
-            var item = items[i];
-            if (!item.IsGlyph || !item.Outline) continue;
-            var glyph = font.Glyphs[item.Glyph];
-            var em = tierEm[item.Tier];
-            tiers[item.Tier][glyph.Code] = new GlyphRegion(glyph.Code, em, item.Left / em, item.Top / em,
-                fills[(item.Glyph, item.Tier)], RegionOf(item, placed[i], false, catalog));
-        }
-        return new ArtAtlas(catalog, pages, regions, new FontAtlas(font, tierEm, tiers), problems, fromCache: false, items.Count);
     }
 
     private static void AddSprites(SpriteCatalog catalog, float scale, List<AtlasItem> items)

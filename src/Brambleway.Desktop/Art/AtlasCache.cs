@@ -17,7 +17,7 @@ namespace Brambleway.Desktop.Art;
 internal static class AtlasCache
 {
     /// <summary>Bump whenever the pipeline's output for the same content changes.</summary>
-    public const int PipelineVersion = 2;
+    public const int PipelineVersion = 3;
 
     private static readonly byte[] Magic = "BWATLAS1"u8.ToArray();
     private const uint EndMark = 0x21444E45; // "END!"
@@ -46,8 +46,12 @@ internal static class AtlasCache
     public static string FileFor(string cacheFolder, float scale) =>
         Path.Combine(cacheFolder, string.Create(CultureInfo.InvariantCulture, $"atlas-x{MathF.Round(scale * 1000f):0}.bin"));
 
-    /// <summary>The cached atlas in <paramref name="file"/>, or null with the reason (null when there is no file).</summary>
-    public static CachedAtlas? TryRead(string file, out string? why)
+    /// <summary>
+    /// The cached atlas in <paramref name="file"/>, or null with the reason (null when there is no file).
+    /// Only the pages of groups <paramref name="decode"/> takes (all when it is null) are read; the
+    /// others stay on disk, marked with where they are, for <see cref="TryReadPages"/> when a scene needs them.
+    /// </summary>
+    public static CachedAtlas? TryRead(string file, out string? why, Func<string, bool>? decode = null)
     {
         why = null;
         if (!File.Exists(file)) return null;
@@ -86,20 +90,30 @@ internal static class AtlasCache
 
             var pageCount = r.ReadInt32();
             if (pageCount is < 0 or > 256) return Fail("its page count is impossible", out why);
-            var stored = new (int Width, int Height, ulong Checksum, NativeBuffer Bytes)[pageCount];
+            var stored = new (int Width, int Height, ulong Checksum, NativeBuffer? Bytes)[pageCount];
+            var groups = new string[pageCount];
+            var leftOnDisk = new (long Offset, int Length)[pageCount];
             try
             {
                 for (var p = 0; p < pageCount; p++)
                 {
                     var width = r.ReadInt32();
                     var height = r.ReadInt32();
+                    groups[p] = r.ReadString();
                     var length = r.ReadInt32();
                     var checksum = r.ReadUInt64();
                     if (width <= 0 || height <= 0 || width > AtlasBuilder.HardMaxSize || height > AtlasBuilder.HardMaxSize || length < 0
                         || length > stream.Length - stream.Position)
                         return Fail($"page {p} has an impossible size", out why);
+                    if (decode is not null && !decode(groups[p]))
+                    {
+                        stored[p] = (width, height, checksum, null);
+                        leftOnDisk[p] = (stream.Position, length);
+                        stream.Seek(length, SeekOrigin.Current);
+                        continue;
+                    }
                     stored[p] = (width, height, checksum, new NativeBuffer(length));
-                    if (!stored[p].Bytes.FillFrom(stream)) return Fail($"page {p} is cut short", out why);
+                    if (!stored[p].Bytes!.FillFrom(stream)) return Fail($"page {p} is cut short", out why);
                 }
                 if (r.ReadUInt32() != EndMark) return Fail("it does not end where it should", out why);
 
@@ -108,8 +122,14 @@ internal static class AtlasCache
                 Parallel.For(0, pageCount, p =>
                 {
                     var (width, height, checksum, bytes) = stored[p];
+                    if (bytes is null)
+                    {
+                        pages[p] = new AtlasPage(width, height, Array.Empty<byte>()) { Group = groups[p], Stored = (leftOnDisk[p].Offset, leftOnDisk[p].Length, checksum) };
+                        pages[p].ReleasePixels();
+                        return;
+                    }
                     var rgba = new NativeBuffer(width * height * 4);
-                    if (ZeroRuns.TryDecode(bytes.Span, rgba.Span) && Checksum(rgba.Span) == checksum) pages[p] = new AtlasPage(width, height, rgba);
+                    if (ZeroRuns.TryDecode(bytes.Span, rgba.Span) && Checksum(rgba.Span) == checksum) pages[p] = new AtlasPage(width, height, rgba) { Group = groups[p] };
                     else
                     {
                         damaged = p;
@@ -136,11 +156,54 @@ internal static class AtlasCache
         }
     }
 
+    /// <summary>
+    /// Reads back pages <see cref="TryRead"/> left on disk, from the same file written for
+    /// <paramref name="key"/>. Null with the reason when the file changed, went or is damaged there.
+    /// </summary>
+    public static NativeBuffer[]? TryReadPages(string file, byte[] key, IReadOnlyList<AtlasPage> pages, out string? why)
+    {
+        why = null;
+        var result = new NativeBuffer[pages.Count];
+        try
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            using var r = new BinaryReader(stream, Encoding.UTF8);
+            if (!r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic) || r.ReadInt32() != PipelineVersion
+                || !r.ReadBytes(KeyLength).AsSpan().SequenceEqual(key))
+                return FailPages("it was written again for other content", result, out why);
+            for (var i = 0; i < pages.Count; i++)
+            {
+                var page = pages[i];
+                if (page.Stored is not { } at || at.Offset < 0 || at.Offset + at.Length > stream.Length)
+                    return FailPages($"a {page.Width}x{page.Height} page is not where it was", result, out why);
+                stream.Position = at.Offset;
+                using var bytes = new NativeBuffer(at.Length);
+                if (!bytes.FillFrom(stream)) return FailPages("a page is cut short", result, out why);
+                result[i] = new NativeBuffer(page.Width * page.Height * 4);
+                if (!ZeroRuns.TryDecode(bytes.Span, result[i].Span) || Checksum(result[i].Span) != at.Checksum)
+                    return FailPages($"a {page.Width}x{page.Height} page of '{page.Group}' is damaged (it does not decode or fails its checksum)", result, out why);
+            }
+            return result;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return FailPages(e.Message, result, out why);
+        }
+    }
+
+    private static NativeBuffer[]? FailPages(string reason, NativeBuffer[] read, out string why)
+    {
+        foreach (var buffer in read) buffer?.Dispose();
+        why = reason;
+        return null;
+    }
+
     /// <summary>Writes the atlas atomically, replacing the file. Returns why it failed, or null.</summary>
     public static string? Write(string file, byte[] key, ArtAtlas atlas, int catalogProblemCount)
     {
         var folder = Path.GetDirectoryName(file)!;
         var temp = $"{file}.{Environment.ProcessId}.tmp";
+        var at = Array.Empty<(long Offset, int Length, ulong Checksum)>();
         try
         {
             Directory.CreateDirectory(folder);
@@ -177,18 +240,24 @@ internal static class AtlasCache
 
                 w.Write(atlas.Pages.Count);
                 var encoded = new (byte[] Bytes, ulong Checksum)[atlas.Pages.Count];
+                at = new (long, int, ulong)[atlas.Pages.Count];
                 Parallel.For(0, encoded.Length, p => encoded[p] = (ZeroRuns.Encode(atlas.Pages[p].Rgba), Checksum(atlas.Pages[p].Rgba)));
                 for (var p = 0; p < encoded.Length; p++)
                 {
                     w.Write(atlas.Pages[p].Width);
                     w.Write(atlas.Pages[p].Height);
+                    w.Write(atlas.Pages[p].Group);
                     w.Write(encoded[p].Bytes.Length);
                     w.Write(encoded[p].Checksum);
+                    w.Flush();
+                    at[p] = (stream.Position, encoded[p].Bytes.Length, encoded[p].Checksum);
                     w.Write(encoded[p].Bytes);
                 }
                 w.Write(EndMark);
             }
             File.Move(temp, file, overwrite: true);
+            // Pages can now be let go and read back from the file when a scene needs them.
+            for (var p = 0; p < at.Length; p++) atlas.Pages[p].Stored = at[p];
             RemoveAbandonedTemporaries(folder);
             return null;
         }
@@ -250,6 +319,9 @@ internal static class AtlasCache
         foreach (var temp in Directory.EnumerateFiles(folder, "atlas-*.tmp"))
             if (DateTime.UtcNow - File.GetLastWriteTimeUtc(temp) > TimeSpan.FromMinutes(10)) TryDelete(temp);
     }
+
+    /// <summary>Removes a cache file found damaged mid-run, so the next start writes it again.</summary>
+    public static void Remove(string file) => TryDelete(file);
 
     private static void TryDelete(string path)
     {

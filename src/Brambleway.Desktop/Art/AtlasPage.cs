@@ -28,6 +28,25 @@ public sealed class AtlasPage
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>The art group the page holds (<see cref="ArtGroups"/>); the font and shared art are <see cref="ArtGroups.Shared"/>.</summary>
+    public string Group { get; init; } = ArtGroups.Shared;
+
+    /// <summary>Where the page's encoded pixels sit in the cache file, for a page left on disk until a scene needs it.</summary>
+    internal (long Offset, int Length, ulong Checksum)? Stored { get; set; }
+
+    /// <summary>Gives a page left on disk its pixels once they are read (or rasterised again).</summary>
+    internal void TakePixels(NativeBuffer rgba)
+    {
+        ReleasePixels();
+        _native = rgba;
+    }
+
+    internal void TakePixels(byte[] rgba)
+    {
+        ReleasePixels();
+        _rgba = rgba;
+    }
+
     /// <summary>The pixels as an array (a page from the cache is copied into one the first time); throws once released.</summary>
     public byte[] Rgba
     {

@@ -115,6 +115,9 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     /// <summary>What the last picture's world pass drew, hid and drew without blending (tests).</summary>
     internal (int Drawn, int Hidden, int Opaque) WorldPass => (_worldRenderer.ItemsDrawn, _worldRenderer.ItemsHidden, _worldRenderer.ItemsOpaque);
 
+    /// <summary>Where the pictures come from (tests).</summary>
+    internal ISpriteSource SpriteSource => _sprites;
+
     /// <summary>The world's draw list of the picture last drawn (tests).</summary>
     internal IReadOnlyList<DrawItem> DrawItems => _drawItems;
 
@@ -224,8 +227,19 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
             World.Rendering.Sprites = atlas.Atlas.Catalog;
         }
         _worldRenderer = new WorldRenderer(_batch, _sprites);
+        if (_sprites is AtlasSpriteSource pages) World.Scenes.sceneLoaded += _ => UseSceneArt(pages);
         _uiRenderer = new UiRenderer(GraphicsDevice, _batch, _sprites, _text);
         if (_text is not null) World.UI.fontMetrics = ((AtlasSpriteSource)_sprites).Atlas.Font.Metrics;
+    }
+
+    private readonly HashSet<string> _sceneSprites = new(StringComparer.Ordinal);
+
+    /// <summary>At the scene load, not in a steady frame: its world's pages come up, the others' go.</summary>
+    private void UseSceneArt(AtlasSpriteSource pages)
+    {
+        _sceneSprites.Clear();
+        World.Rendering.CollectSpriteNames(_sceneSprites);
+        pages.UseWorldsOf(_sceneSprites);
     }
 
     /// <summary>The art the worker made, on the GPU; flat colours if it could not be made.</summary>
@@ -234,7 +248,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         try
         {
             var atlas = (_artLoad ?? StartArtLoad()).GetAwaiter().GetResult();
-            return new AtlasSpriteSource(GraphicsDevice, atlas);
+            return new AtlasSpriteSource(GraphicsDevice, atlas, World.Log);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
@@ -259,7 +273,9 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         var builder = _options.ArtBuilder;
         Func<float, LoadProgress?, bool>? buildElsewhere = builder is null ? null
             : (s, p) => builder() is { } start && ArtCacheProcess.Build(start, s, p, log);
-        return Task.Run(() => ArtPipeline.Load(GameApp.FindContentRoot(), Path.Combine(paths.CacheFolder, "atlas"), scale, log, progress, buildElsewhere));
+        // Only the shared art is read now; a world's pages are read as the first scene that draws them loads.
+        return Task.Run(() => ArtPipeline.Load(GameApp.FindContentRoot(), Path.Combine(paths.CacheFolder, "atlas"), scale, log, progress, buildElsewhere,
+            readGroups: group => group == ArtGroups.Shared));
     }
 
     /// <summary>The window's side of an option the player changed: the fullscreen, scaling, vsync and cap, the game speed.</summary>

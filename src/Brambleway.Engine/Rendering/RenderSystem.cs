@@ -59,6 +59,22 @@ public sealed class RenderSystem
         }
     }
 
+    /// <summary>Adds the sprite of every enabled renderer to <paramref name="names"/>: what a scene just loaded will draw.</summary>
+    public void CollectSpriteNames(ISet<string> names)
+    {
+        foreach (var r in _renderers)
+        {
+            var sprite = r switch
+            {
+                SpriteRenderer s => s.sprite,
+                ScrollingTextureRenderer t => t.sprite,
+                ParticleSystem p => p.sprite,
+                _ => null,
+            };
+            if (sprite is not null) names.Add(sprite);
+        }
+    }
+
     public bool TryGetSprite(string name, out SpriteInfo info)
     {
         if (Sprites is not null && Sprites.TryGet(name, out info)) return true;
