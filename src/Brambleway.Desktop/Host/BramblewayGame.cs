@@ -233,12 +233,16 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     }
 
     private readonly HashSet<string> _sceneSprites = new(StringComparer.Ordinal);
+    private RenderSystem? _backdropArt;
 
     /// <summary>At the scene load, not in a steady frame: its world's pages come up, the others' go.</summary>
     private void UseSceneArt(AtlasSpriteSource pages)
     {
         _sceneSprites.Clear();
         World.Rendering.CollectSpriteNames(_sceneSprites);
+        // A level playing behind the menu draws its world's art as well.
+        _backdropArt = World.Rendering.Backdrop;
+        _backdropArt?.CollectSpriteNames(_sceneSprites);
         pages.UseWorldsOf(_sceneSprites);
     }
 
@@ -421,6 +425,8 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     private void TakeDrawLists()
     {
         if (_framesLeftInDraw > 0) return;
+        // A new backdrop (the menu's next demo level) is a scene load of its own for the art.
+        if (_sprites is AtlasSpriteSource pages && !ReferenceEquals(World.Rendering.Backdrop, _backdropArt)) UseSceneArt(pages);
         var picture = World.Rendering.Picture;
         picture.BuildDrawList(_drawItems);
         _drawCamera = picture.mainCamera;
