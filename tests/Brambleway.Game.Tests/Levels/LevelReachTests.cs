@@ -57,6 +57,7 @@ public sealed class LevelReachTests(ITestOutputHelper output)
     [Theory]
     [InlineData("level01.tmj", 85f, 90f, 8f)] // the double-jump lesson
     [InlineData("level04.tmj", 13f, 15f, 6f)] // the first step of level 4
+    [InlineData("level08.tmj", 71f, 77f, 5f)] // over the trap cage onto key 2's step
     [InlineData("level09.tmj", 47f, 52f, 7f)] // the lagoon's wall, for a hero whose first bird ran out
     [InlineData("level10.tmj", 83f, 88f, 7f)] // the caverns' step up to key 2, on foot
     public void CliffsAreTakenWithARunningDoubleJump(string file, float spawnX, float edgeX, float top)
@@ -77,6 +78,7 @@ public sealed class LevelReachTests(ITestOutputHelper output)
     [InlineData("level03.tmj", 95f, 99f)] // into the pair with a monster between
     [InlineData("level03.tmj", 109f, 112f)] // the low slot into the key-3 cave
     [InlineData("level04.tmj", 116f, 120f)] // the first of the three columns
+    [InlineData("level08.tmj", 42f, 46f)] // the column before key 1's hill
     public void SlideColumnsArePassedWithOneSlide(string file, float spawnX, float columnX)
     {
         using var w = HeroOn(file, spawnX, 5.5f);
@@ -97,6 +99,7 @@ public sealed class LevelReachTests(ITestOutputHelper output)
     [InlineData("level01.tmj", 108f, "113:9")] // the island with key 2
     [InlineData("level02.tmj", 120f, "124.8:7")] // the stars over the dip
     [InlineData("level04.tmj", 29f, "32.5:7 35.5:10 38.5:13")] // the climb to checkpoint 1
+    [InlineData("level08.tmj", 97f, "100:6 102.6:9 105.6:12")] // the climb to key 3
     public void PlankClimbsAreStraightDoubleJumps(string file, float spawnX, string steps)
     {
         using var w = HeroOn(file, spawnX, 7.5f);

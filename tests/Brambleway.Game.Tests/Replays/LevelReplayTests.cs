@@ -27,7 +27,7 @@ public sealed class LevelReplayTests : IDisposable
         ["level05.txt"] = ("Level5", 0, 3, 3),        // the trap course: every platform ridden, every trap passed
         ["level06.txt"] = ("Level6", 0, 3, 3),        // the three keys past vents, fire jet and fire balls, then the dragon beaten
         ["level07.txt"] = ("Level7", 0, 3, 3),        // the three keys past ropes, cannon and rope monkeys, then the owl beaten
-        ["level08.txt"] = ("Level8", 0, 3, 1),        // the one key, then the wizard shot down from a ledge
+        ["level08.txt"] = ("Level8", 0, 3, 3),        // every key on the way up the tower, then the wizard shot down from a ledge
         ["level09.txt"] = ("Level9", 0, 3, 3),        // the lagoon: both pools, both birds, key 3 from the high shelf
         ["level10.txt"] = ("Level10", 0, 3, 3),       // the caverns: grown, the crushers, the dinosaurs, the grotto's key 3
         ["arena_ukara.txt"] = ("Arena_Ukara", 0, 3, 1), // the one key, then the plant beaten at both ends of its bed
