@@ -40,6 +40,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     private SpriteBatch _batch = null!;
     private ISpriteSource _sprites = null!;
     private WorldRenderer _worldRenderer = null!;
+    private Camera? _drawCamera;
     private TextRenderer? _text;
     private Texture2D _white = null!;
     private Rectangle _view;
@@ -232,12 +233,16 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     }
 
     private readonly HashSet<string> _sceneSprites = new(StringComparer.Ordinal);
+    private RenderSystem? _backdropArt;
 
     /// <summary>At the scene load, not in a steady frame: its world's pages come up, the others' go.</summary>
     private void UseSceneArt(AtlasSpriteSource pages)
     {
         _sceneSprites.Clear();
         World.Rendering.CollectSpriteNames(_sceneSprites);
+        // A level playing behind the menu draws its world's art as well.
+        _backdropArt = World.Rendering.Backdrop;
+        _backdropArt?.CollectSpriteNames(_sceneSprites);
         pages.UseWorldsOf(_sceneSprites);
     }
 
@@ -420,7 +425,11 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
     private void TakeDrawLists()
     {
         if (_framesLeftInDraw > 0) return;
-        World.Rendering.BuildDrawList(_drawItems);
+        // A new backdrop (the menu's next demo level) is a scene load of its own for the art.
+        if (_sprites is AtlasSpriteSource pages && !ReferenceEquals(World.Rendering.Backdrop, _backdropArt)) UseSceneArt(pages);
+        var picture = World.Rendering.Picture;
+        picture.BuildDrawList(_drawItems);
+        _drawCamera = picture.mainCamera;
         World.UI.BuildDrawList(_uiItems);
     }
 
@@ -492,7 +501,8 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
             if (_firstFrameMs < 0) _firstFrameMs = StartupReport.SinceProcessStart();
             return;
         }
-        var cam = World.Rendering.mainCamera;
+        // The camera of the lists taken, not of now: a backdrop may have gone at the frame's end.
+        var cam = _drawCamera;
         var bg = cam?.backgroundColor ?? default;
         _worldRenderer.Draw(_drawItems, cam, _view, new XColor(bg.r, bg.g, bg.b));
         _uiRenderer.Draw(_uiItems, _view);

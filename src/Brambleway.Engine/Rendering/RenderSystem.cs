@@ -39,6 +39,15 @@ public sealed class RenderSystem
 
     public int RendererCount => _renderers.Count;
 
+    /// <summary>
+    /// Another world's picture the host draws in place of this world's sprites, under this world's
+    /// UI (a level playing behind a menu); null for this world's own.
+    /// </summary>
+    public RenderSystem? Backdrop { get; set; }
+
+    /// <summary>The render system whose sprites and camera make this world's picture: the backdrop's when one is set.</summary>
+    public RenderSystem Picture => Backdrop ?? this;
+
     /// <summary>The camera tagged "MainCamera", else the first enabled camera.</summary>
     public Camera? mainCamera
     {

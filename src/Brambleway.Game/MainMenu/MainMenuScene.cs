@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
+using Brambleway.Engine.Rendering;
 using Brambleway.Engine.UI;
 using Brambleway.Game.Maps;
 using Brambleway.Game.Screens;
@@ -21,8 +22,33 @@ public static class MainMenuScene
         world.Scenes.Register(Name, w =>
         {
             GameScreens.EnsureManagers(w, levels);
-            Build(w);
+            AddTitleDemo(Build(w));
         });
+
+    /// <summary>
+    /// The game's own menu plays a level behind it (menus built for a test stay still). While it
+    /// plays, the painted backdrop and the standing hero and monkey give way to it.
+    /// </summary>
+    public static TitleDemo AddTitleDemo(DisplayMainMenu menu)
+    {
+        var root = menu.gameObject;
+        var demo = root.AddComponent<TitleDemo>();
+        foreach (var name in PlainMenuOnly)
+            if (root.transform.Find(name) is { } t) demo.plainMenuOnly.Add(t.gameObject);
+        foreach (var cloud in root.GetComponentsInChildren<Image>(includeInactive: true))
+            if (cloud.gameObject.name == "Cloud") demo.plainMenuOnly.Add(cloud.gameObject);
+        var veil = UiKit.Node(root, "Demo Veil");
+        UiKit.Fill(veil);
+        UiKit.Veil(veil, DemoVeil).raycastTarget = false;
+        // Right above the backdrop: under the logo, the buttons and every panel.
+        veil.transform.SetSiblingIndex(1);
+        veil.SetActive(false);
+        demo.veil = veil;
+        return demo;
+    }
+
+    private static readonly string[] PlainMenuOnly = { "Backdrop", "Hero", "Monkey" };
+    private static readonly Color DemoVeil = new(0.08f, 0.06f, 0.1f, 0.25f);
 
     public static DisplayMainMenu Build(World world)
     {

@@ -1,0 +1,239 @@
+using Brambleway.Engine.Core;
+using Brambleway.Engine.Platform;
+using Brambleway.Engine.Scenes;
+using Brambleway.Game.Boot;
+using Brambleway.Game.Level;
+using Brambleway.Game.Maps;
+using Brambleway.Game.Replay;
+
+namespace Brambleway.Game.MainMenu;
+
+/// <summary>
+/// The title screen that plays: a level run by one of the shipped replays behind the main menu.
+/// The level lives in a world of its own, stepped once per menu frame, so the menu's input, music
+/// and managers never meet it: its sound goes to a silent back end, its files to
+/// <see cref="NothingOnDisk"/>, its level is a practice run, and the player's settings are not
+/// its settings. It is drawn as the menu world's backdrop. When a replay ends (or its time is up)
+/// the next one starts in a fresh world; a demo that cannot play is logged once and skipped, and
+/// with none left the plain menu shows. Leaving the menu destroys this and the demo world with it.
+/// </summary>
+public sealed class TitleDemo : Script
+{
+    /// <summary>What only the plain menu shows (its painted backdrop, the standing hero): hidden while a level plays behind.</summary>
+    public List<GameObject> plainMenuOnly = new();
+    /// <summary>Shown while a level plays behind, so the buttons stay readable over it.</summary>
+    public GameObject? veil;
+    /// <summary>The content folder the demos' levels come from (the game's by default).</summary>
+    public string? contentRoot;
+    /// <summary>The list of demos (the content's replays/title.json by default); its replay names are files beside it.</summary>
+    public string? listPath;
+
+    private IReadOnlyList<TitleDemoEntry> _entries = Array.Empty<TitleDemoEntry>();
+    private bool[] _broken = Array.Empty<bool>();
+    private int _next;
+    /// <summary>Where across the screen the demo's hero is drawn (0 left edge, 1 right edge): clear of the buttons in the middle.</summary>
+    public float heroAtScreenX = 0.25f;
+
+    private World? _demo;
+    private Engine.Rendering.Camera? _shifted;
+    private System.Numerics.Vector3 _shift;
+    private ReplayPlayer? _player;
+    private int _framesLeft;
+
+    /// <summary>The world playing behind the menu, or null (plain menu).</summary>
+    public World? demoWorld => _demo;
+
+    /// <summary>Demos started so far, the first included.</summary>
+    public int demosStarted { get; private set; }
+
+    public static TitleDemo? Of(World world) => world.FindObjectOfType<TitleDemo>();
+
+    protected override void Start()
+    {
+        contentRoot ??= GameContent.For(world).ContentRoot;
+        listPath ??= TitleDemoList.PathIn(contentRoot);
+        try
+        {
+            _entries = TitleDemoList.Read(listPath);
+        }
+        catch (InvalidDataException e)
+        {
+            world.Log.Warning($"The title screen shows the plain menu: {e.Message}");
+        }
+        _broken = new bool[_entries.Count];
+        StartNext();
+    }
+
+    protected override void Update()
+    {
+        if (_demo is null || _player is null) return;
+        using (_demo.MakeCurrent())
+        {
+            if (Feed())
+            {
+                _demo.ScreenSize = world.ScreenSize;
+                Unshift();
+                try
+                {
+                    _demo.Frame(HeadlessRunner.FrameSeconds);
+                    ShiftAhead();
+                    if (_demo.ExceptionCount == 0) return;
+                    Fail($"the level failed while playing ({_demo.ExceptionCount} error(s), logged above).");
+                }
+                // The frame's own callbacks are caught inside it; what escapes it (the scene load, the
+                // physics) would otherwise fail again every menu frame.
+                catch (Exception e) when (!world.RethrowExceptions)
+                {
+                    Fail($"the level failed while playing: {e.GetType().Name}: {e.Message}");
+                }
+            }
+        }
+        StartNext();
+    }
+
+    protected override void OnDestroy() => Stop();
+
+    /// <summary>
+    /// The level's camera keeps the hero in the middle, right where the menu's buttons are: the
+    /// picture is taken from further ahead, with the hero at <see cref="heroAtScreenX"/>. Only the
+    /// picture moves; the camera is put back before the level's next frame so its follow and the
+    /// level's visibility never see the offset.
+    /// </summary>
+    private void ShiftAhead()
+    {
+        var camera = _demo!.Rendering.mainCamera;
+        var hero = _demo.Managers.Find<Player.PlayerManager>();
+        if (camera is null || hero is null) return;
+        float halfWidth = camera.orthographicSize * camera.aspect;
+        float x = camera.transform.position.X;
+        float shift = hero.transform.position.X + (1f - 2f * heroAtScreenX) * halfWidth - x;
+        // Never backwards: at the level's left end the camera already shows the hero left of the middle.
+        if (shift <= 0f) return;
+        _shift = new System.Numerics.Vector3(shift, 0f, 0f);
+        camera.transform.position += _shift;
+        _shifted = camera;
+    }
+
+    private void Unshift()
+    {
+        if (_shifted is null) return;
+        _shifted.transform.position -= _shift;
+        _shifted = null;
+    }
+
+    /// <summary>The replay's inputs for the coming frame; false once it is over (played out, cut short, or broken).</summary>
+    private bool Feed()
+    {
+        if (_framesLeft-- <= 0) return false;
+        try
+        {
+            return _player!.BeginFrame();
+        }
+        catch (ReplayException e)
+        {
+            Fail(e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Starts the next demo that plays, round the list; the plain menu when none does.</summary>
+    private void StartNext()
+    {
+        Stop();
+        for (int tries = 0; tries < _entries.Count; tries++)
+        {
+            int i = _next;
+            _next = (_next + 1) % _entries.Count;
+            if (_broken[i]) continue;
+            string? problem = TryStart(_entries[i]);
+            if (problem is null)
+            {
+                demosStarted++;
+                ShowDemo(true);
+                return;
+            }
+            _broken[i] = true;
+            world.Log.Warning($"The title demo {_entries[i].Replay} is left out: {problem}");
+        }
+        ShowDemo(false);
+    }
+
+    /// <summary>Null when the demo's level is up and its replay ready; otherwise why it cannot play.</summary>
+    private string? TryStart(TitleDemoEntry entry)
+    {
+        var path = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(listPath!))!, entry.Replay);
+        ReplayScript script;
+        try
+        {
+            script = ReplayScript.Load(path, GameBoot.LevelCount(contentRoot!));
+        }
+        catch (ReplayException e)
+        {
+            return e.Message;
+        }
+        if (script.Level is null && script.LevelScene is null && script.Course is null)
+            return "it starts at the menu; a title demo must name its level.";
+
+        var demo = new World(0, new Log(new TitleDemoLogSink(world.Log)), makeCurrent: false)
+        {
+            Paths = world.Paths,
+            Files = NothingOnDisk.Instance,
+            RethrowExceptions = world.RethrowExceptions,
+            ScreenSize = world.ScreenSize,
+        };
+        // Settings of its own, on the disk that keeps nothing: the replay plays with the defaults it
+        // was recorded with (not the player's switches), and its save has a store for its stamp.
+        demo.Settings = SettingsStore.Open(NothingOnDisk.Instance, demo.Paths, demo.Log);
+        // The menu world's art, font and sounds are the demo's too: nothing is read or made twice.
+        demo.SetService(GameContent.For(world, contentRoot));
+        demo.Rendering.Sprites = world.Rendering.Sprites;
+        demo.UI.sprites = world.UI.sprites;
+        demo.UI.fontMetrics = world.UI.fontMetrics;
+        // A new world's audio is the silent back end until a host hands it a device: muted, as it should be.
+        string? problem;
+        ReplayPlayer player;
+        using (demo.MakeCurrent())
+        {
+            // Made before the boot: the replay's seed comes first, as when it was recorded.
+            player = new ReplayPlayer(script, demo);
+            try
+            {
+                problem = GameApp.Boot(demo, new GameStartOptions { ContentRoot = contentRoot!, Level = script.Level, LevelScene = script.LevelScene, Course = script.Course });
+            }
+            catch (Exception e) when (e is SceneLoadException or LevelLoadException or ReplayException)
+            {
+                problem = e.Message;
+            }
+            if (problem is null && demo.FindObjectOfType<GameLevelData>(includeInactive: true) is null) problem = "its level has no level state.";
+            if (problem is null)
+                foreach (var level in demo.FindObjectsOfType<GameLevelData>(includeInactive: true)) level.isPractice = true;
+        }
+        if (problem is not null) return problem;
+        _demo = demo;
+        _player = player;
+        _framesLeft = entry.Seconds is { } s ? (int)MathF.Round(s * ReplayScript.FramesPerSecond) : int.MaxValue;
+        world.Rendering.Backdrop = demo.Rendering;
+        return null;
+    }
+
+    private void Fail(string problem)
+    {
+        int i = (_next + _entries.Count - 1) % _entries.Count;
+        _broken[i] = true;
+        world.Log.Warning($"The title demo {_entries[i].Replay} is left out: {problem}");
+    }
+
+    private void Stop()
+    {
+        if (ReferenceEquals(world.Rendering.Backdrop, _demo?.Rendering)) world.Rendering.Backdrop = null;
+        _demo = null;
+        _player = null;
+        _shifted = null;
+    }
+
+    private void ShowDemo(bool playing)
+    {
+        foreach (var go in plainMenuOnly) go.SetActive(!playing);
+        veil?.SetActive(playing);
+    }
+}
