@@ -15,8 +15,8 @@ public class LevelDesignRulesTests
         var list = LevelListReader.Read(LevelDesign.LevelsJson);
 
         // The four jungle levels, the trap course, the dragon's arena, the owl's and the wizard's,
-        // then the lagoon and the caverns.
-        Assert.Equal(["Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "Level9", "Level10"], list.Levels.Select(l => l.Scene));
+        // then the lagoon, the caverns and the high road over the cliffs.
+        Assert.Equal(["Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "Level9", "Level10", "Level11"], list.Levels.Select(l => l.Scene));
         Assert.All(list.Levels.Take(5), l => Assert.Equal("jungle", l.Theme));
         Assert.All(list.Levels.Skip(5), l => Assert.NotEqual("jungle", l.Theme));
         Assert.Equal("volcano", list.Levels[5].Theme);
@@ -24,6 +24,7 @@ public class LevelDesignRulesTests
         Assert.Equal("volcano", list.Levels[7].Theme);
         Assert.Equal("lagoon", list.Levels[8].Theme);
         Assert.Equal("caverns", list.Levels[9].Theme);
+        Assert.Equal("cliffs", list.Levels[10].Theme);
         Assert.All(list.Levels, l => Assert.False(string.IsNullOrWhiteSpace(l.Loading)));
     }
 

@@ -60,6 +60,8 @@ public sealed class LevelReachTests(ITestOutputHelper output)
     [InlineData("level08.tmj", 71f, 77f, 5f)] // over the trap cage onto key 2's step
     [InlineData("level09.tmj", 47f, 52f, 7f)] // the lagoon's wall, for a hero whose first bird ran out
     [InlineData("level10.tmj", 83f, 88f, 7f)] // the caverns' step up to key 2, on foot
+    [InlineData("level11.tmj", 149f, 155f, 4f)] // out of the bridge's pit, where the trap cage waits
+    [InlineData("level11.tmj", 172f, 174f, 4f)] // out of the pit under the lift
     public void CliffsAreTakenWithARunningDoubleJump(string file, float spawnX, float edgeX, float top)
     {
         using var w = HeroOn(file, spawnX, 6f);

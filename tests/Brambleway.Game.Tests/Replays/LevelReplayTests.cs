@@ -30,6 +30,7 @@ public sealed class LevelReplayTests : IDisposable
         ["level08.txt"] = ("Level8", 0, 3, 3),        // every key on the way up the tower, then the wizard shot down from a ledge
         ["level09.txt"] = ("Level9", 0, 3, 3),        // the lagoon: both pools, both birds, key 3 from the high shelf
         ["level10.txt"] = ("Level10", 0, 3, 3),       // the caverns: grown, the crushers, the dinosaurs, the grotto's key 3
+        ["level11.txt"] = ("Level11", 0, 3, 3),       // flower, cannon, tank, ropes, the moving platforms, the trap run
         ["arena_ukara.txt"] = ("Arena_Ukara", 0, 3, 1), // the one key, then the plant beaten at both ends of its bed
         ["arena_smudge.txt"] = ("Arena_Smudge", 0, 3, 1), // the one key, then Smudge beaten from the foot of the left wall
         ["test_arena.txt"] = ("TestArena", 0, 3, null), // a shell and a bomb picked up and thrown, each killing a monster
