@@ -5,7 +5,7 @@ namespace Brambleway.Game.Tests.Bosses;
 /// <summary>The Ukara's and Smudge's practice arenas hold to the rules every level of the row keeps, boss levels' included.</summary>
 public class PlantAndBallArenaTests
 {
-    public static TheoryData<string> Arenas => new() { "Arena_Ukara", "Arena_Smudge" };
+    public static TheoryData<string> Arenas => new() { "Level13", "Level15" };
 
     [Theory]
     [MemberData(nameof(Arenas))]

@@ -14,11 +14,13 @@ public class LevelDesignRulesTests
     {
         var list = LevelListReader.Read(LevelDesign.LevelsJson);
 
-        // The four jungle levels, the trap course, the dragon's arena, the owl's and the wizard's,
-        // then the lagoon, the caverns and the high road over the cliffs.
-        Assert.Equal(["Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "Level9", "Level10", "Level11"], list.Levels.Select(l => l.Scene));
+        // The four jungle levels, the trap course, the dragon's forge, the owl's eyrie and the
+        // wizard's tower, the lagoon, the caverns and the high road over the cliffs, then the
+        // arenas of Scaar, the Ukara (jungle), Haddy and Smudge (caverns).
+        Assert.Equal(Enumerable.Range(1, 15).Select(n => $"Level{n}"), list.Levels.Select(l => l.Scene));
         Assert.All(list.Levels.Take(5), l => Assert.Equal("jungle", l.Theme));
-        Assert.All(list.Levels.Skip(5), l => Assert.NotEqual("jungle", l.Theme));
+        Assert.All(list.Levels.Skip(5).Take(6), l => Assert.NotEqual("jungle", l.Theme));
+        Assert.Equal(["jungle", "jungle", "caverns", "caverns"], list.Levels.Skip(11).Select(l => l.Theme));
         Assert.Equal("volcano", list.Levels[5].Theme);
         Assert.Equal("cliffs", list.Levels[6].Theme);
         Assert.Equal("volcano", list.Levels[7].Theme);

@@ -87,7 +87,7 @@ public sealed class TitleDemoTests : IDisposable
     [Fact]
     public void ABossFightPlayedToItsFinishChangesNoFileOfThePlayer()
     {
-        var runner = Menu(List("{ \"replay\": \"arena_smudge.txt\" }"), ("arena_smudge.txt", Shipped("arena_smudge.txt")));
+        var runner = Menu(List("{ \"replay\": \"level15.txt\" }"), ("level15.txt", Shipped("level15.txt")));
         var world = runner.World;
         world.Settings = SettingsStore.Open(world.Files, world.Paths, world.Log);
         world.Settings.SetInt("isSound", 1);

@@ -31,13 +31,13 @@ public sealed class LevelReplayTests : IDisposable
         ["level09.txt"] = ("Level9", 0, 3, 3),        // the lagoon: both pools, both birds, key 3 from the high shelf
         ["level10.txt"] = ("Level10", 0, 3, 3),       // the caverns: grown, the crushers, the dinosaurs, the grotto's key 3
         ["level11.txt"] = ("Level11", 0, 3, 3),       // flower, cannon, tank, ropes, the moving platforms, the trap run
-        ["arena_ukara.txt"] = ("Arena_Ukara", 0, 3, 1), // the one key, then the plant beaten at both ends of its bed
-        ["arena_smudge.txt"] = ("Arena_Smudge", 0, 3, 1), // the one key, then Smudge beaten from the foot of the left wall
+        ["level13.txt"] = ("Level13", 0, 3, 1), // the one key, then the plant beaten at both ends of its bed
+        ["level15.txt"] = ("Level15", 0, 3, 1), // the one key, then Smudge beaten from the foot of the left wall
         ["test_arena.txt"] = ("TestArena", 0, 3, null), // a shell and a bomb picked up and thrown, each killing a monster
         ["forms_course.txt"] = ("forms_course", 0, 3, 1), // every form of the hero in turn; the course has one key
         ["rope_course.txt"] = ("rope_course", 0, 3, 1),   // four ropes in a row, the rope monkeys, one key
-        ["arena_haddy.txt"] = ("Arena_Haddy", 0, 3, 1), // the one key, then Haddy beaten with shots and the club
-        ["arena_scaar.txt"] = ("Arena_Scaar", 0, 3, 1), // the one key, then Scaar clubbed while it lies on its back
+        ["level14.txt"] = ("Level14", 0, 3, 1), // the one key, then Haddy beaten with shots and the club
+        ["level12.txt"] = ("Level12", 0, 3, 1), // the one key, then Scaar clubbed while it lies on its back
         ["arena_shark.txt"] = ("Arena_Shark", 0, 3, 1),   // the one key, then the swim to the far beach with the shark behind
         ["ride_course.txt"] = ("ride_course", 0, 3, 1),   // the flower, the cannon and past the tank car; one key
     };
