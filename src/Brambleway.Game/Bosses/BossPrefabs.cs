@@ -160,15 +160,18 @@ public static class BossPrefabs
         if (world.Prefabs.TryGet(EnemyPrefabs.Explosion, out var burst)) bomb.effectExplosion = burst;
     }
 
-    private static void BuildDragonChit(GameObject root)
+    // The remains carry the finish: touching what is left of the dragon ends the level.
+    private static void BuildDragonChit(GameObject root) => Remains(root, "bosses/dragon_chit");
+
+    /// <summary>What a beaten boss leaves: its picture, and the finish the hero touches to end the level.</summary>
+    internal static void Remains(GameObject root, string sprite, float reachY = 0.4f)
     {
-        // The remains carry the finish: touching what is left of the dragon ends the level.
         var circle = root.AddComponent<CircleCollider2D>();
         circle.radius = 0.6f;
-        circle.offset = new Vector2(0f, 0.4f);
+        circle.offset = new Vector2(0f, reachY);
         circle.isTrigger = true;
         root.AddComponent<ItemsFinishGame>();
-        Picture(Child(root, "Remains", Vector2.Zero), "bosses/dragon_chit", 5);
+        Picture(Child(root, "Remains", Vector2.Zero), sprite, 5);
     }
 
     private static void BuildOwl(GameObject root, GameContent content, Prefab eagle, Prefab fruit, Prefab bomb, Prefab remains)
@@ -265,11 +268,6 @@ public static class BossPrefabs
         var feet = root.AddComponent<BoxCollider2D>();
         feet.size = new Vector2(1f, 0.3f);
         feet.offset = new Vector2(0f, 0.15f);
-        var circle = root.AddComponent<CircleCollider2D>();
-        circle.radius = 0.6f;
-        circle.offset = new Vector2(0f, 0.4f);
-        circle.isTrigger = true;
-        root.AddComponent<ItemsFinishGame>();
-        Picture(Child(root, "Remains", Vector2.Zero), "bosses/owl_chit", 5);
+        Remains(root, "bosses/owl_chit");
     }
 }

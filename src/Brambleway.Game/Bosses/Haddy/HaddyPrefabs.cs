@@ -104,11 +104,6 @@ public static class HaddyPrefabs
 
     private static void BuildFinish(GameObject root)
     {
-        var c = root.AddComponent<CircleCollider2D>();
-        c.radius = 0.6f;
-        c.offset = new Vector2(0f, 0.5f);
-        c.isTrigger = true;
-        root.AddComponent<ItemsFinishGame>();
-        Picture(Child(root, "Remains", Vector2.Zero), "bosses/haddy_chit", 5);
+        Remains(root, "bosses/haddy_chit", reachY: 0.5f);
     }
 }

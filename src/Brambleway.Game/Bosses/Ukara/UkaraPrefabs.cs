@@ -141,11 +141,6 @@ public static class UkaraPrefabs
     private static void BuildRemains(GameObject root)
     {
         // As with the dragon, touching what is left of the plant ends the level.
-        var circle = root.AddComponent<CircleCollider2D>();
-        circle.radius = 0.6f;
-        circle.offset = new Vector2(0f, 0.4f);
-        circle.isTrigger = true;
-        root.AddComponent<ItemsFinishGame>();
-        Picture(Child(root, "Remains", Vector2.Zero), "bosses/ukara_chit", 5);
+        Remains(root, "bosses/ukara_chit");
     }
 }
