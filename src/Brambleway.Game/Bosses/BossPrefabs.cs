@@ -223,7 +223,8 @@ public static class BossPrefabs
         root.AddComponent<EagleTalons>().damageAttack = 10f;
     }
 
-    private static void BuildFruitBomb(GameObject root, World world)
+    /// <summary>The owl's bombs: a small falling trigger on the enemies' layer, drawn over the arena.</summary>
+    private static void FallingBomb(GameObject root, string part, string sprite)
     {
         root.layer = root.world.Layers.NameToLayer("Enemy");
         var body = root.AddComponent<Rigidbody2D>();
@@ -232,7 +233,12 @@ public static class BossPrefabs
         var c = root.AddComponent<CircleCollider2D>();
         c.radius = 0.25f;
         c.isTrigger = true;
-        Picture(Child(root, "Fruit", Vector2.Zero), "bosses/owl_fruit_bomb", 26);
+        Picture(Child(root, part, Vector2.Zero), sprite, 26);
+    }
+
+    private static void BuildFruitBomb(GameObject root, World world)
+    {
+        FallingBomb(root, "Fruit", "bosses/owl_fruit_bomb");
         var bomb = root.AddComponent<BombFruits>();
         bomb.damageAttack = 10f;
         bomb.forcePushPlayer = 5f;
@@ -243,14 +249,7 @@ public static class BossPrefabs
 
     private static void BuildOwlBomb(GameObject root, World world)
     {
-        root.layer = root.world.Layers.NameToLayer("Enemy");
-        var body = root.AddComponent<Rigidbody2D>();
-        body.bodyType = RigidbodyType2D.Dynamic;
-        body.freezeRotation = true;
-        var c = root.AddComponent<CircleCollider2D>();
-        c.radius = 0.25f;
-        c.isTrigger = true;
-        Picture(Child(root, "Bomb", Vector2.Zero), "bosses/owl_bomb", 26);
+        FallingBomb(root, "Bomb", "bosses/owl_bomb");
         var bomb = root.AddComponent<BombOfOwl>();
         bomb.damageAttack = 15f;
         bomb.force = 7f;
