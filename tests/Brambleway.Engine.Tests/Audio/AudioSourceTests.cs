@@ -188,12 +188,14 @@ public sealed class AudioSourceTests
         var steps = _source.gameObject.AddComponent<Footsteps>();
         steps.source = _source;
         steps.step = Tenth;
-        _runner.Step(120); // warm up: voice pool and lists reach their size
+        // Warm up: the voice pool and lists reach their size, and the runtime has compiled what a
+        // frame runs (a first call or a tier change inside the measured frames counts as allocation).
+        _runner.Step(600);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         _runner.Step(600);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(720, steps.playingFrames);
+        Assert.Equal(1200, steps.playingFrames);
     }
 }
