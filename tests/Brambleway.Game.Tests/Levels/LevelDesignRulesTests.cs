@@ -153,7 +153,6 @@ public class LevelDesignRulesTests
     [MemberData(nameof(HudTopBar.Maps), MemberType = typeof(HudTopBar))]
     public void NothingThePlayerMustSeeLiesUnderTheHudTopBar(string scene)
     {
-        if (HudTopBar.ExemptUntilRebuilt.Contains(scene)) return;
         var map = HudTopBar.Load(scene);
 
         var hidden = map.Objects.Select(o => (o, feet: HudTopBar.HiddenFrom(map, o))).Where(h => h.feet is not null)
