@@ -49,6 +49,31 @@ public sealed class HudTopBarTests : IDisposable
         Assert.Equal(HudTopBar.DepthOnCanvas / HudTopBar.CanvasHeight, deepest / height, 3);
     }
 
+    // Ground to y 3 from x 0 to 20; a one-way plank at y 6..7 over x 4..8; a rock at y 5..7 over x 12..16;
+    // a pool of water from y 3 to 6 over x 17..20, its floor at 3.
+    [Theory]
+    [InlineData("CoinItems", 6f, 7.5f, 3f)]   // over the plank, seen from the ground below it
+    [InlineData("CoinItems", 2f, 6.5f, null)]  // low enough to show under the bar
+    [InlineData("CoinItems", 2f, 8.2f, null)]  // above the view from the ground: seen once the hero climbs
+    [InlineData("CoinItems", 14f, 7.5f, null)] // on the rock's far side from the ground: another floor
+    [InlineData("CoinItems", 18f, 7.5f, null)] // over the pool: nobody stands on its floor
+    [InlineData("ItemsCageAnimal", 6f, 7f, 3f)] // a cage on the plank: most of its body under the bar
+    [InlineData("MonsterBats", 2f, 7.2f, 3f)]  // enemies count too
+    [InlineData("RopeSwing", 6f, 7.5f, null)]  // things the player need not look for do not
+    public void AnObjectIsHiddenWhenTheBarCoversItOverGroundBelowIt(string prefab, float x, float y, float? seenFrom)
+    {
+        var terrain = new Maps.TerrainModel(
+            solid: [new Maps.LevelRect(0, 0, 20, 3), new Maps.LevelRect(12, 5, 4, 2)],
+            oneWay: [new Maps.LevelRect(4, 6, 4, 1)],
+            water: [new Maps.LevelRect(17, 3, 3, 3)],
+            layers: []);
+        var o = new Maps.LevelObject(1, "", prefab, Maps.Tiled.TiledObjectShape.Point, new System.Numerics.Vector2(x, y),
+            System.Numerics.Vector2.Zero, 0, [], new Maps.Tiled.TiledProperties([]), "Objects", 0);
+        var map = new Maps.LevelMap("fixture.tmj", 20, 16, new Maps.Tiled.TiledProperties([]), terrain, [o]);
+
+        Assert.Equal(seenFrom, HudTopBar.HiddenFrom(map, o));
+    }
+
     // The panels wait shown but faded out, so what is drawn is what their groups let through.
     private static float Alpha(Graphic graphic)
     {
