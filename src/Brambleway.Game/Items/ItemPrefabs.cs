@@ -79,7 +79,8 @@ public static class ItemPrefabs
         p.Register("ItemsAnimalInCage", root =>
         {
             var animal = root.AddComponent<ItemsAnimalInCage>();
-            Box(root, new Vector2(1.6f, 1.4f), new Vector2(0, 0.7f));
+            // Narrower than the cage's solid box, so a hero leaning on the bars does not touch the animal.
+            Box(root, new Vector2(1.1f, 1.3f), new Vector2(0, 0.65f));
             Art(root, "animals/monkey", Vector2.Zero, order: 1).gameObject.name = "Animal";
             var sign = Art(root, "items/thank_you_sign", new Vector2(0.9f, 1.3f), order: 3).gameObject;
             animal.objThankYouPlayer = sign;
