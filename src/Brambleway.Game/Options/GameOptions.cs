@@ -51,7 +51,7 @@ public static class GameOptions
         GameOption.Switch(OptionsPage.Accessibility, ForgivingJumps.Key, ForgivingJumps.Label, true),
         GameOption.Choice(OptionsPage.Accessibility, Language.GameStrings.SettingKey, "option.language", Language.GameStrings.Languages, Language.GameStrings.English)
             with { ChoiceWords = (w, code) => Language.GameStrings.Of(w).NameOf(code) },
-        GameOption.Switch(OptionsPage.Accessibility, Screens.GameScreens.HouseAdsSetting, "House advertisements", true) with { Hidden = true },
+        GameOption.Switch(OptionsPage.Accessibility, Screens.GameScreens.HouseAdsSetting, "option.houseAds", true) with { Hidden = true },
     };
 
     public static GameOption Find(string key)

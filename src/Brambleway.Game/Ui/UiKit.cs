@@ -115,8 +115,9 @@ public static class UiKit
     public static void Fit(Text label, float fontSize, float width = 0f)
     {
         if (width <= 0f) width = label.rectTransform?.sizeDelta.X ?? 0f;
-        float measured = label.world.UI.fontMetrics.MeasureLine(label.text, fontSize) + 12f;
-        label.fontSize = width > 0f && measured > width ? fontSize * width / measured : fontSize;
+        // The outline's 12 units stay whatever the size, so the text alone takes the rest.
+        float text = label.world.UI.fontMetrics.MeasureLine(label.text, fontSize);
+        label.fontSize = width > 12f && text + 12f > width ? fontSize * (width - 12f) / text : fontSize;
     }
 
     /// <summary>A label that shows the text of <paramref name="key"/> in the language shown, and follows a change of language.</summary>
