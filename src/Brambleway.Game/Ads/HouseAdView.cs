@@ -99,7 +99,7 @@ public sealed class HouseAdView : Script
         bannerBack.raycastTarget = false;
         UiKit.Image(banner, "Hero", "hero/full_idle", new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(100, 110));
         UiKit.Image(banner, "Logo", "ui/title_logo", new Vector2(0, 0.5f), new Vector2(320, 0), new Vector2(300, 100));
-        UiKit.Words(banner, "Line", "ad.banner", 40, new Vector2(1, 0.5f), new Vector2(-250, 0), new Vector2(460, 100));
+        UiKit.Words(banner, "Line", "ad.banner", 40, new Vector2(1, 0.5f), new Vector2(-250, 0), new Vector2(460, 100), shrinkToFit: true);
         banner.SetActive(false);
         view.banner = banner;
 
@@ -107,8 +107,9 @@ public sealed class HouseAdView : Script
         UiKit.Image(card, "Logo", "ui/title_logo", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(620, 210));
         UiKit.Image(card, "Hero", "hero/full_idle", new Vector2(0.5f, 0.5f), new Vector2(-330, -80), new Vector2(180, 240));
         UiKit.Image(card, "Bunny", "animals/bunny_happy", new Vector2(0.5f, 0.5f), new Vector2(330, -100), new Vector2(170, 170));
-        UiKit.Words(card, "Line", "ad.card", 40, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(460, 200));
-        UiKit.Words(card, "Footer", "ad.footer", 34, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(700, 60));
+        // Between the hero and the bunny: a longer line takes a smaller font rather than run under them.
+        UiKit.Words(card, "Line", "ad.card", 40, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(460, 200), shrinkToFit: true);
+        UiKit.Words(card, "Footer", "ad.footer", 34, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(700, 60), shrinkToFit: true);
         view.interstitialClose = UiKit.Button(card, "Close", "ui/icon_close", null, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(110, 110), view.CloseInterstitial);
         UiKit.Screen(view.interstitial.gameObject, view.interstitialClose, view.CloseInterstitial);
 

@@ -120,12 +120,15 @@ public static class UiKit
         label.fontSize = width > 12f && text + 12f > width ? fontSize * (width - 12f) / text : fontSize;
     }
 
-    /// <summary>A label that shows the text of <paramref name="key"/> in the language shown, and follows a change of language.</summary>
+    /// <summary>
+    /// A label that shows the text of <paramref name="key"/> in the language shown, and follows a
+    /// change of language; with <paramref name="shrinkToFit"/> a text wider than its box gets a smaller font.
+    /// </summary>
     public static Text Words(GameObject parent, string name, string key, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
-        TextAnchor alignment = TextAnchor.MiddleCenter, bool overWorld = false, Color? color = null)
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool overWorld = false, Color? color = null, bool shrinkToFit = false)
     {
         var label = Label(parent, name, "", fontSize, anchor, position, size, alignment, overWorld, color);
-        return Language.GameStrings.Of(parent.world).Bind(label, key);
+        return Language.GameStrings.Of(parent.world).Bind(label, key, shrinkToFit ? size.X : 0f);
     }
 
     /// <summary>

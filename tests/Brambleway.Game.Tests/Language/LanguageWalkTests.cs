@@ -10,7 +10,8 @@ using Brambleway.Game.Tests.Level.LevelFlowKit;
 namespace Brambleway.Game.Tests.Language;
 
 /// <summary>
-/// Every screen in every language: each shown word comes from that language's table, no key is
+/// Every screen in every language (menu, its panels, the options' pages, the level row, loading,
+/// house advertisements, HUD, pause, shop, results): each shown word comes from that language's table, no key is
 /// missing, and each label fits its box in the real font (long German words included).
 /// </summary>
 public sealed class LanguageWalkTests : IDisposable
@@ -59,6 +60,16 @@ public sealed class LanguageWalkTests : IDisposable
         WalkEveryChoice(f, options, shown);
         WalkTheControlsMessages(f, options, shown);
         options.Close();
+
+        // The game's own advertisements: the banner, the card between levels, the video's countdown.
+        var ads = Game.Ads.HouseAdView.Create(Ui.UiKit.CanvasRoot(f.World, "House Ads", 80));
+        ads.SetBanner(true);
+        ads.ShowInterstitial();
+        ads.ShowVideo();
+        f.Runner.Step(3);
+        shown.ReadAll(f.World, "house ads");
+        ads.SkipVideo();
+        ads.CloseInterstitial();
 
         f.Selection.OnDisplaySelectionLevel();
         f.Runner.Step(2);
