@@ -71,8 +71,12 @@ public sealed class LanguageWalkTests : IDisposable
         ads.SkipVideo();
         ads.CloseInterstitial();
 
+        // A best time of 59:59.98 on level 1, the widest a button shows: its line and the trial button.
+        Game.Trials.LevelTimes.Of(f.World).Record("Level1", 60 * 60 * 60 - 1);
+        foreach (var best in f.World.FindObjectsOfType<Game.Trials.LevelBestTime>(includeInactive: true)) best.Refresh();
         f.Selection.OnDisplaySelectionLevel();
         f.Runner.Step(2);
+        Assert.Contains(f.World.FindObjectsOfType<Game.Trials.LevelBestTime>(), b => b.textBest is { enabled: true });
         shown.ReadAll(f.World, "level row");
         f.Selection.GetComponentInChildren<LevelProperty>()!.LoadSceneLevel();
         f.Runner.Step(40);
