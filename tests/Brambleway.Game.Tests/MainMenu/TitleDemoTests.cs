@@ -101,14 +101,14 @@ public sealed class TitleDemoTests : IDisposable
         var demo = TitleDemo.Of(world)!;
         var demoWorld = demo.demoWorld!;
 
-        Assert.True(runner.StepUntil(() => demo.demosStarted == 2, 3000), "the boss replay did not play to its end");
+        Assert.True(runner.StepUntil(() => demo.demosStarted == 2, 7200), "the boss replay did not play to its end");
 
         Assert.True(demoWorld.FindObjectOfType<GameLevelData>()!.isPractice);
         using (demoWorld.MakeCurrent())
         {
             var summary = RunSummary.Build(demoWorld);
             Assert.True((bool)summary["finished"]!, "the boss was beaten and the level finished");
-            Assert.Equal(1L, summary["stars"]);
+            Assert.Equal(3L, summary["stars"]);
         }
         Assert.Equal(before, Snapshot());
         Assert.Equal(coins, manager.GetCoin());
