@@ -58,13 +58,18 @@ public sealed class GameObject : EngineObject
         if (destroyed) throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object '{name}'.");
         component.Attach(this);
         _components.Add(component);
+        component.TouchUiLayout();
         _world.RegisterComponent(component);
         _world.Invoke(component, static c => c.OnAttachedInternal());
         if (activeInHierarchy) component.HandleActivated();
         return component;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        transform.TouchUiLayout();
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -193,6 +198,7 @@ public sealed class GameObject : EngineObject
     {
         if (activeInHierarchy == value || destroyed) return;
         activeInHierarchy = value;
+        transform.TouchUiLayout();
         if (value)
         {
             // Index loops: callbacks may add components or children.
