@@ -47,6 +47,9 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 
+    /// <summary>The object, or null before the component is attached.</summary>
+    internal GameObject? attachedObject => _gameObject;
+
     /// <summary>Tells the UI its layout may have changed when this component sits on a UI element.</summary>
     internal void TouchUiLayout()
     {

@@ -61,6 +61,7 @@ public sealed class GameObject : EngineObject
         component.TouchUiLayout();
         _world.RegisterComponent(component);
         _world.Invoke(component, static c => c.OnAttachedInternal());
+        if (component is Script) _world.Rendering.RefreshWatch(this);
         if (activeInHierarchy) component.HandleActivated();
         return component;
     }
@@ -69,6 +70,7 @@ public sealed class GameObject : EngineObject
     {
         _components.Remove(component);
         transform.TouchUiLayout();
+        if (component is Script) _world.Rendering.RefreshWatch(this);
     }
 
     public T? GetComponent<T>() where T : class

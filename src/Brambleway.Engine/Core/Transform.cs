@@ -224,6 +224,7 @@ public class Transform : Component
     private void MarkDirty()
     {
         version++;
+        if (attachedObject is { } go) go.world.transformEpoch++;
         if (this is Brambleway.Engine.UI.RectTransform) TouchUiLayout();
         if (_dirty) return;
         _dirty = true;

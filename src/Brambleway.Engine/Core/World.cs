@@ -123,6 +123,9 @@ public sealed class World
     /// </summary>
     internal int uiLayoutVersion;
 
+    /// <summary>Bumped whenever any transform of this world moves: a query with nothing moved since the last sync needs none.</summary>
+    internal int transformEpoch;
+
     /// <summary>Step 1 of the frame, after UI pointer dispatch: the keyboard/gamepad mapping and the like.</summary>
     public event Action? InputDispatch;
 
