@@ -244,7 +244,11 @@ public sealed class TitleDemo : Script
         try
         {
             Boot(_entries[index], side, result);
-            if (result.problem is null) PlayAhead(result, frames);
+            if (result.problem is null && frames > 0)
+            {
+                MakeMusic(result.demo!, side.Content);
+                PlayAhead(result, frames);
+            }
         }
         catch (Exception e) when (side.RethrowExceptions)
         {
@@ -317,6 +321,27 @@ public sealed class TitleDemo : Script
         result.demo = demo;
         result.player = player;
         result.framesLeft = entry.Seconds is { } s ? (int)MathF.Round(s * ReplayScript.FramesPerSecond) : int.MaxValue;
+    }
+
+    /// <summary>
+    /// The tracks a demo played to its end starts (its level's, its bosses', the finish's jingle),
+    /// made now, away from the menu: a track's first making is a read of megabytes (or its
+    /// rendering) in the frame that first plays it. The player's lost and game-over jingles wait.
+    /// </summary>
+    private static void MakeMusic(World demo, GameContent content)
+    {
+        var sounds = content.Sounds;
+        void Make(string? clip)
+        {
+            const string prefix = "music/";
+            if (clip is not null && clip.StartsWith(prefix, StringComparison.Ordinal)) sounds.Music(clip[prefix.Length..]);
+        }
+        foreach (var level in demo.FindObjectsOfType<GameLevelData>(includeInactive: true))
+        {
+            Make(level.aCBackGround);
+            Make(level.soundFunGameFinish);
+        }
+        foreach (var boss in demo.FindObjectsOfType<CheckPointMapBoss>(includeInactive: true)) Make(boss.aCBackGround);
     }
 
     /// <summary>The demo's first frames, as the menu's Update would play them.</summary>
