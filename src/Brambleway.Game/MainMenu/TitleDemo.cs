@@ -74,7 +74,7 @@ public sealed class TitleDemo : Script
 
     /// <summary>What a demo's boot takes from the menu world, read on the menu's own thread.</summary>
     private readonly record struct MenuSide(AppPaths Paths, bool RethrowExceptions, System.Numerics.Vector2 ScreenSize, GameContent Content,
-        Engine.Rendering.ISpriteLookup? Sprites, Engine.UI.SpriteInfoResolver? UiSprites, Engine.UI.IFontMetrics FontMetrics, Log MenuLog, string ListPath, string ContentRoot);
+        Engine.Rendering.ISpriteLookup? Sprites, Engine.UI.SpriteInfoResolver? UiSprites, Engine.UI.IFontMetrics FontMetrics, Log MenuLog, string ListPath, string ContentRoot, string Language);
 
     protected override void Start()
     {
@@ -89,7 +89,15 @@ public sealed class TitleDemo : Script
             world.Log.Warning($"The title screen shows the plain menu: {e.Message}");
         }
         _broken = new bool[_entries.Count];
+        Language.GameStrings.Of(world).Changed += FollowLanguage;
         StartNext();
+    }
+
+    // The demo's HUD and curtain speak the menu's language, also when the player changes it meanwhile.
+    private void FollowLanguage()
+    {
+        if (_demo is null) return;
+        using (_demo.MakeCurrent()) Language.GameStrings.Of(_demo).Use(Language.GameStrings.Of(world).Language);
     }
 
     protected override void Update()
@@ -121,6 +129,7 @@ public sealed class TitleDemo : Script
 
     protected override void OnDestroy()
     {
+        Language.GameStrings.Of(world).Changed -= FollowLanguage;
         Stop();
         // The next demo's boot may still be running: it ends here, so nothing of the menu outlives it.
         try { _ahead?.Wait(); }
@@ -201,7 +210,7 @@ public sealed class TitleDemo : Script
     }
 
     private MenuSide Side() => new(world.Paths, world.RethrowExceptions, world.ScreenSize, GameContent.For(world, contentRoot),
-        world.Rendering.Sprites, world.UI.sprites, world.UI.fontMetrics, world.Log, listPath!, contentRoot!);
+        world.Rendering.Sprites, world.UI.sprites, world.UI.fontMetrics, world.Log, listPath!, contentRoot!, Language.GameStrings.Of(world).Language);
 
     /// <summary>Boots the demo after the one now playing on a worker, round the list past the broken ones.</summary>
     private void PrepareNext()
@@ -231,6 +240,8 @@ public sealed class TitleDemo : Script
         // A replay that ended within the frames played ahead ends at the menu's next frame, as it would have.
         _framesLeft = prepared.over ? 0 : prepared.framesLeft;
         world.Rendering.Backdrop = _demo!.Rendering;
+        // Booted ahead in the language of that moment: the player may have changed it since.
+        FollowLanguage();
     }
 
     /// <summary>
@@ -292,6 +303,7 @@ public sealed class TitleDemo : Script
         // Settings of its own, on the disk that keeps nothing: the replay plays with the defaults it
         // was recorded with (not the player's switches), and its save has a store for its stamp.
         demo.Settings = SettingsStore.Open(NothingOnDisk.Instance, demo.Paths, demo.Log);
+        demo.Settings.SetString(Language.GameStrings.SettingKey, side.Language);
         // The menu world's art, font and sounds are the demo's too: nothing is read or made twice.
         demo.SetService(side.Content);
         demo.Rendering.Sprites = side.Sprites;
