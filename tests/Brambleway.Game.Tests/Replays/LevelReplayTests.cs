@@ -37,7 +37,7 @@ public sealed class LevelReplayTests : IDisposable
         ["forms_course.txt"] = ("forms_course", 0, 3, 1), // every form of the hero in turn; the course has one key
         ["rope_course.txt"] = ("rope_course", 0, 3, 1),   // four ropes in a row, the rope monkeys, one key
         ["level14.txt"] = ("Level14", 0, 3, 1), // the one key, then Haddy beaten with shots and the club
-        ["level12.txt"] = ("Level12", 0, 3, 1), // the one key, then Scaar clubbed while it lies on its back
+        ["level12.txt"] = ("Level12", 0, 3, 3), // the three keys past the slide column, fish bridge, tunnel and planks, then Scaar clubbed on its back
         ["arena_shark.txt"] = ("Arena_Shark", 0, 3, 1),   // the one key, then the swim to the far beach with the shark behind
         ["ride_course.txt"] = ("ride_course", 0, 3, 1),   // the flower, the cannon and past the tank car; one key
     };
