@@ -31,7 +31,7 @@ public sealed class LevelReplayTests : IDisposable
         ["level09.txt"] = ("Level9", 0, 3, 3),        // the lagoon: both pools, both birds, key 3 from the high shelf
         ["level10.txt"] = ("Level10", 0, 3, 3),       // the caverns: grown, the crushers, the dinosaurs, the grotto's key 3
         ["level11.txt"] = ("Level11", 0, 3, 3),       // flower, cannon, tank, ropes, the moving platforms, the trap run
-        ["level13.txt"] = ("Level13", 0, 3, 1), // the one key, then the plant beaten at both ends of its bed
+        ["level13.txt"] = ("Level13", 0, 3, 3), // the three keys up the shaft, past the trap cage and in the cave, then the plant beaten at both ends of its bed
         ["level15.txt"] = ("Level15", 0, 3, 1), // the one key, then Smudge beaten from the foot of the left wall
         ["test_arena.txt"] = ("TestArena", 0, 3, null), // a shell and a bomb picked up and thrown, each killing a monster
         ["forms_course.txt"] = ("forms_course", 0, 3, 1), // every form of the hero in turn; the course has one key
