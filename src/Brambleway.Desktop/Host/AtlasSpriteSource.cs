@@ -8,8 +8,8 @@ namespace Brambleway.Desktop.Host;
 
 /// <summary>
 /// The art atlas on the GPU: one texture per page that a scene needs, and the region of every
-/// sprite on them. The shared art is uploaded at once; a world's pages (<see cref="ArtGroups"/>)
-/// come up when a scene that draws them loads (<see cref="UseWorldsOf"/>) and go when a scene of
+/// sprite on them. The shared art is uploaded at once; a world's or a boss's pages (<see cref="ArtGroups"/>)
+/// come up when a scene that draws them loads (<see cref="UseWorldsOf"/>) and go when a scene drawing
 /// another world loads. A sprite asked for while its page is away is uploaded then, with a line
 /// in the log, rather than drawn blank.
 /// </summary>
@@ -58,7 +58,7 @@ public sealed class AtlasSpriteSource : ISpriteSource, IDisposable
     /// <summary>Page <paramref name="index"/>'s texture, or null while it is not on the GPU.</summary>
     internal Texture2D? TryGetTexture(int index) => _pages[index];
 
-    /// <summary>The worlds whose pages are on the GPU now.</summary>
+    /// <summary>The worlds and bosses whose pages are on the GPU now.</summary>
     public IReadOnlyCollection<string> WorldsUploaded => _worldsUp;
 
     /// <summary>A glyph's or sprite's region as drawn; its page comes up first if it is away.</summary>
@@ -69,8 +69,8 @@ public sealed class AtlasSpriteSource : ISpriteSource, IDisposable
     }
 
     /// <summary>
-    /// Called as a scene finishes loading with the sprites its renderers draw: the worlds among them
-    /// come up and every other world's pages go. A scene drawing no world's art (a menu, a loading
+    /// Called as a scene finishes loading with the sprites its renderers draw: the worlds and bosses
+    /// among them come up and every other one's pages go. A scene drawing no world's art (a menu, a loading
     /// screen) keeps what is up, so the next level of the same world reads nothing again.
     /// </summary>
     public void UseWorldsOf(IEnumerable<string> spriteNames)

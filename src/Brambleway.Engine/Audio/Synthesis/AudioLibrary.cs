@@ -66,7 +66,7 @@ public sealed class AudioLibrary
         if (cachePath != null && PcmCache.TryRead(cachePath, out PcmCache.Entry hit))
         {
             Interlocked.Increment(ref _cached);
-            return new MusicTrack(new AudioClip(score.Name, hit.Samples, hit.Frequency, hit.Channels), loops, hit.LoopStartFrame);
+            return new MusicTrack(new AudioClip(score.Name, hit.Pcm16, hit.Frequency, hit.Channels), loops, hit.LoopStartFrame);
         }
         var watch = Stopwatch.StartNew();
         MusicTrack track = ScoreRenderer.RenderTrack(score);
@@ -212,7 +212,7 @@ public sealed class AudioLibrary
         if (parsed is Score score) return new Result(null, false, null, Score: score, CachePath: cachePath, CachePrefix: prefix);
 
         if (cachePath != null && PcmCache.TryRead(cachePath, out PcmCache.Entry hit))
-            return new Result(new AudioClip(source.Name, hit.Samples, hit.Frequency, hit.Channels), true, null);
+            return new Result(new AudioClip(source.Name, hit.Pcm16, hit.Frequency, hit.Channels), true, null);
 
         AudioClip clip = SfxSynth.RenderClip((SfxPreset)parsed);
         string? warning = cachePath == null ? null : StoreInCache(cachePath, prefix, clip, 0);
@@ -223,7 +223,7 @@ public sealed class AudioLibrary
     {
         try
         {
-            PcmCache.Write(cachePath, clip.samples, clip.frequency, clip.channels, loopStart);
+            PcmCache.Write(cachePath, clip.pcm16, clip.frequency, clip.channels, loopStart);
             string folder = Path.GetDirectoryName(cachePath)!;
             foreach (string stale in Directory.GetFiles(folder, prefix + "*.pcm"))
                 if (!string.Equals(stale, cachePath, StringComparison.Ordinal)

@@ -32,12 +32,11 @@ public sealed class AudioLibraryTests : IDisposable
         Assert.Equal((3, 0), (cold.RenderedCount, cold.CachedCount));
         Assert.Equal((0, 3), (warm.RenderedCount, warm.CachedCount));
         Assert.Empty(warm.Problems);
-        float[] a = cold.GetEffect("blip")!.samples, b = warm.GetEffect("blip")!.samples;
-        Assert.Equal(a.Length, b.Length);
-        for (int i = 0; i < a.Length; i++) Assert.InRange(b[i] - a[i], -1e-4f, 1e-4f);
+        // A rendered clip is rounded to 16 bits as the cache stores it: both starts play the same bytes.
+        Assert.Equal(cold.GetEffect("blip")!.pcm16, warm.GetEffect("blip")!.pcm16);
         MusicTrack tune = warm.GetMusic("tune")!;
         Assert.Equal((2, true), (tune.Clip.channels, tune.Loops));
-        Assert.Equal(cold.GetMusic("tune")!.Clip.samples.Length, tune.Clip.samples.Length);
+        Assert.Equal(cold.GetMusic("tune")!.Clip.pcm16, tune.Clip.pcm16);
     }
 
     [Fact]
