@@ -189,7 +189,9 @@ public sealed class TitleDemo : Script
         demo.Rendering.Sprites = world.Rendering.Sprites;
         demo.UI.sprites = world.UI.sprites;
         demo.UI.fontMetrics = world.UI.fontMetrics;
-        // A new world's audio is the silent back end until a host hands it a device: muted, as it should be.
+        // A new world's audio is the silent back end until a host hands it a device: muted, as it should
+        // be. Nor is its level's music made: a track is megabytes that nobody would hear.
+        demo.Audio.neverHeard = true;
         string? problem;
         ReplayPlayer player;
         using (demo.MakeCurrent())
