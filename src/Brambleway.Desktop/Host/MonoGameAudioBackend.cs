@@ -7,8 +7,9 @@ namespace Brambleway.Desktop.Host;
 /// <summary>
 /// Plays the engine's voices through MonoGame. Clips become SoundEffects once (their 16-bit PCM as
 /// it is); each voice is an instance plus its own clock, since MonoGame does not report a playing
-/// position. The device keeps a copy of every buffer, so a long clip (a music track) is handed back
-/// once its last voice goes; effects stay, since any of them may play on the next frame.
+/// position. The device keeps a copy of every buffer, so the clip lets its own samples go once they
+/// can be read back (<see cref="AudioClip.ReleasePcm"/>), and a long clip (a music track) leaves
+/// the device once its last voice goes; effects stay, since any of them may play on the next frame.
 /// </summary>
 public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 {
@@ -51,6 +52,8 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         {
             effect = new SoundEffect(clip.pcm16, clip.frequency, clip.channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
             _effects[clip] = effect;
+            // The device has its own copy now; a clip that can read its samples back lets them go.
+            clip.ReleasePcm();
         }
         int id = _nextId++;
         _voices[id] = new Voice { Clip = clip, Instance = effect.CreateInstance() };
@@ -70,7 +73,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             return;
         }
         _voicesOfClip.Remove(v.Clip);
-        if (v.Clip.pcm16.Length > LongClipBytes && _effects.Remove(v.Clip, out var effect)) effect.Dispose();
+        if (v.Clip.sampleCount * 2 * v.Clip.channels > LongClipBytes && _effects.Remove(v.Clip, out var effect)) effect.Dispose();
     }
 
     /// <summary>Clips the device holds a buffer of now (tests).</summary>

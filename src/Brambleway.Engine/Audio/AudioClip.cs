@@ -15,32 +15,70 @@ public sealed class AudioClip
     {
     }
 
-    /// <summary>A clip over 16-bit PCM bytes, taken as they are (not copied).</summary>
-    public AudioClip(string name, byte[] pcm16, int frequency, int channels)
+    /// <summary>
+    /// A clip over 16-bit PCM bytes, taken as they are (not copied). <paramref name="reload"/>, when
+    /// given, makes the same bytes again (from the sound cache, or by rendering), so a sound device
+    /// that keeps a copy of its own can let the clip drop them (<see cref="ReleasePcm"/>).
+    /// </summary>
+    public AudioClip(string name, byte[] pcm16, int frequency, int channels, Func<byte[]>? reload = null)
     {
         if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency));
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
         if (pcm16.Length % (2 * channels) != 0) throw new ArgumentException("The PCM bytes do not hold whole sample frames.", nameof(pcm16));
         this.name = name;
-        this.pcm16 = pcm16;
+        _pcm16 = pcm16;
+        _byteCount = pcm16.Length;
+        _reload = reload;
         this.frequency = frequency;
         this.channels = channels;
     }
 
+    private byte[]? _pcm16;
+    private readonly int _byteCount;
+    private readonly Func<byte[]>? _reload;
+
     public string name { get; }
-    /// <summary>The samples: interleaved signed 16-bit little-endian PCM.</summary>
-    public byte[] pcm16 { get; }
+
+    /// <summary>The samples: interleaved signed 16-bit little-endian PCM, made again first if they were released.</summary>
+    public byte[] pcm16
+    {
+        get
+        {
+            var pcm = _pcm16;
+            if (pcm is not null) return pcm;
+            pcm = _reload!();
+            // Whatever the source gives back, the clip keeps its length: a short answer is padded with silence.
+            if (pcm.Length != _byteCount) Array.Resize(ref pcm, _byteCount);
+            return _pcm16 = pcm;
+        }
+    }
+
+    /// <summary>Whether the samples are in memory now.</summary>
+    public bool hasPcm => _pcm16 is not null;
+
+    /// <summary>
+    /// Drops the samples when they can be made again (a device took its own copy); false, keeping
+    /// them, for a clip that cannot.
+    /// </summary>
+    public bool ReleasePcm()
+    {
+        if (_reload is null) return false;
+        _pcm16 = null;
+        return true;
+    }
+
     public int frequency { get; }
     public int channels { get; }
-    public int sampleCount => pcm16.Length / 2 / channels;
+    public int sampleCount => _byteCount / 2 / channels;
     /// <summary>Length in seconds.</summary>
     public float length => (float)sampleCount / frequency;
 
     /// <summary>The samples widened to floats in -1..1: a new array each call, for tools and tests.</summary>
     public float[] ReadSamples()
     {
-        var samples = new float[pcm16.Length / 2];
-        for (int i = 0; i < samples.Length; i++) samples[i] = (short)(pcm16[2 * i] | pcm16[2 * i + 1] << 8) / Scale;
+        var pcm = pcm16;
+        var samples = new float[pcm.Length / 2];
+        for (int i = 0; i < samples.Length; i++) samples[i] = (short)(pcm[2 * i] | pcm[2 * i + 1] << 8) / Scale;
         return samples;
     }
 

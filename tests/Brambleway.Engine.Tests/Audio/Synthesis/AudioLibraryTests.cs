@@ -1,3 +1,4 @@
+using Brambleway.Engine.Audio;
 using Brambleway.Engine.Audio.Synthesis;
 
 namespace Brambleway.Engine.Tests.Audio.Synthesis;
@@ -37,6 +38,34 @@ public sealed class AudioLibraryTests : IDisposable
         MusicTrack tune = warm.GetMusic("tune")!;
         Assert.Equal((2, true), (tune.Clip.channels, tune.Loops));
         Assert.Equal(cold.GetMusic("tune")!.Clip.pcm16, tune.Clip.pcm16);
+    }
+
+    [Theory]
+    [InlineData(false)] // read back from the cache
+    [InlineData(true)]  // the cache was cleared meanwhile: made again
+    public void SamplesLetGoAreMadeAgainTheSame(bool cacheCleared)
+    {
+        AudioLibrary.Load(_content, _cache).GetMusic("tune");
+        AudioLibrary library = AudioLibrary.Load(_content, _cache);
+        foreach (AudioClip clip in new[] { library.GetEffect("blip")!, library.GetMusic("tune")!.Clip })
+        {
+            byte[] before = clip.pcm16;
+            if (cacheCleared) foreach (string file in Directory.GetFiles(_cache)) File.Delete(file);
+
+            Assert.True(clip.ReleasePcm());
+            Assert.False(clip.hasPcm);
+            Assert.Equal(before, clip.pcm16);
+            Assert.True(clip.hasPcm);
+        }
+    }
+
+    [Fact]
+    public void WithoutACacheTheSamplesAreKept()
+    {
+        AudioClip clip = AudioLibrary.Load(_content, null).GetEffect("blip")!;
+
+        Assert.False(clip.ReleasePcm());
+        Assert.True(clip.hasPcm);
     }
 
     [Fact]
