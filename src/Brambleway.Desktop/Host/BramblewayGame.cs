@@ -507,6 +507,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         _worldRenderer.Draw(_drawItems, cam, _view, new XColor(bg.r, bg.g, bg.b));
         _uiRenderer.Draw(_uiItems, _view);
         if (_showOverlay) DrawOverlay();
+        (_sprites as AtlasSpriteSource)?.EndPicture();
         DrawCalls = GraphicsDevice.Metrics.DrawCount - metrics.DrawCount;
         if (_offscreen is not null) GraphicsDevice.SetRenderTarget(null);
         base.Draw(gameTime);

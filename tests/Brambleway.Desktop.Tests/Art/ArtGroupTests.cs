@@ -33,6 +33,9 @@ public sealed class ArtGroupTests : IDisposable
     [InlineData("bosses/_claw", "")]                         // no boss named
     [InlineData("bosses/", "")]
     [InlineData("enemies/dragon_fly", "")]                   // only the bosses' folder
+    [InlineData("ui/menu_bg", ArtGroups.ScreenBackdrops)]    // a screen's full-screen backdrop
+    [InlineData("ui/_bg", "")]
+    [InlineData("ui/icons/star_bg", "")]                     // only backdrops straight under ui/
     public void ASpriteBelongsToTheWorldOrBossItsFolderNames(string sprite, string group)
         => Assert.Equal(group, ArtGroups.Of(sprite));
 
@@ -49,7 +52,8 @@ public sealed class ArtGroupTests : IDisposable
         // Every boss has a controller of its own name; its spells' controllers carry an underscore.
         var bosses = Directory.GetFiles(Path.Combine(content, "anim", "bosses"), "*.controller.json")
             .Select(f => Path.GetFileName(f)[..^".controller.json".Length]).Where(n => !n.Contains('_')).Select(n => "bosses/" + n);
-        Assert.Equal(worlds.Concat(bosses).Order(StringComparer.Ordinal), groups.Keys.Where(k => k != ArtGroups.Shared).Order(StringComparer.Ordinal));
+        Assert.Equal(worlds.Concat(bosses).Append(ArtGroups.ScreenBackdrops).Order(StringComparer.Ordinal), groups.Keys.Where(k => k != ArtGroups.Shared).Order(StringComparer.Ordinal));
+        Assert.Equal(["ui/loading_bg", "ui/menu_bg"], groups[ArtGroups.ScreenBackdrops].Order(StringComparer.Ordinal));
         foreach (var world in worlds)
         {
             foreach (var layer in new[] { "sky", "far", "mid", "near" }) Assert.Contains($"bg/{world}/{layer}", groups[world]);
