@@ -71,7 +71,7 @@ public sealed class HouseAdView : Script
         if (left != _shownSecond && videoCountdown is not null)
         {
             _shownSecond = left;
-            videoCountdown.text = "Reward in " + Math.Max(left, 0).ToString(CultureInfo.InvariantCulture);
+            videoCountdown.text = Language.GameStrings.Of(world).Format("ad.rewardIn", Math.Max(left, 0).ToString(CultureInfo.InvariantCulture));
         }
         if (elapsed >= videoSeconds) EndVideo(true);
     }
@@ -99,7 +99,7 @@ public sealed class HouseAdView : Script
         bannerBack.raycastTarget = false;
         UiKit.Image(banner, "Hero", "hero/full_idle", new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(100, 110));
         UiKit.Image(banner, "Logo", "ui/title_logo", new Vector2(0, 0.5f), new Vector2(320, 0), new Vector2(300, 100));
-        UiKit.Label(banner, "Line", "Rescue every friend!", 40, new Vector2(1, 0.5f), new Vector2(-250, 0), new Vector2(460, 100));
+        UiKit.Words(banner, "Line", "ad.banner", 40, new Vector2(1, 0.5f), new Vector2(-250, 0), new Vector2(460, 100), shrinkToFit: true);
         banner.SetActive(false);
         view.banner = banner;
 
@@ -107,13 +107,14 @@ public sealed class HouseAdView : Script
         UiKit.Image(card, "Logo", "ui/title_logo", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(620, 210));
         UiKit.Image(card, "Hero", "hero/full_idle", new Vector2(0.5f, 0.5f), new Vector2(-330, -80), new Vector2(180, 240));
         UiKit.Image(card, "Bunny", "animals/bunny_happy", new Vector2(0.5f, 0.5f), new Vector2(330, -100), new Vector2(170, 170));
-        UiKit.Label(card, "Line", "Three keys in every level.\nFree every caged friend!", 40, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(460, 200));
-        UiKit.Label(card, "Footer", "You are playing it already.", 34, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(700, 60));
+        // Between the hero and the bunny: a longer line takes a smaller font rather than run under them.
+        UiKit.Words(card, "Line", "ad.card", 40, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(460, 200), shrinkToFit: true);
+        UiKit.Words(card, "Footer", "ad.footer", 34, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(700, 60), shrinkToFit: true);
         view.interstitialClose = UiKit.Button(card, "Close", "ui/icon_close", null, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(110, 110), view.CloseInterstitial);
         UiKit.Screen(view.interstitial.gameObject, view.interstitialClose, view.CloseInterstitial);
 
         view.video = Card(root, "Video", out var videoCard);
-        UiKit.Label(videoCard, "Title", "Brambleway", 72, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(700, 110));
+        UiKit.Words(videoCard, "Title", "ad.title", 72, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(700, 110));
         UiKit.Image(videoCard, "Hero", "hero/full_idle", new Vector2(0.5f, 0.5f), new Vector2(-150, 10), new Vector2(200, 240));
         UiKit.Image(videoCard, "Coin", "items/coin", new Vector2(0.5f, 0.5f), new Vector2(60, 40), new Vector2(110, 110));
         UiKit.Image(videoCard, "Star", "items/star", new Vector2(0.5f, 0.5f), new Vector2(190, -20), new Vector2(110, 110));
@@ -123,7 +124,7 @@ public sealed class HouseAdView : Script
         fill.type = ImageType.Filled;
         fill.fillMethod = ImageFillMethod.Horizontal;
         view.videoProgress = fill;
-        view.videoCountdown = UiKit.Label(videoCard, "Countdown", "Reward in 5", 40, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(500, 70));
+        view.videoCountdown = UiKit.Label(videoCard, "Countdown", "", 40, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(500, 70));
         view.videoSkip = UiKit.Button(videoCard, "Skip", "ui/icon_close", null, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(110, 110), view.SkipVideo);
         UiKit.Screen(view.video.gameObject, view.videoSkip, view.SkipVideo);
         return view;

@@ -68,7 +68,7 @@ public static class GameBoot
         {
             // A broken map is shown on the menu, not thrown at the player.
             var notice = MenuNotice.Of(world);
-            notice.title = "This level could not be loaded";
+            notice.title = "notice.levelNotLoaded";
             notice.message = e.InnerException is LevelLoadException inner ? inner.Message : e.Message;
             problem = $"Level {entry?.Number.ToString() ?? scene} could not be loaded: {notice.message}";
             world.Log.Error(problem);

@@ -33,7 +33,7 @@ public static class LevelSetup
         if (world.FindObjectOfType<GameLevelData>(includeInactive: true) is null) new GameObject(world, "GameLevelData").AddComponent<GameLevelData>();
         if (practice)
             foreach (var level in world.FindObjectsOfType<GameLevelData>(includeInactive: true)) level.isPractice = true;
-        if (DisplayLoadLevel.InstantIfAny?.textLevel is { } title && entry is not null) title.text = entry.Loading;
+        if (DisplayLoadLevel.InstantIfAny?.textLevel is { } title && entry is not null) Language.GameStrings.Of(world).BindOr(title, Language.GameStrings.LevelKey(entry.Scene), entry.Loading);
         if (!practice && entry is not null) LevelRun.Attach(world, entry.Scene, scene.Map.File, hud);
         var theme = ThemeOf(world, entry?.Theme ?? DefaultTheme);
         if (world.FindObjectOfType<Camera>(includeInactive: true) is null)

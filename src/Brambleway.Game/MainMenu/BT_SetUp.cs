@@ -40,7 +40,10 @@ public sealed class BT_SetUp : Script
         if (imageSetUpGround is not null) imageSetUpGround.raycastTarget = false;
         UpdateContent();
         DrawSwitches();
+        Language.GameStrings.Of(world).Changed += DrawSwitches;
     }
+
+    protected override void OnDestroy() => Language.GameStrings.Of(world).Changed -= DrawSwitches;
 
     public void OnButtonSetup()
     {
@@ -107,9 +110,9 @@ public sealed class BT_SetUp : Script
         if (imageSoundBG is not null) imageSoundBG.sprite = audio.isSound && audio.isSoundBG ? spriteOnSoundBG : spriteOffSoundBG;
         bool forgiving = Player.ForgivingJumps.IsOn(world);
         if (imageForgivingJumps is not null) imageForgivingJumps.color = forgiving ? Engine.Rendering.Color.white : new Engine.Rendering.Color(1, 1, 1, 0.3f);
-        if (textForgivingJumps is not null) textForgivingJumps.text = forgiving ? "Forgiving jumps: on" : "Forgiving jumps: off";
+        if (textForgivingJumps is not null) textForgivingJumps.text = Language.GameStrings.Get(world, forgiving ? "setup.forgivingJumps.on" : "setup.forgivingJumps.off");
         bool timer = Trials.LevelTimer.IsShown(world);
         if (imageLevelTimer is not null) imageLevelTimer.color = timer ? Engine.Rendering.Color.white : new Engine.Rendering.Color(1, 1, 1, 0.3f);
-        if (textLevelTimer is not null) textLevelTimer.text = timer ? "Show level timer: on" : "Show level timer: off";
+        if (textLevelTimer is not null) textLevelTimer.text = Language.GameStrings.Get(world, timer ? "setup.levelTimer.on" : "setup.levelTimer.off");
     }
 }

@@ -75,11 +75,11 @@ public static class MainMenuScene
         UiKit.Image(root, "Logo", "ui/title_logo", new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(1000, 340));
         life.hero = UiKit.Image(root, "Hero", "hero/full_idle", new Vector2(0.5f, 0f), new Vector2(-640, 330), new Vector2(260, 380)).rectTransform;
         life.monkey = UiKit.Image(root, "Monkey", "animals/monkey_happy", new Vector2(0.5f, 0f), new Vector2(640, 300), new Vector2(240, 240)).rectTransform;
-        var play = UiKit.Button(root, "Play", "ui/icon_play", "Play", new Vector2(0.5f), new Vector2(0, -60), new Vector2(520, 150), menu.ButtonOpenSelectionLevel);
-        var reset = UiKit.Button(root, "Reset", "ui/icon_reset", "New game", new Vector2(0.5f), new Vector2(0, -215), new Vector2(520, 110), menu.AskResetData);
+        var play = UiKit.Button(root, "Play", "ui/icon_play", "menu.play", new Vector2(0.5f), new Vector2(0, -60), new Vector2(520, 150), menu.ButtonOpenSelectionLevel);
+        var reset = UiKit.Button(root, "Reset", "ui/icon_reset", "menu.newGame", new Vector2(0.5f), new Vector2(0, -215), new Vector2(520, 110), menu.AskResetData);
         menu.BT_ResetData = reset.gameObject;
         menu.options = Options.OptionsPrefabs.Build(world);
-        menu.buttonOptions = UiKit.Button(root, "Options", "ui/icon_settings", "Options", new Vector2(0.5f), new Vector2(0, -340), new Vector2(520, 110), menu.OpenOptions);
+        menu.buttonOptions = UiKit.Button(root, "Options", "ui/icon_settings", "menu.options", new Vector2(0.5f), new Vector2(0, -340), new Vector2(520, 110), menu.OpenOptions);
 
         var promo = UiKit.Node(root, "Promotion");
         var link = promo.AddComponent<ShowLinkGame>();
@@ -89,7 +89,7 @@ public static class MainMenuScene
 
         var setup = BuildSettings(root);
         var quit = QuitPrompt.Build(root);
-        UiKit.Button(root, "Quit", "ui/icon_close", "Quit", new Vector2(1, 0), new Vector2(-190, 95), new Vector2(300, 110), quit.Show);
+        UiKit.Button(root, "Quit", "ui/icon_close", "menu.quit", new Vector2(1, 0), new Vector2(-190, 95), new Vector2(300, 110), quit.Show);
         // Escape shuts the settings first; on the bare menu it asks whether to quit.
         UiKit.Screen(root, play, () =>
         {
@@ -100,7 +100,7 @@ public static class MainMenuScene
         var prompts = root.AddComponent<Options.ControlHint>();
         // Top left, clear of the banner along the bottom.
         prompts.text = UiKit.Label(root, "Prompts", "", 30, new Vector2(0, 1), new Vector2(330, -40), new Vector2(600, 44), TextAnchor.MiddleLeft, overWorld: true);
-        prompts.parts = new[] { (Engine.Platform.MenuActions.Submit, "choose"), (Engine.Platform.MenuActions.Back, "back") };
+        prompts.parts = new[] { (Engine.Platform.MenuActions.Submit, "hint.choose"), (Engine.Platform.MenuActions.Back, "hint.back") };
         ShowNotice(world, root);
         return menu;
     }
@@ -112,10 +112,10 @@ public static class MainMenuScene
         UiKit.Fill(layer);
         UiKit.Veil(layer, UiKit.Dim);
         UiKit.Panel(layer, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(1280, 560));
-        UiKit.Label(layer, "Title", "Start a new game?", 64, new Vector2(0.5f), new Vector2(0, 170), new Vector2(1100, 90));
-        UiKit.Label(layer, "Message", "Your unlocked levels, stars and coins will be lost.", 40, new Vector2(0.5f), new Vector2(0, 50), new Vector2(1100, 120));
-        var keep = UiKit.Button(layer, "Keep", "ui/icon_play", "Keep progress", new Vector2(0.5f), new Vector2(-295, -150), new Vector2(560, 130), menu.KeepData);
-        UiKit.Button(layer, "Start over", "ui/icon_reset", "Start over", new Vector2(0.5f), new Vector2(295, -150), new Vector2(560, 130), menu.ResetData);
+        UiKit.Words(layer, "Title", "newGame.title", 64, new Vector2(0.5f), new Vector2(0, 170), new Vector2(1100, 90));
+        UiKit.Words(layer, "Message", "newGame.message", 40, new Vector2(0.5f), new Vector2(0, 50), new Vector2(1200, 120));
+        var keep = UiKit.Button(layer, "Keep", "ui/icon_play", "newGame.keep", new Vector2(0.5f), new Vector2(-295, -150), new Vector2(560, 130), menu.KeepData);
+        UiKit.Button(layer, "Start over", "ui/icon_reset", "newGame.startOver", new Vector2(0.5f), new Vector2(295, -150), new Vector2(560, 130), menu.ResetData);
         UiKit.Screen(layer, keep, menu.KeepData);
         layer.SetActive(false);
         return layer;
@@ -130,7 +130,7 @@ public static class MainMenuScene
         UiKit.Fill(layer);
         UiKit.Veil(layer, UiKit.Dim);
         UiKit.Panel(layer, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(1280, 620));
-        UiKit.Label(layer, "Title", notice.title ?? "Something went wrong", 64, new Vector2(0.5f), new Vector2(0, 200), new Vector2(1200, 90));
+        UiKit.Words(layer, "Title", notice.title ?? "notice.wrong", 64, new Vector2(0.5f), new Vector2(0, 200), new Vector2(1200, 90));
         UiKit.Label(layer, "Message", MenuNotice.Wrap(notice.message, 48), 40, new Vector2(0.5f), new Vector2(0, 10), new Vector2(1180, 260));
         Button? ok = null;
         void Close()
@@ -138,7 +138,7 @@ public static class MainMenuScene
             layer.SetActive(false);
             notice.message = null;
         }
-        ok = UiKit.Button(layer, "OK", "ui/icon_close", "OK", new Vector2(0.5f), new Vector2(0, -220), new Vector2(360, 130), Close);
+        ok = UiKit.Button(layer, "OK", "ui/icon_close", "notice.ok", new Vector2(0.5f), new Vector2(0, -220), new Vector2(360, 130), Close);
         UiKit.Screen(layer, ok, Close);
         notice.title = null;
     }

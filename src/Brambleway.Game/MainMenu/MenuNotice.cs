@@ -9,7 +9,9 @@ namespace Brambleway.Game.MainMenu;
 /// </summary>
 public sealed class MenuNotice
 {
+    /// <summary>The key of the panel's title in the string table.</summary>
     public string? title;
+    /// <summary>The loader's own report (file, place, reason), shown as it stands.</summary>
     public string? message;
 
     public static MenuNotice Of(World world)

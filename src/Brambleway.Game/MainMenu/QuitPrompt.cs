@@ -20,9 +20,9 @@ public sealed class QuitPrompt : Script
         prompt.group = layer.AddComponent<CanvasGroup>();
         UiKit.Veil(layer, UiKit.Dim);
         UiKit.Panel(layer, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(900, 480));
-        UiKit.Label(layer, "Title", "Quit Brambleway?", 72, new Vector2(0.5f), new Vector2(0, 110), new Vector2(820, 110));
-        var stay = UiKit.Button(layer, "Stay", "ui/icon_play", "Stay", new Vector2(0.5f), new Vector2(-200, -90), new Vector2(340, 130), prompt.Hide);
-        UiKit.Button(layer, "Quit", "ui/icon_close", "Quit", new Vector2(0.5f), new Vector2(200, -90), new Vector2(340, 130), prompt.Quit);
+        UiKit.Words(layer, "Title", "quit.title", 72, new Vector2(0.5f), new Vector2(0, 110), new Vector2(820, 110));
+        var stay = UiKit.Button(layer, "Stay", "ui/icon_play", "quit.stay", new Vector2(0.5f), new Vector2(-200, -90), new Vector2(340, 130), prompt.Hide);
+        UiKit.Button(layer, "Quit", "ui/icon_close", "quit.quit", new Vector2(0.5f), new Vector2(200, -90), new Vector2(340, 130), prompt.Quit);
         prompt.stay = stay;
         UiKit.Screen(layer, stay, prompt.Hide);
         UiKit.Show(prompt.group, false);

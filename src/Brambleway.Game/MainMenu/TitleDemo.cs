@@ -61,7 +61,15 @@ public sealed class TitleDemo : Script
             world.Log.Warning($"The title screen shows the plain menu: {e.Message}");
         }
         _broken = new bool[_entries.Count];
+        Language.GameStrings.Of(world).Changed += FollowLanguage;
         StartNext();
+    }
+
+    // The demo's HUD and curtain speak the menu's language, also when the player changes it meanwhile.
+    private void FollowLanguage()
+    {
+        if (_demo is null) return;
+        using (_demo.MakeCurrent()) Language.GameStrings.Of(_demo).Use(Language.GameStrings.Of(world).Language);
     }
 
     protected override void Update()
@@ -91,7 +99,11 @@ public sealed class TitleDemo : Script
         StartNext();
     }
 
-    protected override void OnDestroy() => Stop();
+    protected override void OnDestroy()
+    {
+        Language.GameStrings.Of(world).Changed -= FollowLanguage;
+        Stop();
+    }
 
     /// <summary>
     /// The level's camera keeps the hero in the middle, right where the menu's buttons are: the
@@ -184,6 +196,7 @@ public sealed class TitleDemo : Script
         // Settings of its own, on the disk that keeps nothing: the replay plays with the defaults it
         // was recorded with (not the player's switches), and its save has a store for its stamp.
         demo.Settings = SettingsStore.Open(NothingOnDisk.Instance, demo.Paths, demo.Log);
+        demo.Settings.SetString(Language.GameStrings.SettingKey, Language.GameStrings.Of(world).Language);
         // The menu world's art, font and sounds are the demo's too: nothing is read or made twice.
         demo.SetService(GameContent.For(world, contentRoot));
         demo.Rendering.Sprites = world.Rendering.Sprites;

@@ -109,7 +109,7 @@ public sealed class MapWatch : Script
         catch (Exception e) when (e is LevelLoadException or IOException or UnauthorizedAccessException)
         {
             // The folder is the one being edited: the file name says enough on screen.
-            Show($"The map did not load, so the level was kept as it was:\n{e.Message.Replace(Path.GetDirectoryName(map) + Path.DirectorySeparatorChar, "")}");
+            Show(Language.GameStrings.Of(world).Format("mapWatch.notLoaded", e.Message.Replace(Path.GetDirectoryName(map) + Path.DirectorySeparatorChar, "")));
             world.Log.Warning($"Map watch: {e.Message}");
             return;
         }
@@ -118,7 +118,7 @@ public sealed class MapWatch : Script
         _reloading = scene;
         world.Log.Info($"Map watch: {Path.GetFileName(map)} changed; reloading {scene} at checkpoint {_restoreCheckPoint}.");
         var load = world.Scenes.LoadSceneAsync(scene);
-        if (load.failed) Show($"The level could not be rebuilt:\n{load.error}");
+        if (load.failed) Show(Language.GameStrings.Of(world).Format("mapWatch.notRebuilt", load.error ?? ""));
     }
 
     /// <summary>Once the rebuilt level has started, puts the hero back at the checkpoint it had reached.</summary>
@@ -128,7 +128,7 @@ public sealed class MapWatch : Script
         var level = GameLevelData.InstantIfAny;
         if (world.Scenes.activeScene != _reloading)
         {
-            Show($"The level could not be rebuilt; save the map again to retry.");
+            Show(Language.GameStrings.Get(world, "mapWatch.retry"));
             _reloading = null;
             return;
         }

@@ -40,15 +40,15 @@ public sealed class BindingCapture
     /// <summary>The result of the last finished capture, for the screen's message line.</summary>
     public string message { get; private set; } = "";
 
+    private Language.GameStrings Strings => Language.GameStrings.Of(_world);
+
     public void Begin(BindingCell target)
     {
         cell = target;
         _startFrame = _world.Time.frameCount;
         _startTime = _world.Time.unscaledTimeAsDouble;
         _world.UI.navigationEnabled = false;
-        message = target.pad
-            ? $"Press a pad button or lean the stick for {ControlNames.Label(target.action)}   (Esc: keep, Backspace: empty)"
-            : $"Press a key for {ControlNames.Label(target.action)}   (Esc: keep, Backspace: empty)";
+        message = Strings.Format(target.pad ? "capture.pad" : "capture.key", ControlNames.Label(_world, target.action));
     }
 
     public void Cancel(string why = "")
@@ -73,7 +73,7 @@ public sealed class BindingCapture
         var input = _world.Input;
         if (input.GetKeyDown(Key.Escape))
         {
-            Cancel($"{ControlNames.Label(target.action)} kept as it was.");
+            Cancel(Strings.Format("capture.kept", ControlNames.Label(_world, target.action)));
             return;
         }
         if (input.GetKeyDown(Key.Backspace))
@@ -86,7 +86,7 @@ public sealed class BindingCapture
             Finish(target, binding);
             return;
         }
-        if (_world.Time.unscaledTimeAsDouble - _startTime > TimeoutSeconds) Cancel("Nothing was pressed; the control is kept.");
+        if (_world.Time.unscaledTimeAsDouble - _startTime > TimeoutSeconds) Cancel(Strings.Get("capture.timeout"));
     }
 
     private bool TryKey(InputState input, out InputBinding binding)
@@ -98,7 +98,7 @@ public sealed class BindingCapture
             if (!input.GetKeyDown(key)) continue;
             if (ControlBindings.IsReserved(key))
             {
-                message = $"{ControlNames.Of(key)} belongs to the window (fullscreen, the overlay); choose another key.";
+                message = Strings.Format("capture.reserved", ControlNames.Of(_world, key));
                 continue;
             }
             binding = InputBinding.Of(key);
@@ -127,15 +127,15 @@ public sealed class BindingCapture
     {
         var bindings = ControlBindings.Of(_world);
         bindings.Set(target.action, target.pad, target.slot, binding);
-        string label = ControlNames.Label(target.action);
-        if (binding is not { } b) message = $"{label}: slot emptied.";
+        string label = ControlNames.Label(_world, target.action);
+        if (binding is not { } b) message = Strings.Format("capture.emptied", label);
         else
         {
             var others = new List<string>();
             bindings.ConflictsOf(target.action, b, others);
             message = others.Count == 0
-                ? $"{label}: {ControlNames.Of(b)}."
-                : $"{ControlNames.Of(b)} also does {string.Join(" and ", others.ConvertAll(ControlNames.Label))}: both happen on one press.";
+                ? Strings.Format("capture.bound", label, ControlNames.Of(_world, b))
+                : Strings.Format("capture.conflict", ControlNames.Of(_world, b), string.Join(Strings.Get("list.and"), others.ConvertAll(a => ControlNames.Label(_world, a))));
         }
         cell = null;
         _waitRelease = true;

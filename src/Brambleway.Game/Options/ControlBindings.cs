@@ -157,8 +157,8 @@ public sealed class ControlBindings
                 foreach (var other in others)
                 {
                     if (!seen.Add((b, other))) continue;
-                    if (first) lines.Add($"{ControlNames.Of(b)}: {ControlNames.Label(action)} and {ControlNames.Label(other)}");
-                    else lines[^1] += " and " + ControlNames.Label(other);
+                    if (first) lines.Add(Language.GameStrings.Of(_world).Format("controls.conflictLine", ControlNames.Of(_world, b), ControlNames.Label(_world, action)));
+                    lines[^1] += Language.GameStrings.Get(_world, "list.and") + ControlNames.Label(_world, other);
                     first = false;
                 }
             }
@@ -171,7 +171,7 @@ public sealed class ControlBindings
     {
         var slots = SlotsOf(action);
         for (int i = 0; i < Slots; i++)
-            if (slots[Index(pad, i)] is { } b) return ControlNames.Of(b);
+            if (slots[Index(pad, i)] is { } b) return ControlNames.Of(_world, b);
         return "-";
     }
 

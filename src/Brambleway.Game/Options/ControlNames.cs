@@ -1,28 +1,15 @@
 using Brambleway.Engine.Platform;
+using Brambleway.Engine.Core;
 using Brambleway.Game.Core;
+using Brambleway.Game.Language;
 
 namespace Brambleway.Game.Options;
 
 /// <summary>What the screens call the actions and the inputs ("Jump", "Pad A", "Stick left").</summary>
 public static class ControlNames
 {
-    public static string Label(string action) => action switch
-    {
-        GameControls.MoveLeft => "Run left",
-        GameControls.MoveRight => "Run right",
-        GameControls.Jump => "Jump",
-        GameControls.Slide => "Slide / crouch",
-        GameControls.AttackNear => "Near attack",
-        GameControls.AttackRange => "Shoot",
-        MenuActions.Left => "Menu left",
-        MenuActions.Right => "Menu right",
-        MenuActions.Up => "Menu up",
-        MenuActions.Down => "Menu down",
-        MenuActions.Submit => "Confirm",
-        MenuActions.Back => "Back / pause",
-        MenuActions.BackInMenus => "Back (menus only)",
-        _ => action,
-    };
+    /// <summary>The action's name in the language shown ("Jump").</summary>
+    public static string Label(World world, string action) => GameStrings.Get(world, "action." + action);
 
     /// <summary>True for the hero's actions, read during play.</summary>
     public static bool IsHero(string action) => action is GameControls.MoveLeft or GameControls.MoveRight or GameControls.Jump
@@ -40,34 +27,26 @@ public static class ControlNames
         return (heroA ? b : a) == MenuActions.Back;
     }
 
-    public static string Of(InputBinding binding) => binding.Kind switch
+    public static string Of(World world, InputBinding binding) => binding.Kind switch
     {
-        InputBindingKind.Key => Of(binding.Key),
-        InputBindingKind.PadButton => Of(binding.Button),
-        _ => "Stick " + binding.Direction.ToString().ToLowerInvariant(),
+        InputBindingKind.Key => Of(world, binding.Key),
+        InputBindingKind.PadButton => Of(world, binding.Button),
+        _ => GameStrings.Get(world, "stick." + binding.Direction),
     };
 
-    public static string Of(Key key) => key switch
+    /// <summary>A key's name: letters, digits and function keys as printed on them, the others in words of the language shown.</summary>
+    public static string Of(World world, Key key) => key switch
     {
-        >= Key.D0 and <= Key.D9 => ((int)(key - Key.D0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        Key.Escape => "Esc",
-        Key.LeftShift => "L-Shift",
-        Key.RightShift => "R-Shift",
-        Key.LeftControl => "L-Ctrl",
-        Key.RightControl => "R-Ctrl",
-        Key.LeftAlt => "L-Alt",
-        Key.RightAlt => "R-Alt",
-        _ => key.ToString(),
+        >= Key.D0 and <= Key.D9 => Digits[key - Key.D0],
+        >= Key.A and <= Key.Z or >= Key.F1 and <= Key.F12 => key.ToString(),
+        _ => GameStrings.Get(world, "key." + key),
     };
 
-    public static string Of(GamepadButton button) => button switch
+    public static string Of(World world, GamepadButton button) => button switch
     {
-        GamepadButton.DPadLeft => "D-pad left",
-        GamepadButton.DPadRight => "D-pad right",
-        GamepadButton.DPadUp => "D-pad up",
-        GamepadButton.DPadDown => "D-pad down",
-        GamepadButton.LeftShoulder => "Pad LB",
-        GamepadButton.RightShoulder => "Pad RB",
-        _ => "Pad " + button,
+        GamepadButton.A or GamepadButton.B or GamepadButton.X or GamepadButton.Y => GameStrings.Of(world).Format("pad.button", button.ToString()),
+        _ => GameStrings.Get(world, "pad." + button),
     };
+
+    private static readonly string[] Digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 }

@@ -10,6 +10,7 @@ namespace Brambleway.Game.Options;
 public sealed record GameOption
 {
     public required string Key { get; init; }
+    /// <summary>The key of the row's name in the string table.</summary>
     public required string Label { get; init; }
     public required OptionKind Kind { get; init; }
     public OptionsPage Page { get; init; }
@@ -21,8 +22,10 @@ public sealed record GameOption
     public int Step { get; init; } = 1;
     /// <summary>Choice options: the texts stored, in the order shown; <see cref="Default"/> is an index into it.</summary>
     public IReadOnlyList<string> Choices { get; init; } = Array.Empty<string>();
-    /// <summary>Choice options: the words shown for a stored text.</summary>
+    /// <summary>Choice options: the words shown for a stored text, in English (the log).</summary>
     public Func<string, string>? ChoiceLabel { get; init; }
+    /// <summary>Choice options: the words the screen shows for a stored text, in the language shown.</summary>
+    public Func<Brambleway.Engine.Core.World, string, string>? ChoiceWords { get; init; }
     /// <summary>Where the value lives while the game runs, when not only in the store (the sound switches live in the sound manager).</summary>
     public Func<Brambleway.Engine.Core.World, int>? Read { get; init; }
     /// <summary>Flips a switch that has its own rule (the music switch does nothing while sound is off).</summary>
@@ -51,7 +54,7 @@ public sealed record GameOption
         _ => "one of " + string.Join(", ", Choices),
     };
 
-    /// <summary>The words shown beside the control for a stored value.</summary>
+    /// <summary>The stored value in English words, for the log (the screen shows <see cref="GameOptions.Shown"/>).</summary>
     public string Show(int value, string text) => Kind switch
     {
         OptionKind.Switch => value != 0 ? "On" : "Off",
@@ -75,4 +78,16 @@ public sealed record GameOption
     }
 
     internal static string CapLabel(string text) => FrameRateCap.TryParse(text, out var cap) ? cap.Label : text;
+
+    internal static string CapWords(Brambleway.Engine.Core.World world, string text)
+    {
+        if (!FrameRateCap.TryParse(text, out var cap)) return text;
+        var strings = Language.GameStrings.Of(world);
+        return cap.Hz switch
+        {
+            0 => strings.Get("option.cap.display"),
+            < 0 => strings.Get("option.cap.unlimited"),
+            _ => strings.Format("option.cap.rate", cap.Name),
+        };
+    }
 }

@@ -27,29 +27,31 @@ public static class GameOptions
     {
         new GameOption
         {
-            Page = OptionsPage.Sound, Key = SoundManager.SoundKey, Label = "Sound", Kind = OptionKind.Switch, Default = 1,
+            Page = OptionsPage.Sound, Key = SoundManager.SoundKey, Label = "option.sound", Kind = OptionKind.Switch, Default = 1,
             Read = w => ILevelAudio.Of(w).isSound ? 1 : 0, Toggle = w => ILevelAudio.Of(w).BT_Sound(),
         },
         new GameOption
         {
-            Page = OptionsPage.Sound, Key = SoundManager.MusicKey, Label = "Music", Kind = OptionKind.Switch, Default = 1,
+            Page = OptionsPage.Sound, Key = SoundManager.MusicKey, Label = "option.music", Kind = OptionKind.Switch, Default = 1,
             // Shown off while sound is off, as the music icon is.
             Read = w => ILevelAudio.Of(w) is { isSound: true, isSoundBG: true } ? 1 : 0, Toggle = w => ILevelAudio.Of(w).BT_Sound_Ground(),
         },
-        GameOption.Percent(OptionsPage.Sound, VolumeMaster, "Master volume", 0, 10, 100),
-        GameOption.Percent(OptionsPage.Sound, VolumeMusic, "Music volume", 0, 10, 100),
-        GameOption.Percent(OptionsPage.Sound, VolumeSfx, "Effects volume", 0, 10, 100),
-        GameOption.Switch(OptionsPage.Display, Fullscreen, "Fullscreen", false),
-        GameOption.Switch(OptionsPage.Display, IntegerScaling, "Integer scaling", false),
-        GameOption.Switch(OptionsPage.Display, Vsync, "Vsync", true),
-        GameOption.Choice(OptionsPage.Display, FrameRateCap.SettingKey, "Frame cap", FrameRateCap.Choices, "display", GameOption.CapLabel),
+        GameOption.Percent(OptionsPage.Sound, VolumeMaster, "option.volumeMaster", 0, 10, 100),
+        GameOption.Percent(OptionsPage.Sound, VolumeMusic, "option.volumeMusic", 0, 10, 100),
+        GameOption.Percent(OptionsPage.Sound, VolumeSfx, "option.volumeSfx", 0, 10, 100),
+        GameOption.Switch(OptionsPage.Display, Fullscreen, "option.fullscreen", false),
+        GameOption.Switch(OptionsPage.Display, IntegerScaling, "option.integerScaling", false),
+        GameOption.Switch(OptionsPage.Display, Vsync, "option.vsync", true),
+        GameOption.Choice(OptionsPage.Display, FrameRateCap.SettingKey, "option.frameCap", FrameRateCap.Choices, "display", GameOption.CapLabel) with { ChoiceWords = GameOption.CapWords },
         GameOption.Switch(OptionsPage.Display, Trials.LevelTimer.Key, Trials.LevelTimer.Label, false),
-        GameOption.Switch(OptionsPage.Accessibility, ScreenShake, "Screen shake", true),
-        GameOption.Switch(OptionsPage.Accessibility, Flashes, "Flashes", true),
-        GameOption.Percent(OptionsPage.Accessibility, GameSpeed, "Game speed", 50, 10, 100),
-        GameOption.Switch(OptionsPage.Accessibility, Invulnerable, "Invulnerable (assist)", false),
+        GameOption.Switch(OptionsPage.Accessibility, ScreenShake, "option.screenShake", true),
+        GameOption.Switch(OptionsPage.Accessibility, Flashes, "option.flashes", true),
+        GameOption.Percent(OptionsPage.Accessibility, GameSpeed, "option.gameSpeed", 50, 10, 100),
+        GameOption.Switch(OptionsPage.Accessibility, Invulnerable, "option.invulnerable", false),
         GameOption.Switch(OptionsPage.Accessibility, ForgivingJumps.Key, ForgivingJumps.Label, true),
-        GameOption.Switch(OptionsPage.Accessibility, Screens.GameScreens.HouseAdsSetting, "House advertisements", true) with { Hidden = true },
+        GameOption.Choice(OptionsPage.Accessibility, Language.GameStrings.SettingKey, "option.language", Language.GameStrings.Languages, Language.GameStrings.English)
+            with { ChoiceWords = (w, code) => Language.GameStrings.Of(w).NameOf(code) },
+        GameOption.Switch(OptionsPage.Accessibility, Screens.GameScreens.HouseAdsSetting, "option.houseAds", true) with { Hidden = true },
     };
 
     public static GameOption Find(string key)
@@ -117,9 +119,17 @@ public static class GameOptions
     public static void SetPosition(World world, GameOption option, int position) =>
         Set(world, option, option.Kind == OptionKind.Choice ? position : option.Min + position * option.Step);
 
-    /// <summary>What the options screen shows beside the control.</summary>
-    public static string Shown(World world, GameOption option) =>
-        option.Show(Get(world, option), option.Kind == OptionKind.Choice ? GetText(world, option) : "");
+    /// <summary>What the options screen shows beside the control, in the language shown.</summary>
+    public static string Shown(World world, GameOption option)
+    {
+        int value = Get(world, option);
+        return option.Kind switch
+        {
+            OptionKind.Switch => Language.GameStrings.Get(world, value != 0 ? "option.on" : "option.off"),
+            OptionKind.Choice when option.ChoiceWords is { } words => words(world, GetText(world, option)),
+            _ => option.Show(value, option.Kind == OptionKind.Choice ? GetText(world, option) : ""),
+        };
+    }
 
     private static int IndexOf(GameOption option, string text)
     {

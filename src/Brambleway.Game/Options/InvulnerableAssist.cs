@@ -8,7 +8,8 @@ namespace Brambleway.Game.Options;
 /// </summary>
 public sealed class InvulnerableAssist
 {
-    public const string ResultLine = "Assist used: invulnerable";
+    /// <summary>The key of the result screen's line.</summary>
+    public const string ResultLine = "result.assist";
 
     /// <summary>The assist was on at some moment of the level being played.</summary>
     public bool usedThisLevel { get; private set; }

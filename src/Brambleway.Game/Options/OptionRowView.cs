@@ -8,6 +8,9 @@ public sealed class OptionRowView
 {
     private static readonly Engine.Rendering.Color Off = new(0.62f, 0.62f, 0.62f);
 
+    /// <summary>The value's font size where its words fit the box.</summary>
+    public const float ValueFont = 42f;
+
     public required GameOption option;
     public Button? button;
     public Text? buttonCaption;
@@ -21,7 +24,11 @@ public sealed class OptionRowView
         // An off switch reads as the tabs not shown do: greyed.
         if (button?.targetGraphic is Image back) back.color = GameOptions.Get(world, option) != 0 ? Ui.UiKit.White : Off;
         if (slider is not null) slider.SetValueWithoutNotify(GameOptions.Position(world, option));
-        if (value is not null) value.text = shown;
+        if (value is not null)
+        {
+            value.text = shown;
+            Ui.UiKit.Fit(value, ValueFont);
+        }
     }
 
     /// <summary>The button's click: flips a switch.</summary>

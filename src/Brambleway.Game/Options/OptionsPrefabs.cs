@@ -17,6 +17,7 @@ public static class OptionsPrefabs
     public static readonly Engine.Rendering.Color Warning = new(1f, 0.55f, 0.45f);
 
     private static readonly string[] PageNames = { "Sound", "Controls", "Display", "Accessibility" };
+    private static readonly string[] PageKeys = { "options.tab.sound", "options.tab.controls", "options.tab.display", "options.tab.accessibility" };
     private const float RowHeight = 108f, ControlRowHeight = 47f, CellWidth = 196f, CellFont = 26f;
 
     public static OptionsScreen Build(World world)
@@ -33,12 +34,12 @@ public static class OptionsPrefabs
         screen.group = root.GetComponent<CanvasGroup>();
         UiKit.Veil(root, UiKit.Dim);
         var panel = UiKit.Panel(root, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(1840, 1040)).gameObject;
-        UiKit.Label(panel, "Title", "Options", 72, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(800, 90));
+        UiKit.Words(panel, "Title", "options.title", 72, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(800, 90));
 
         for (int i = 0; i < PageNames.Length; i++)
         {
             var shown = (OptionsPage)i;
-            var tab = UiKit.Button(panel, "Tab " + PageNames[i], null, PageNames[i], new Vector2(0.5f, 1f), new Vector2((i - 1.5f) * 400, -160), new Vector2(380, 90),
+            var tab = UiKit.Button(panel, "Tab " + PageNames[i], null, PageKeys[i], new Vector2(0.5f, 1f), new Vector2((i - 1.5f) * 400, -160), new Vector2(380, 90),
                 () => screen.ShowPage(shown));
             screen.tabs.Add(tab);
         }
@@ -53,17 +54,17 @@ public static class OptionsPrefabs
             screen.pageLast.Add(last);
         }
 
-        screen.buttonBack = UiKit.Button(panel, "Back", "ui/icon_close", "Back", new Vector2(0, 0), new Vector2(200, 75), new Vector2(320, 100), screen.Close);
-        screen.textMessage = UiKit.Label(panel, "Message", "", 30, new Vector2(0.5f, 0f), new Vector2(20, 100), new Vector2(1000, 44));
+        screen.buttonBack = UiKit.Button(panel, "Back", "ui/icon_close", "options.back", new Vector2(0, 0), new Vector2(200, 75), new Vector2(320, 100), screen.Close);
+        screen.textMessage = UiKit.Label(panel, "Message", "", OptionsScreen.MessageFont, new Vector2(0.5f, 0f), new Vector2(20, 100), new Vector2(1000, 44));
         var hint = UiKit.Label(panel, "Prompts", "", 28, new Vector2(0.5f, 0f), new Vector2(20, 50), new Vector2(1000, 40), color: new Engine.Rendering.Color(0.35f, 0.3f, 0.36f));
         var prompts = root.AddComponent<ControlHint>();
         prompts.text = hint;
         prompts.parts = new[]
         {
-            (Engine.Platform.MenuActions.Submit, "choose"),
-            (Engine.Platform.MenuActions.Left, "less"),
-            (Engine.Platform.MenuActions.Right, "more"),
-            (Engine.Platform.MenuActions.Back, "back"),
+            (Engine.Platform.MenuActions.Submit, "hint.choose"),
+            (Engine.Platform.MenuActions.Left, "hint.less"),
+            (Engine.Platform.MenuActions.Right, "hint.more"),
+            (Engine.Platform.MenuActions.Back, "hint.back"),
         };
         UiKit.Screen(root, screen.tabs[0], screen.Back);
         return screen;
@@ -79,18 +80,18 @@ public static class OptionsPrefabs
         {
             if (option.Page != page || option.Hidden) continue;
             float y = 240 - index++ * RowHeight;
-            UiKit.Label(pageRoot, option.Key + " Label", option.Label, 46, new Vector2(0.5f), new Vector2(-420, y), new Vector2(700, 90), TextAnchor.MiddleLeft);
+            UiKit.Words(pageRoot, option.Key + " Label", option.Label, 46, new Vector2(0.5f), new Vector2(-420, y), new Vector2(700, 90), TextAnchor.MiddleLeft);
             var row = new OptionRowView { option = option };
             if (option.Kind == OptionKind.Switch)
             {
-                row.button = UiKit.Button(pageRoot, option.Key, null, "Off", new Vector2(0.5f), new Vector2(260, y), new Vector2(300, 90), () => row.Flip(world));
+                row.button = UiKit.Button(pageRoot, option.Key, null, "option.off", new Vector2(0.5f), new Vector2(260, y), new Vector2(300, 90), () => row.Flip(world));
                 row.buttonCaption = row.button.transform.Find("Caption")?.GetComponent<Text>();
             }
             else
             {
                 row.slider = StepSlider(pageRoot, option.Key, new Vector2(260, y), new Vector2(560, 56), option.Positions);
                 row.slider.onValueChanged.AddListener(v => GameOptions.SetPosition(world, option, (int)v));
-                row.value = UiKit.Label(pageRoot, option.Key + " Value", "", 42, new Vector2(0.5f), new Vector2(770, y), new Vector2(300, 90), TextAnchor.MiddleLeft);
+                row.value = UiKit.Label(pageRoot, option.Key + " Value", "", OptionRowView.ValueFont, new Vector2(0.5f), new Vector2(770, y), new Vector2(300, 90), TextAnchor.MiddleLeft);
             }
             screen.rows.Add(row);
             // Straight down the rows: the automatic choice would skip a row whose control sits off to the side.
@@ -117,14 +118,14 @@ public static class OptionsPrefabs
     {
         const float left = -860, firstCell = -330;
         float top = 270;
-        UiKit.Label(pageRoot, "Keyboard", "Keyboard", 34, new Vector2(0.5f), new Vector2(firstCell + CellWidth, top), new Vector2(600, 44));
-        UiKit.Label(pageRoot, "Gamepad", "Gamepad", 34, new Vector2(0.5f), new Vector2(firstCell + CellWidth * 4 + 20, top), new Vector2(600, 44));
+        UiKit.Words(pageRoot, "Keyboard", "controls.keyboard", 34, new Vector2(0.5f), new Vector2(firstCell + CellWidth, top), new Vector2(600, 44));
+        UiKit.Words(pageRoot, "Gamepad", "controls.gamepad", 34, new Vector2(0.5f), new Vector2(firstCell + CellWidth * 4 + 20, top), new Vector2(600, 44));
         int index = 0;
         Selectable? first = null, last = null;
         foreach (var action in ControlBindings.Actions)
         {
             float y = top - 46 - index++ * ControlRowHeight;
-            UiKit.Label(pageRoot, action + " Label", ControlNames.Label(action), 32, new Vector2(0.5f), new Vector2(left + 200, y), new Vector2(400, ControlRowHeight),
+            UiKit.Words(pageRoot, action + " Label", "action." + action, 32, new Vector2(0.5f), new Vector2(left + 200, y), new Vector2(400, ControlRowHeight),
                 TextAnchor.MiddleLeft);
             for (int slot = 0; slot < ControlBindings.Slots * 2; slot++)
             {
@@ -137,7 +138,7 @@ public static class OptionsPrefabs
             }
         }
         // In the footer's right end, beside back and the message line; the conflicts under the grid.
-        UiKit.Button(pageRoot, "Reset Controls", "ui/icon_reset", "Reset controls", new Vector2(0.5f), new Vector2(700, -470), new Vector2(400, 96), screen.ResetControls);
+        UiKit.Button(pageRoot, "Reset Controls", "ui/icon_reset", "controls.reset", new Vector2(0.5f), new Vector2(700, -470), new Vector2(400, 96), screen.ResetControls);
         screen.textConflicts = UiKit.Label(pageRoot, "Conflicts", "", 28, new Vector2(0.5f), new Vector2(0, -388), new Vector2(1700, 40), color: new Engine.Rendering.Color(0.7f, 0.2f, 0.15f));
         return (first, last);
     }

@@ -34,6 +34,9 @@ public sealed class OptionsScreen : Script
     private string _shownMessage = "";
     private readonly List<string> _others = new();
 
+    /// <summary>The message line's font size where its words fit the line.</summary>
+    public const float MessageFont = 30f;
+
     public OptionsPage page { get; private set; }
     public bool isShown => group is { interactable: true };
     public BindingCapture Capture => _capture ??= new BindingCapture(world);
@@ -42,6 +45,16 @@ public sealed class OptionsScreen : Script
     {
         group ??= GetComponent<CanvasGroup>();
         group?.SetShown(false);
+        Language.GameStrings.Of(world).Changed += OnLanguageChanged;
+    }
+
+    protected override void OnDestroy() => Language.GameStrings.Of(world).Changed -= OnLanguageChanged;
+
+    // The message line speaks of the last change in the words of then; a new language starts it blank.
+    private void OnLanguageChanged()
+    {
+        if (!Capture.isActive) ShowMessage("");
+        _optionsVersion = -1;
     }
 
     /// <summary>Opens on the page last shown; <paramref name="from"/> gets the focus back on close, then <paramref name="onClosed"/> runs.</summary>
@@ -108,7 +121,7 @@ public sealed class OptionsScreen : Script
     {
         if (Capture.isActive) Capture.Cancel();
         ControlBindings.Of(world).ResetToDefaults();
-        ShowMessage("Every control is back to its default.");
+        ShowMessage(Language.GameStrings.Get(world, "controls.resetDone"));
     }
 
     protected override void Update()
@@ -148,7 +161,7 @@ public sealed class OptionsScreen : Script
         {
             if (Capture.cell == cell) continue;
             var binding = bindings.Get(cell.action, cell.pad, cell.slot);
-            OptionsPrefabs.Fit(cell.caption, binding is { } b ? ControlNames.Of(b) : "-", cell.back.rectTransform.sizeDelta.X - 16);
+            OptionsPrefabs.Fit(cell.caption, binding is { } b ? ControlNames.Of(world, b) : "-", cell.back.rectTransform.sizeDelta.X - 16);
             bool conflict = false;
             if (binding is { } bound)
             {
@@ -160,13 +173,15 @@ public sealed class OptionsScreen : Script
         if (textConflicts is not null)
         {
             var conflicts = bindings.Conflicts();
-            textConflicts.text = conflicts.Count == 0 ? "" : "Also doing two things: " + string.Join(";  ", conflicts);
+            textConflicts.text = conflicts.Count == 0 ? "" : Language.GameStrings.Of(world).Format("controls.conflicts", string.Join(";  ", conflicts));
         }
     }
 
     private void ShowMessage(string message)
     {
         _shownMessage = message;
-        if (textMessage is not null) textMessage.text = message;
+        if (textMessage is null) return;
+        textMessage.text = message;
+        UiKit.Fit(textMessage, MessageFont);
     }
 }

@@ -11,7 +11,7 @@ namespace Brambleway.Game.Player;
 public static class ForgivingJumps
 {
     public const string Key = "isForgivingJumps";
-    public const string Label = "Forgiving jumps";
+    public const string Label = "option.forgivingJumps";
 
     public static bool IsOn(World world) => (world.Settings?.GetInt(Key, 1) ?? 1) != 0;
 

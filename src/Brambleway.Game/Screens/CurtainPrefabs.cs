@@ -27,7 +27,7 @@ public static class CurtainPrefabs
             var curtain = drape.AddComponent<DisplayLoadLevel>();
             curtain.imageLoad = image;
             UiKit.Image(drape, "Logo", "ui/title_logo", new Vector2(0.5f), new Vector2(0, 170), new Vector2(760, 260));
-            curtain.textLevel = UiKit.Label(drape, "Level", "Get ready!", 110, new Vector2(0.5f), new Vector2(0, -90), new Vector2(1400, 160), overWorld: true);
+            curtain.textLevel = UiKit.Words(drape, "Level", "curtain.getReady", 110, new Vector2(0.5f), new Vector2(0, -90), new Vector2(1400, 160), overWorld: true);
             return curtain;
         }
         finally { world.EndConstruction(); }

@@ -52,7 +52,7 @@ public sealed class DisplayGamePause : Script
         DisplayPlayGame.Instant?.OffDisplayPlayGame();
         canvasGroup?.SetShown(false);
         world.Managers.Find<ILevelControls>()?.OffDisplayControl();
-        LoadingScenes.ShowLoading(world, "MainMenu", "Main Menu");
+        LoadingScenes.ShowLoading(world, "MainMenu", Language.GameStrings.Get(world, "loading.mainMenu"));
     }
 
     public void BT_Sound()

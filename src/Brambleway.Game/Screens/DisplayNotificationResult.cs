@@ -109,7 +109,7 @@ public sealed class DisplayNotificationResult : Singleton<DisplayNotificationRes
     public void ButtonHomeInGameFinish()
     {
         OffDisplayResultGameFinish();
-        LoadingScenes.ShowLoading(world, "MainMenu", "Main Menu");
+        LoadingScenes.ShowLoading(world, "MainMenu", Language.GameStrings.Get(world, "loading.mainMenu"));
     }
 
     public void ButtonResetLevelInGameFinish()
@@ -127,7 +127,7 @@ public sealed class DisplayNotificationResult : Singleton<DisplayNotificationRes
     public void ButtonHomeInGameLost()
     {
         OffDisplayResultGameLost();
-        LoadingScenes.ShowLoading(world, "MainMenu", "Main Menu");
+        LoadingScenes.ShowLoading(world, "MainMenu", Language.GameStrings.Get(world, "loading.mainMenu"));
     }
 
     public void ButtonResetCheckPointInGameLost()
@@ -145,7 +145,7 @@ public sealed class DisplayNotificationResult : Singleton<DisplayNotificationRes
     public void ButtonHomeInGameOver()
     {
         OffDisplayResultGameOver();
-        LoadingScenes.ShowLoading(world, "MainMenu", "Main Menu");
+        LoadingScenes.ShowLoading(world, "MainMenu", Language.GameStrings.Get(world, "loading.mainMenu"));
     }
 
     public void ButtonResetLevelInGameOver()

@@ -79,14 +79,14 @@ public sealed class DisplayResultGameFinish : Script
         var level = Level.GameLevelData.Instant;
         if (textCoins is not null) textCoins.text = "+" + (level?.coinsCollected ?? 0).ToString(CultureInfo.InvariantCulture);
         var run = world.FindObjectOfType<Trials.LevelRun>();
-        if (textAssist is not null) textAssist.text = Options.InvulnerableAssist.Of(world).usedThisLevel ? Options.InvulnerableAssist.ResultLine : "";
+        if (textAssist is not null) textAssist.text = Options.InvulnerableAssist.Of(world).usedThisLevel ? Language.GameStrings.Get(world, Options.InvulnerableAssist.ResultLine) : "";
         if (textTime is not null)
         {
-            if (run is { isOver: true }) textTime.text = "Time " + Trials.RunTime.Format(run.frames);
+            if (run is { isOver: true }) textTime.text = Language.GameStrings.Of(world).Format("result.time", Trials.RunTime.Format(run.frames));
             else
             {
                 int seconds = level is null ? 0 : (int)MathF.Max(0, Time.time - level.timeLevelStart);
-                textTime.text = "Time " + (seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
+                textTime.text = Language.GameStrings.Of(world).Format("result.time", (seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture));
             }
         }
         ShowBest(run);

@@ -78,7 +78,7 @@ public static class GameScreens
             // Exactly where the main menu draws its logo: fading in over the menu, the two are one.
             UiKit.Image(root, "Logo", "ui/title_logo", new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(1000, 340));
             loading.textMessage = UiKit.Label(root, "Message", "", 80, new Vector2(0.5f), new Vector2(0, 10), new Vector2(1400, 120), overWorld: true);
-            loading.textLoading = UiKit.Label(root, "Loading", LoadingScenes.LoadingLabel, 48, new Vector2(0.5f), new Vector2(0, -230), new Vector2(600, 80), overWorld: true);
+            loading.textLoading = UiKit.Words(root, "Loading", LoadingScenes.LoadingLabel, 48, new Vector2(0.5f), new Vector2(0, -230), new Vector2(600, 80), overWorld: true);
 
             var slider = UiKit.ProgressBar(root, "Progress", new Vector2(0.5f), new Vector2(0, -140), new Vector2(900, 64), "ui/loading_bar_back", "ui/loading_bar_fill", 16);
             loading.sliderLoading = slider;

@@ -27,11 +27,11 @@ public sealed class HudKeyHints : Script
         if (group.alpha != alpha) group.alpha = alpha;
     }
 
-    /// <summary>The hero's actions and back, as the hints and the pause panel list them; <paramref name="back"/> says what back does there.</summary>
-    public static (string Action, string Does)[] PlayKeys(string back = "pause") => new[]
+    /// <summary>The hero's actions and back, as the hints and the pause panel list them; <paramref name="back"/> is the key of what back does there.</summary>
+    public static (string Action, string Does)[] PlayKeys(string back = "hint.pause") => new[]
     {
-        (Core.GameControls.MoveLeft, "left"), (Core.GameControls.MoveRight, "right"), (Core.GameControls.Jump, "jump"),
-        (Core.GameControls.Slide, "slide"), (Core.GameControls.AttackNear, "strike"), (Core.GameControls.AttackRange, "shoot"),
+        (Core.GameControls.MoveLeft, "hint.left"), (Core.GameControls.MoveRight, "hint.right"), (Core.GameControls.Jump, "hint.jump"),
+        (Core.GameControls.Slide, "hint.slide"), (Core.GameControls.AttackNear, "hint.strike"), (Core.GameControls.AttackRange, "hint.shoot"),
         (Engine.Platform.MenuActions.Back, back),
     };
 }

@@ -101,7 +101,7 @@ public static class HudPrefabs
         var introGroup = intro.AddComponent<CanvasGroup>();
         UiKit.Veil(intro, UiKit.Dim);
         var picture = UiKit.Image(intro, "Picture", null, new Vector2(0.5f), new Vector2(0, 40), new Vector2(900, 420));
-        UiKit.Label(intro, "Title", "Boss ahead!", 96, new Vector2(0.5f), new Vector2(0, -260), new Vector2(900, 130), overWorld: true);
+        UiKit.Words(intro, "Title", "hud.bossAhead", 96, new Vector2(0.5f), new Vector2(0, -260), new Vector2(900, 130), overWorld: true);
 
         // Over the arena's floor, under the hero's feet: a flying boss at the top of its flight and
         // the HUD's own top row both stay clear of it.
@@ -152,16 +152,16 @@ public static class HudPrefabs
         UiKit.Veil(node, UiKit.Dim);
         var pause = node.AddComponent<DisplayGamePause>();
         var panel = UiKit.Panel(node, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(820, 860)).gameObject;
-        UiKit.Label(panel, "Title", "Paused", 96, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(700, 120));
-        var resume = UiKit.Button(panel, "Resume", "ui/icon_resume", "Resume", new Vector2(0.5f), new Vector2(0, 170), new Vector2(520, 120), pause.EventButtonStartGame);
-        pause.buttonOptions = UiKit.Button(panel, "Options", "ui/icon_settings", "Options", new Vector2(0.5f), new Vector2(0, 35), new Vector2(520, 120), pause.BT_Options);
-        UiKit.Button(panel, "Home", "ui/icon_home", "Home", new Vector2(0.5f), new Vector2(0, -100), new Vector2(520, 120), pause.EventButtonHome);
+        UiKit.Words(panel, "Title", "pause.title", 96, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(700, 120));
+        var resume = UiKit.Button(panel, "Resume", "ui/icon_resume", "pause.resume", new Vector2(0.5f), new Vector2(0, 170), new Vector2(520, 120), pause.EventButtonStartGame);
+        pause.buttonOptions = UiKit.Button(panel, "Options", "ui/icon_settings", "pause.options", new Vector2(0.5f), new Vector2(0, 35), new Vector2(520, 120), pause.BT_Options);
+        UiKit.Button(panel, "Home", "ui/icon_home", "pause.home", new Vector2(0.5f), new Vector2(0, -100), new Vector2(520, 120), pause.EventButtonHome);
         pause.options = Options.OptionsPrefabs.Build(root.world);
         // The keys of play as they are bound now, under the panel.
         var keys = UiKit.Label(node, "Controls", "", 34, new Vector2(0.5f, 0f), new Vector2(0, 45), new Vector2(1800, 50), overWorld: true);
         var hint = node.AddComponent<Options.ControlHint>();
         hint.text = keys;
-        hint.parts = HudKeyHints.PlayKeys(back: "resume");
+        hint.parts = HudKeyHints.PlayKeys(back: "hint.resume");
         var sound = UiKit.Button(panel, "Sound", "ui/icon_sound_on", null, new Vector2(0.5f, 0f), new Vector2(-90, 100), new Vector2(130, 130), pause.BT_Sound);
         var music = UiKit.Button(panel, "Music", "ui/icon_music_on", null, new Vector2(0.5f, 0f), new Vector2(90, 100), new Vector2(130, 130), pause.BT_Sound_Ground);
         pause.imageSound = sound.transform.Find("Icon")?.GetComponent<Image>();

@@ -71,7 +71,7 @@ public sealed class LevelProperty : Script
     public void LoadSceneLevel()
     {
         Trials.LevelRun.NewSeed(world);
-        LoadingScenes.ShowLoading(world, levelLoad, messagerScenesLoading);
+        LoadingScenes.ShowLoading(world, levelLoad, Language.GameStrings.Of(world).LevelName(levelLoad, messagerScenesLoading));
         var selection = Display_Selection_Level.Instant;
         selection?.SelectionLevelLoad(this);
         selection?.OffDisplaySelectionLevel();

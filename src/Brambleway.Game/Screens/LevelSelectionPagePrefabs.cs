@@ -18,7 +18,8 @@ public static class LevelSelectionPagePrefabs
         string title = level.Theme;
         if (world.GetService<GameContent>() is { } content)
             title = WorldThemes.For(world, content.ContentRoot).Find(level.Theme)?.Title ?? level.Theme;
-        UiKit.Label(button.gameObject, "World", title, 30, new Vector2(0.5f, 1f), new Vector2(0, 28), new Vector2(LevelSelectionPrefabs.StepX - 30f, 44), overWorld: true);
+        var label = UiKit.Label(button.gameObject, "World", "", 30, new Vector2(0.5f, 1f), new Vector2(0, 28), new Vector2(LevelSelectionPrefabs.StepX - 30f, 44), overWorld: true);
+        Language.GameStrings.Of(world).BindOr(label, "world." + level.Theme, title);
     }
 
     /// <summary>The pager on the row's view, the buttons either side of it and the page number under it.</summary>

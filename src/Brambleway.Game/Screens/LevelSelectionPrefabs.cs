@@ -26,7 +26,7 @@ public static class LevelSelectionPrefabs
             UiKit.Fill(bg.gameObject);
             bg.preserveAspect = false;
             bg.raycastTarget = true;
-            UiKit.Label(root, "Title", "Choose a level", 96, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(1200, 140), overWorld: true);
+            UiKit.Words(root, "Title", "selection.title", 96, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(1200, 140), overWorld: true);
 
             var view = UiKit.Node(root, "Row");
             UiKit.Place(view, new Vector2(0.5f), new Vector2(0, -30), new Vector2(ViewWidth, 520), new Vector2(0.5f));
@@ -77,10 +77,8 @@ public static class LevelSelectionPrefabs
         property.textNumber = UiKit.Label(go, "Number", level.Number.ToString(CultureInfo.InvariantCulture), 110, new Vector2(0.5f), new Vector2(0, 50), new Vector2(240, 150), overWorld: true);
         // Titles share the step between buttons: a long one shrinks rather than run into its neighbour's.
         const float nameWidth = StepX - 30f;
-        float nameSize = 34f;
-        float measured = content.world.UI.fontMetrics.MeasureLine(level.Loading, nameSize) + 10f;
-        if (measured > nameWidth) nameSize *= nameWidth / measured;
-        UiKit.Label(go, "Name", level.Loading, nameSize, new Vector2(0.5f, 0f), new Vector2(0, -50), new Vector2(nameWidth, 50), overWorld: true);
+        var name = UiKit.Label(go, "Name", "", 34f, new Vector2(0.5f, 0f), new Vector2(0, -50), new Vector2(nameWidth, 50), overWorld: true);
+        Language.GameStrings.Of(content.world).BindOr(name, Language.GameStrings.LevelKey(level.Scene), level.Loading, fitWidth: nameWidth);
         property.Star_1 = Star(go, -78, -72);
         property.Star_2 = Star(go, 0, -84);
         property.Star_3 = Star(go, 78, -72);

@@ -14,7 +14,8 @@ namespace Brambleway.Game.Screens;
 /// </summary>
 public sealed class LoadingScenes : Singleton<LoadingScenes>
 {
-    public const string LoadingLabel = "Loading";
+    /// <summary>The key of the label's word; the dots are added to it.</summary>
+    public const string LoadingLabel = "loading.label";
 
     /// <summary>The caller's message: a level's loading text, or "Main Menu".</summary>
     public Text? textMessage;
@@ -92,7 +93,7 @@ public sealed class LoadingScenes : Singleton<LoadingScenes>
         index = 0;
         timeMax = 0.5f;
         timeCurrent = 0f;
-        SetLabel(LoadingLabel);
+        SetLabel(0);
         if (operation.isDone)
         {
             // Only a failed load is done at once. Fading out rather than stopping here keeps the
@@ -118,7 +119,7 @@ public sealed class LoadingScenes : Singleton<LoadingScenes>
         {
             // A level that cannot be built sends the player back to the menu, which says why.
             var notice = MainMenu.MenuNotice.Of(world);
-            notice.title = "This level could not be loaded";
+            notice.title = "notice.levelNotLoaded";
             notice.message = operation.error;
             world.Log.Error($"Level '{scene}' could not be loaded: {operation.error}");
             world.Scenes.LoadScene(MainMenu.MainMenuScene.Name);
@@ -139,20 +140,31 @@ public sealed class LoadingScenes : Singleton<LoadingScenes>
         int step = index++;
         switch (step)
         {
-            case 0: SetLabel("Loading."); break;
-            case 1: SetLabel("Loading.."); break;
-            case 2: SetLabel("Loading..."); break;
+            case 0: SetLabel(1); break;
+            case 1: SetLabel(2); break;
+            case 2: SetLabel(3); break;
             case 3:
-                SetLabel("Loading....");
+                SetLabel(4);
                 index = -1;
                 break;
-            case -1: SetLabel(LoadingLabel); break;
+            case -1: SetLabel(0); break;
             default: Log.Warning("ngoai pham vi"); break;
         }
     }
 
-    private void SetLabel(string label)
+    private void SetLabel(int dots)
     {
-        if (textLoading is not null) textLoading.text = label;
+        // Made once per language, so the cycling label allocates nothing while a level loads.
+        var strings = Language.GameStrings.Of(world);
+        if (_labelsVersion != strings.Version || _labels[0] is null)
+        {
+            var word = strings.Get(LoadingLabel);
+            for (int i = 0; i < _labels.Length; i++) _labels[i] = word + new string('.', i);
+            _labelsVersion = strings.Version;
+        }
+        if (textLoading is not null) textLoading.text = _labels[dots]!;
     }
+
+    private readonly string?[] _labels = new string?[5];
+    private int _labelsVersion = -1;
 }

@@ -25,13 +25,13 @@ public static class ResultScreenPrefabs
         finally { world.EndConstruction(); }
     }
 
-    private static GameObject Body(GameObject root, string name, string banner, string title, out GameObject panel)
+    private static GameObject Body(GameObject root, string name, string banner, string titleKey, out GameObject panel)
     {
         var body = UiKit.Node(root, name);
         UiKit.Fill(body);
         panel = UiKit.Panel(body, "Panel", new Vector2(0.5f), new Vector2(0, -40), new Vector2(1100, 760)).gameObject;
         UiKit.Image(body, "Banner", banner, new Vector2(0.5f), new Vector2(0, 360), new Vector2(900, 220));
-        UiKit.Label(body, "Title", title, 80, new Vector2(0.5f), new Vector2(0, 370), new Vector2(800, 110), overWorld: true);
+        UiKit.Words(body, "Title", titleKey, 80, new Vector2(0.5f), new Vector2(0, 370), new Vector2(800, 110), overWorld: true);
         return body;
     }
 
@@ -48,7 +48,7 @@ public static class ResultScreenPrefabs
 
     private static DisplayResultGameFinish Finish(GameObject root, DisplayNotificationResult manager)
     {
-        var body = Body(root, "Finished", "ui/banner_win", "Level complete!", out var panel);
+        var body = Body(root, "Finished", "ui/banner_win", "result.complete", out var panel);
         var finish = body.AddComponent<DisplayResultGameFinish>();
         for (int i = 0; i < 3; i++)
         {
@@ -66,16 +66,16 @@ public static class ResultScreenPrefabs
         // The run in numbers, between the keys and the buttons.
         UiKit.Image(panel, "Coin", "ui/icon_coin", new Vector2(0.5f), new Vector2(-400, -112), new Vector2(64, 64));
         finish.textCoins = UiKit.Label(panel, "Coins", "+0", 52, new Vector2(0.5f), new Vector2(-280, -112), new Vector2(180, 70), TextAnchor.MiddleLeft);
-        finish.textTime = UiKit.Label(panel, "Time", "Time 0:00", 52, new Vector2(0.5f), new Vector2(0, -112), new Vector2(340, 70), TextAnchor.MiddleLeft);
+        finish.textTime = UiKit.Label(panel, "Time", "", 52, new Vector2(0.5f), new Vector2(0, -112), new Vector2(340, 70), TextAnchor.MiddleLeft);
         finish.textTimeDiff = UiKit.Label(panel, "Time Difference", "", 46, new Vector2(0.5f), new Vector2(350, -112), new Vector2(200, 70), TextAnchor.MiddleLeft, overWorld: true);
         finish.textTimeDiff.enabled = false;
-        finish.textNewBest = UiKit.Label(panel, "New Best", "New best!", 48, new Vector2(0.5f), new Vector2(0, 64), new Vector2(600, 60), overWorld: true, color: new Engine.Rendering.Color(1f, 0.85f, 0.2f));
+        finish.textNewBest = UiKit.Words(panel, "New Best", "result.newBest", 48, new Vector2(0.5f), new Vector2(0, 64), new Vector2(600, 60), overWorld: true, color: new Engine.Rendering.Color(1f, 0.85f, 0.2f));
         finish.textNewBest.enabled = false;
         (finish.imageKeyOne, finish.imageKeyTwo, finish.imageKeyThree) = Keys(panel, -20);
         finish.textAssist = UiKit.Label(panel, "Assist", "", 36, new Vector2(0.5f), new Vector2(0, -335), new Vector2(700, 50));
         var home = UiKit.Button(panel, "Home", "ui/icon_home", null, new Vector2(0.5f), new Vector2(-260, -230), new Vector2(150, 150), manager.ButtonHomeInGameFinish);
         var replay = UiKit.Button(panel, "Replay", "ui/icon_retry", null, new Vector2(0.5f), new Vector2(-60, -230), new Vector2(150, 150), manager.ButtonResetLevelInGameFinish);
-        var next = UiKit.Button(panel, "Next", "ui/icon_next", "Next", new Vector2(0.5f), new Vector2(220, -230), new Vector2(300, 150), manager.ButtonNextLevelInGameFinish);
+        var next = UiKit.Button(panel, "Next", "ui/icon_next", "result.next", new Vector2(0.5f), new Vector2(220, -230), new Vector2(300, 150), manager.ButtonNextLevelInGameFinish);
         finish.buttonNextLevel = next.gameObject;
         finish.buttonNextSelectable = next;
         finish.buttonReplaySelectable = replay;
@@ -86,27 +86,27 @@ public static class ResultScreenPrefabs
 
     private static DisplayResultGameLost Lost(GameObject root, DisplayNotificationResult manager)
     {
-        var body = Body(root, "Lost", "ui/banner_lost", "Ouch!", out var panel);
+        var body = Body(root, "Lost", "ui/banner_lost", "result.lost", out var panel);
         var lost = body.AddComponent<DisplayResultGameLost>();
         UiKit.Image(panel, "Heart", "ui/icon_heart", new Vector2(0.5f), new Vector2(-90, 170), new Vector2(150, 150));
         lost.textLife = UiKit.Label(panel, "Lives", "X 3", 96, new Vector2(0.5f), new Vector2(90, 170), new Vector2(240, 130), TextAnchor.MiddleLeft);
         (lost.imageKeyOne, lost.imageKeyTwo, lost.imageKeyThree) = Keys(panel, 0);
         UiKit.Button(panel, "Home", "ui/icon_home", null, new Vector2(0.5f), new Vector2(-300, -230), new Vector2(150, 150), manager.ButtonHomeInGameLost);
         UiKit.Button(panel, "Replay", "ui/icon_retry", null, new Vector2(0.5f), new Vector2(-110, -230), new Vector2(150, 150), manager.ButtonResetLevelInGameLost);
-        var go = UiKit.Button(panel, "Continue", "ui/icon_play", "Continue", new Vector2(0.5f), new Vector2(200, -230), new Vector2(380, 150), manager.ButtonResetCheckPointInGameLost);
+        var go = UiKit.Button(panel, "Continue", "ui/icon_play", "result.continue", new Vector2(0.5f), new Vector2(200, -230), new Vector2(380, 150), manager.ButtonResetCheckPointInGameLost);
         UiKit.Screen(body, go, manager.ButtonResetCheckPointInGameLost);
         return lost;
     }
 
     private static DisplayResultGameOver Over(GameObject root, DisplayNotificationResult manager)
     {
-        var body = Body(root, "Game Over", "ui/banner_gameover", "Game over", out var panel);
+        var body = Body(root, "Game Over", "ui/banner_gameover", "result.gameOver", out var panel);
         var over = body.AddComponent<DisplayResultGameOver>();
         (over.imageKeyOne, over.imageKeyTwo, over.imageKeyThree) = Keys(panel, 150);
-        UiKit.Label(panel, "Offer", "Watch a short video for one more life", 44, new Vector2(0.5f), new Vector2(0, 10), new Vector2(900, 80));
+        UiKit.Words(panel, "Offer", "result.offer", 44, new Vector2(0.5f), new Vector2(0, 10), new Vector2(900, 80));
         UiKit.Button(panel, "Home", "ui/icon_home", null, new Vector2(0.5f), new Vector2(-300, -230), new Vector2(150, 150), manager.ButtonHomeInGameOver);
         var replay = UiKit.Button(panel, "Replay", "ui/icon_retry", null, new Vector2(0.5f), new Vector2(-110, -230), new Vector2(150, 150), manager.ButtonResetLevelInGameOver);
-        over.buttonContinue = UiKit.Button(panel, "Revive", "ui/icon_video", "Revive", new Vector2(0.5f), new Vector2(200, -230), new Vector2(380, 150), manager.ButtonContinueGamingGameOver);
+        over.buttonContinue = UiKit.Button(panel, "Revive", "ui/icon_video", "result.revive", new Vector2(0.5f), new Vector2(200, -230), new Vector2(380, 150), manager.ButtonContinueGamingGameOver);
         UiKit.Screen(body, replay, manager.ButtonHomeInGameOver);
         return over;
     }

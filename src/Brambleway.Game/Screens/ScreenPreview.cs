@@ -40,7 +40,7 @@ public sealed class ScreenPreview : Script
             case "lost": if (level is not null) { level.AddKeyGame(1); level.lifePlayerCurrent--; level.GameLost(); } break;
             case "gameover": if (level is not null) { level.AddKeyGame(2); level.lifePlayerCurrent = 0; level.GameOver(); } break;
             case "finish": level?.AddKeyGame(1); level?.AddKeyGame(3); level?.EndGame(); break;
-            case "loading": AdsManager.Instant?.HideBanner(); LoadingScenes.ShowLoading(world, "Level1", "Into the Jungle"); break;
+            case "loading": AdsManager.Instant?.HideBanner(); LoadingScenes.ShowLoading(world, "Level1", Language.GameStrings.Of(world).LevelName("Level1", "Into the Jungle")); break;
             case "interstitial":
                 if (AdsManager.Instant?.service is HouseAdService house) house.LiftPacing();
                 AdsManager.Instant?.ShowInterstitialAd();

@@ -22,7 +22,7 @@ public static class ShopPrefabs
         UiKit.Veil(node, UiKit.Dim);
         var shop = node.AddComponent<DisplayShop>();
         var panel = UiKit.Panel(node, "Panel", new Vector2(0.5f), new Vector2(0, 60), new Vector2(1560, 880)).gameObject;
-        UiKit.Label(panel, "Title", "Shop", 88, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(600, 110));
+        UiKit.Words(panel, "Title", "shop.title", 88, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(600, 110));
 
         shop.textShowCoin = Held(panel, "Coins", "ui/icon_coin", -570);
         shop.textShowBullet = Held(panel, "Bullets", "ui/icon_bullet", -250);

@@ -24,13 +24,19 @@ public sealed class LevelBestTime : Script
         best.level = level;
         best.mapFile = mapFile;
         // The trial above the button, the best time under the level's name: the row's view holds both.
-        best.buttonTrial = UiKit.Button(button, "Time Trial", "ui/icon_play", "Trial", new Vector2(0.5f), new Vector2(0, 205), new Vector2(210, 76), best.EventButtonTimeTrial);
+        best.buttonTrial = UiKit.Button(button, "Time Trial", "ui/icon_play", "selection.trial", new Vector2(0.5f), new Vector2(0, 205), new Vector2(210, 76), best.EventButtonTimeTrial);
         best.textBest = UiKit.Label(button, "Best Time", "", 32, new Vector2(0.5f), new Vector2(0, -240), new Vector2(300, 40), overWorld: true);
         best.Refresh();
         return best;
     }
 
-    protected override void Start() => Refresh();
+    protected override void Start()
+    {
+        Refresh();
+        Language.GameStrings.Of(world).Changed += Refresh;
+    }
+
+    protected override void OnDestroy() => Language.GameStrings.Of(world).Changed -= Refresh;
 
     /// <summary>Shows the stored best time, or nothing (and no trial) while the level has none.</summary>
     public void Refresh()
@@ -41,7 +47,7 @@ public sealed class LevelBestTime : Script
         if (textBest is not null)
         {
             textBest.enabled = shown;
-            if (shown) textBest.text = "Best " + RunTime.Format(best!.Value);
+            if (shown) textBest.text = Language.GameStrings.Of(world).Format("selection.best", RunTime.Format(best!.Value));
         }
         buttonTrial?.gameObject.SetActive(shown);
     }

@@ -10,7 +10,7 @@ namespace Brambleway.Game.Trials;
 public static class LevelTimer
 {
     public const string Key = "isShowLevelTimer";
-    public const string Label = "Show level timer";
+    public const string Label = "option.levelTimer";
 
     public static bool IsShown(World world) => (world.Settings?.GetInt(Key, 0) ?? 0) != 0;
 

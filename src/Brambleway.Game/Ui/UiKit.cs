@@ -108,10 +108,36 @@ public static class UiKit
         return label;
     }
 
-    /// <summary>A green button with an icon and, when <paramref name="caption"/> is given, a caption beside it.</summary>
-    public static Button Button(GameObject parent, string name, string? icon, string? caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+    /// <summary>
+    /// Sets the font of <paramref name="label"/> to <paramref name="fontSize"/>, or smaller where its
+    /// text would not fit <paramref name="width"/> (the label's own box when not given), outline included.
+    /// </summary>
+    public static void Fit(Text label, float fontSize, float width = 0f)
     {
-        bool round = caption is null;
+        if (width <= 0f) width = label.rectTransform?.sizeDelta.X ?? 0f;
+        // The outline's 12 units stay whatever the size, so the text alone takes the rest.
+        float text = label.world.UI.fontMetrics.MeasureLine(label.text, fontSize);
+        label.fontSize = width > 12f && text + 12f > width ? fontSize * (width - 12f) / text : fontSize;
+    }
+
+    /// <summary>
+    /// A label that shows the text of <paramref name="key"/> in the language shown, and follows a
+    /// change of language; with <paramref name="shrinkToFit"/> a text wider than its box gets a smaller font.
+    /// </summary>
+    public static Text Words(GameObject parent, string name, string key, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool overWorld = false, Color? color = null, bool shrinkToFit = false)
+    {
+        var label = Label(parent, name, "", fontSize, anchor, position, size, alignment, overWorld, color);
+        return Language.GameStrings.Of(parent.world).Bind(label, key, shrinkToFit ? size.X : 0f);
+    }
+
+    /// <summary>
+    /// A green button with an icon and, when <paramref name="captionKey"/> is given, a caption beside
+    /// it: the text of that key in the language shown.
+    /// </summary>
+    public static Button Button(GameObject parent, string name, string? icon, string? captionKey, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+    {
+        bool round = captionKey is null;
         var go = Node(parent, name);
         Place(go, anchor, position, size, new Vector2(0.5f));
         var back = go.AddComponent<Image>();
@@ -133,20 +159,18 @@ public static class UiKit
         float iconSize = MathF.Min(size.Y * 0.62f, 96f * size.Y / 120f);
         if (icon is not null)
         {
-            var x = caption is null ? 0f : -size.X * 0.5f + size.Y * 0.55f;
+            var x = round ? 0f : -size.X * 0.5f + size.Y * 0.55f;
             Image(go, "Icon", icon, new Vector2(0.5f), new Vector2(x, 4), new Vector2(iconSize));
         }
-        if (caption is not null)
+        if (captionKey is not null)
         {
             // The caption fills the space right of the icon and shrinks to fit it, outline included,
-            // so a long word never runs past the button's edge.
+            // so a long word never runs past the button's edge, in any language.
             float start = icon is null ? 24f : size.Y * 0.55f + iconSize * 0.5f + 12f;
             float width = size.X - start - 28f;
-            float font = size.Y * 0.4f;
-            float measured = parent.world.UI.fontMetrics.MeasureLine(caption, font) + 12f;
-            if (measured > width) font *= width / measured;
-            Label(go, "Caption", caption, font, new Vector2(0.5f), new Vector2(-size.X * 0.5f + start + width * 0.5f, 4), new Vector2(width, size.Y),
+            var caption = Label(go, "Caption", "", size.Y * 0.4f, new Vector2(0.5f), new Vector2(-size.X * 0.5f + start + width * 0.5f, 4), new Vector2(width, size.Y),
                 overWorld: true);
+            Language.GameStrings.Of(parent.world).Bind(caption, captionKey, fitWidth: width);
         }
         return button;
     }

@@ -170,6 +170,6 @@ public class SmudgeTests
         a.kit.hero.body.velocity = new Vector2(3, 0);
         a.kit.Frames(10);
         Assert.NotEmpty(a.kit.hero.hits);
-        Assert.All(a.kit.hero.hits, h => Assert.Equal((10f, new Vector2(-1, 0), 4f), h));
+        Assert.All(a.kit.hero.hits, h => Assert.Equal((a.smudge.damageAttack, new Vector2(-1, 0), 4f), h));
     }
 }

@@ -149,6 +149,17 @@ public class LevelDesignRulesTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(HudTopBar.Maps), MemberType = typeof(HudTopBar))]
+    public void NothingThePlayerMustSeeLiesUnderTheHudTopBar(string scene)
+    {
+        var map = HudTopBar.Load(scene);
+
+        var hidden = map.Objects.Select(o => (o, feet: HudTopBar.HiddenFrom(map, o))).Where(h => h.feet is not null)
+            .Select(h => $"{h.o} at {h.o.Position}, seen from y {h.feet}").ToList();
+        Assert.True(hidden.Count == 0, $"{scene} ({map.File}): under the top bar for a hero standing below: {string.Join("; ", hidden)}");
+    }
+
     private static bool OnGround(LevelMap map, float x, float y)
     {
         const float Slack = 0.05f;

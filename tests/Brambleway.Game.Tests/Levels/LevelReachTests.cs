@@ -62,6 +62,8 @@ public sealed class LevelReachTests(ITestOutputHelper output)
     [InlineData("level10.tmj", 83f, 88f, 7f)] // the caverns' step up to key 2, on foot
     [InlineData("level11.tmj", 149f, 155f, 4f)] // out of the bridge's pit, where the trap cage waits
     [InlineData("level11.tmj", 172f, 174f, 4f)] // out of the pit under the lift
+    [InlineData("level14.tmj", 68f, 74f, 5f)] // over the den's trap cage onto key 2's step
+    [InlineData("level15.tmj", 46f, 52f, 5f)] // over the hollow's trap cage onto key 2's step
     public void CliffsAreTakenWithARunningDoubleJump(string file, float spawnX, float edgeX, float top)
     {
         using var w = HeroOn(file, spawnX, 6f);
@@ -102,6 +104,8 @@ public sealed class LevelReachTests(ITestOutputHelper output)
     [InlineData("level02.tmj", 120f, "124.8:7")] // the stars over the dip
     [InlineData("level04.tmj", 29f, "32.5:7 35.5:10 38.5:13")] // the climb to checkpoint 1
     [InlineData("level08.tmj", 97f, "100:6 102.6:9 105.6:12")] // the climb to key 3
+    [InlineData("level14.tmj", 95f, "98.3:6")] // up to the second door's switch
+    [InlineData("level14.tmj", 114f, "117:6 119.6:9 122.6:12")] // the den's climb to key 3
     public void PlankClimbsAreStraightDoubleJumps(string file, float spawnX, string steps)
     {
         using var w = HeroOn(file, spawnX, 7.5f);

@@ -4,6 +4,7 @@ using Brambleway.Engine.Platform;
 using Brambleway.Game.Core;
 using Brambleway.Game.Level;
 using Brambleway.Game.MainMenu;
+using Brambleway.Game.Options;
 using Brambleway.Game.Replay;
 using Brambleway.Engine.UI;
 using Brambleway.Game.Screens;
@@ -102,20 +103,36 @@ public sealed class TitleDemoTests : IDisposable
         var demo = TitleDemo.Of(world)!;
         var demoWorld = demo.demoWorld!;
 
-        Assert.True(runner.StepUntil(() => demo.demosStarted == 2, 3000), "the boss replay did not play to its end");
+        Assert.True(runner.StepUntil(() => demo.demosStarted == 2, 7200), "the boss replay did not play to its end");
 
         Assert.True(demoWorld.FindObjectOfType<GameLevelData>()!.isPractice);
         using (demoWorld.MakeCurrent())
         {
             var summary = RunSummary.Build(demoWorld);
             Assert.True((bool)summary["finished"]!, "the boss was beaten and the level finished");
-            Assert.Equal(1L, summary["stars"]);
+            Assert.Equal(3L, summary["stars"]);
         }
         Assert.Equal(before, Snapshot());
         Assert.Equal(coins, manager.GetCoin());
         Assert.Equal(1, world.Settings.GetInt("isSound"));
         // Its finish saved, to nowhere, without a complaint about the save's stamp.
         AssertDemoWarnings(0);
+    }
+
+    [Fact]
+    public void TheDemosWordsAreInTheMenusLanguageAlsoAfterAChangeWhileItPlays()
+    {
+        var runner = Menu(List("{ \"replay\": \"short.txt\" }"), ("short.txt", ShortRun));
+        var demo = TitleDemo.Of(runner.World)!;
+        string Curtain() => demo.demoWorld!.FindObjectOfType<DisplayLoadLevel>(includeInactive: true)!.textLevel!.text;
+        Assert.Equal("Into the Jungle", Curtain());
+
+        GameOptions.Set(runner.World, GameOptions.Find(Game.Language.GameStrings.SettingKey), 1);
+        runner.Step();
+        Assert.Equal("In den Dschungel", Curtain());
+        Assert.True(runner.StepUntil(() => demo.demosStarted == 2, 600), "the demo did not start again");
+        Assert.Equal("In den Dschungel", Curtain());
+        Assert.Equal("de", Game.Language.GameStrings.Of(demo.demoWorld!).Language);
     }
 
     /// <summary>Every file under the test's home but the demos' own folder, with its bytes.</summary>

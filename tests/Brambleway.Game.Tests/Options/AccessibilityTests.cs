@@ -101,7 +101,7 @@ public sealed class AccessibilityTests : IDisposable
         }
         f.Level.AddKeyGame(1);
         f.Level.EndGame();
-        Assert.Equal(shown ? InvulnerableAssist.ResultLine : "", f.Results.displayResultGameFinish!.textAssist!.text);
+        Assert.Equal(shown ? "Assist used: invulnerable" : "", f.Results.displayResultGameFinish!.textAssist!.text);
     }
 
     [Theory]

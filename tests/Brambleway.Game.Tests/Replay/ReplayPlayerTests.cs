@@ -50,6 +50,18 @@ public class ReplayPlayerTests
         Assert.Equal(new[] { "1:Right down", "10:Right up" }, journal.edges);
     }
 
+    [Theory]
+    [InlineData("hold Right until Walker.x >= 0 within 60\nwait 5", new string[0])]                    // already true: no frame sees Right
+    [InlineData("press Right\nwait 2\nhold Right until Walker.x >= 1 within 60\nwait 5", new[] { "1:Right down", "3:Right up" })] // held before: let go at once
+    [InlineData("hold Right Space until Walker.x >= 0\nwait 1\ntap Space\nwait 1", new[] { "2:Space down", "3:Space up" })] // every key of the hold let go
+    public void AHoldWhoseConditionAlreadyHoldsLeavesNothingHeld(string text, string[] edges)
+    {
+        var runner = InputJournal.CreateWorld(out var journal);
+        Play(runner, text);
+        Assert.Equal(edges, journal.edges);
+        Assert.False(runner.World.Input.GetKey(Brambleway.Engine.Platform.Key.Right));
+    }
+
     [Fact]
     public void GameProbesAreReadFromTheWorldsTable()
     {

@@ -37,8 +37,8 @@ public static class SmudgePrefabs
         var s = root.AddComponent<BossSmudge>();
         root.AddComponent<BossClipSound>().boss = s;
         s.hpMax = 100f;
-        s.damageAttack = 10f;
-        s.damagePlayerJumpOnHead = 20f;
+        s.damageAttack = 25f;
+        s.damagePlayerJumpOnHead = 40f;
         s.speedMove = 2f;
         s.speedRolling = 6f;
         s.tfCharacter = character.transform;

@@ -39,9 +39,11 @@ public sealed class LevelFlowWorld
     public Display_Selection_Level Selection => Display_Selection_Level.Instant!;
     public DisplayLoadLevel Curtain => DisplayLoadLevel.Instant!;
 
-    public static LevelFlowWorld Start(TempHome home, int levels = 3, int playing = 1)
+    /// <summary>The managers up and one frame run; <paramref name="prepare"/> sees the world before anything is built in it.</summary>
+    public static LevelFlowWorld Start(TempHome home, int levels = 3, int playing = 1, Action<World>? prepare = null)
     {
         var run = GameRun.Start(home);
+        prepare?.Invoke(run.World);
         var ads = new FakeAds();
         var world = run.World;
         var entries = new List<LevelListEntry>();
@@ -66,9 +68,9 @@ public sealed class LevelFlowWorld
     /// first frame, and the curtain risen.
     /// </summary>
     public static LevelFlowWorld Playing(TempHome home, Action<LevelFlowWorld>? place = null, int levels = 3,
-        int playing = 1, Action<GameLevelData>? configure = null)
+        int playing = 1, Action<GameLevelData>? configure = null, Action<World>? prepare = null)
     {
-        var f = Start(home, levels, playing);
+        var f = Start(home, levels, playing, prepare);
         f.Checkpoint(0, id: 0);
         place?.Invoke(f);
         f.Begin(configure);
