@@ -127,6 +127,7 @@ public class HeroContentTests
         public void PlayBossSound(string clip) { }
         public void PlayBossDeathSound(string clip) { }
         public void FinishActionGrowUp() { }
+        public void StemBreaksGround() { }
         public void FinishActionMiniAture() { }
         public void Deciduous() { }
         public void EndAnimationDied() { }

@@ -252,6 +252,21 @@ public class UkaraTests
         Assert.Same(a.stage.transform, nut.transform.parent);
     }
 
+    [Fact]
+    public void TheRustlingTuftBeforeThePlantComesUpIsSafeToStandInOnlyTheRisenStemHurts()
+    {
+        var a = new Arena();
+        a.ukara.OnActivitedBoss();
+        a.Until(() => a.ukara.transform.position.Y == 0f);
+        // Standing right where it comes up, through the tell: the tuft rustles for 0.6 s before the stem shows.
+        var p = a.ukara.transform.position;
+        a.kit.HeroAt = new Vector3(p.X, 1, 0);
+        a.kit.Seconds(0.5);
+        Assert.Empty(a.kit.hero.hits);
+        a.kit.Seconds(0.3);
+        Assert.NotEmpty(a.kit.hero.hits);
+    }
+
     [Theory]
     // hero's x against the plant's, the push's side
     [InlineData(-0.3f, -1f)]

@@ -21,6 +21,7 @@ public sealed class LevelReachTests(ITestOutputHelper output)
     [InlineData("level02.tmj", 139f, 143f, 9f)] // the last shaft, up to the gate plateau
     [InlineData("level04.tmj", 88f, 91f, 12f)] // up to key 1
     [InlineData("level04.tmj", 146f, 152f, 13f, true)] // key 3: both walls hang, so it starts with a double jump
+    [InlineData("level13.tmj", 36f, 40f, 9f)] // the garden's shaft up to key 1
     public void WallJumpShaftsCanBeClimbedToTheTop(string file, float spawnX, float shaftX, float top, bool doubleJumpIn = false)
     {
         using var w = HeroOn(file, spawnX, 5f);
@@ -58,6 +59,7 @@ public sealed class LevelReachTests(ITestOutputHelper output)
     [InlineData("level01.tmj", 85f, 90f, 8f)] // the double-jump lesson
     [InlineData("level04.tmj", 13f, 15f, 6f)] // the first step of level 4
     [InlineData("level08.tmj", 71f, 77f, 5f)] // over the trap cage onto key 2's step
+    [InlineData("level12.tmj", 91f, 97f, 5f)] // the clearing's trap cage and key 2's step
     [InlineData("level09.tmj", 47f, 52f, 7f)] // the lagoon's wall, for a hero whose first bird ran out
     [InlineData("level10.tmj", 83f, 88f, 7f)] // the caverns' step up to key 2, on foot
     [InlineData("level11.tmj", 149f, 155f, 4f)] // out of the bridge's pit, where the trap cage waits
@@ -83,6 +85,8 @@ public sealed class LevelReachTests(ITestOutputHelper output)
     [InlineData("level03.tmj", 109f, 112f)] // the low slot into the key-3 cave
     [InlineData("level04.tmj", 116f, 120f)] // the first of the three columns
     [InlineData("level08.tmj", 42f, 46f)] // the column before key 1's hill
+    [InlineData("level12.tmj", 42f, 46f)] // the clearing's column before key 1's hill
+    [InlineData("level13.tmj", 101f, 104f)] // the slot into the garden's key-3 cave
     public void SlideColumnsArePassedWithOneSlide(string file, float spawnX, float columnX)
     {
         using var w = HeroOn(file, spawnX, 5.5f);
@@ -104,6 +108,7 @@ public sealed class LevelReachTests(ITestOutputHelper output)
     [InlineData("level02.tmj", 120f, "124.8:7")] // the stars over the dip
     [InlineData("level04.tmj", 29f, "32.5:7 35.5:10 38.5:13")] // the climb to checkpoint 1
     [InlineData("level08.tmj", 97f, "100:6 102.6:9 105.6:12")] // the climb to key 3
+    [InlineData("level12.tmj", 117f, "120:6 122.6:9 125.6:12")] // the climb to key 3 under the bat
     [InlineData("level14.tmj", 95f, "98.3:6")] // up to the second door's switch
     [InlineData("level14.tmj", 114f, "117:6 119.6:9 122.6:12")] // the den's climb to key 3
     public void PlankClimbsAreStraightDoubleJumps(string file, float spawnX, string steps)

@@ -37,6 +37,9 @@ public sealed class BossUkara : BossManager
 
     // The delayed-call targets, made once: a new delegate per call would allocate mid-fight.
     private Action? _growUp, _strongShaking, _miniature;
+    // Whether the stem is out of the ground. The plant stands at its end, trigger and all, from the
+    // moment it starts growing, but for the tell only a tuft rustles there: touching that must not hurt.
+    private bool _stemUp;
 
     public BossUkara() => listObjEnemyIns = new List<GameObject>();
 
@@ -105,8 +108,12 @@ public sealed class BossUkara : BossManager
     {
         SetBool("isGrowUp", true);
         SetBool("isChit", false);
+        _stemUp = false;
         MoveTo(Random.Range(0, 2) == 1 ? tfAppearRight : tfAppearLeft);
     }
+
+    /// <summary>Animation event of the grow clip: the tell is over and the stem shoots out, from here on it hurts.</summary>
+    public void StemBreaksGround() => _stemUp = true;
 
     /// <summary>Animation event at the end of the grow clip: the minions are hung and the shaking is due.</summary>
     public void FinishActionGrowUp()
@@ -239,7 +246,7 @@ public sealed class BossUkara : BossManager
 
     protected override void OnTriggerStay2D(Collider2D other)
     {
-        if (!isLife || !EnemyContact.IsHero(other) || heroTarget is not { } hero) return;
+        if (!isLife || !_stemUp || !EnemyContact.IsHero(other) || heroTarget is not { } hero) return;
         float s = hero.heroPosition.X < transform.position.X ? -1f : 1f;
         hero.UndergoDamage(damageCollision, new Vector2(s, 0.5f), forcePushPlayer);
     }
