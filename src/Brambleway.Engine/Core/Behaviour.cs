@@ -12,6 +12,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            TouchUiLayout();
             if (destroyed || !gameObject.activeInHierarchy || !_awoken) return;
             if (value) HandleEnabled();
             else HandleDisabled();

@@ -47,6 +47,15 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 
+    /// <summary>The object, or null before the component is attached.</summary>
+    internal GameObject? attachedObject => _gameObject;
+
+    /// <summary>Tells the UI its layout may have changed when this component sits on a UI element.</summary>
+    internal void TouchUiLayout()
+    {
+        if (_gameObject is { } go && go.transform is Brambleway.Engine.UI.RectTransform) go.world.uiLayoutVersion++;
+    }
+
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
@@ -107,7 +116,7 @@ public abstract class Component : EngineObject
         world.Invoke(this, static c => c.OnDisableInternal());
     }
 
-    /// <summary>Runs Start if the component is still active and enabled; false leaves it queued.</summary>
+    /// <summary>Runs Start if the component is still active and enabled; false: it is off, and it queues again when enabled.</summary>
     internal bool TryRunStart()
     {
         if (_started || destroyed) { _startQueued = false; return true; }

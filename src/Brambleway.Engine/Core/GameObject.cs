@@ -58,13 +58,20 @@ public sealed class GameObject : EngineObject
         if (destroyed) throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object '{name}'.");
         component.Attach(this);
         _components.Add(component);
+        component.TouchUiLayout();
         _world.RegisterComponent(component);
         _world.Invoke(component, static c => c.OnAttachedInternal());
+        if (component is Script) _world.Rendering.RefreshWatch(this);
         if (activeInHierarchy) component.HandleActivated();
         return component;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        transform.TouchUiLayout();
+        if (component is Script) _world.Rendering.RefreshWatch(this);
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -193,6 +200,7 @@ public sealed class GameObject : EngineObject
     {
         if (activeInHierarchy == value || destroyed) return;
         activeInHierarchy = value;
+        transform.TouchUiLayout();
         if (value)
         {
             // Index loops: callbacks may add components or children.

@@ -11,12 +11,15 @@ internal sealed class ScriptCallbacks
     public readonly bool FixedUpdate;
     public readonly bool Update;
     public readonly bool LateUpdate;
+    /// <summary>OnBecameVisible or OnBecameInvisible: the renderers of its object must be watched against the camera.</summary>
+    public readonly bool Visibility;
 
     private ScriptCallbacks(Type type)
     {
         FixedUpdate = Overrides(type, "FixedUpdate");
         Update = Overrides(type, "Update");
         LateUpdate = Overrides(type, "LateUpdate");
+        Visibility = Overrides(type, "OnBecameVisible") || Overrides(type, "OnBecameInvisible");
     }
 
     public static ScriptCallbacks Of(Type type)

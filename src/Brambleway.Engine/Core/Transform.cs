@@ -186,6 +186,7 @@ public class Transform : Component
         if (_parent is null) return;
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        TouchUiLayout();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -217,11 +218,14 @@ public class Transform : Component
     {
         _parent?._children.Remove(this);
         _parent = null;
+        TouchUiLayout();
     }
 
     private void MarkDirty()
     {
         version++;
+        if (attachedObject is { } go) go.world.transformEpoch++;
+        if (this is Brambleway.Engine.UI.RectTransform) TouchUiLayout();
         if (_dirty) return;
         _dirty = true;
         _inverseDirty = true;

@@ -116,6 +116,16 @@ public sealed class World
     /// <summary>The window's drawable size in pixels (the host keeps it current).</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
+    /// <summary>
+    /// Bumped by every change that can move, show, hide or regroup a UI element (a rect transform's
+    /// placement, a UI object's activity, children or components, a group's or canvas's settings), so
+    /// the UI lays its canvases out again only when one happened.
+    /// </summary>
+    internal int uiLayoutVersion;
+
+    /// <summary>Bumped whenever any transform of this world moves: a query with nothing moved since the last sync needs none.</summary>
+    internal int transformEpoch;
+
     /// <summary>Step 1 of the frame, after UI pointer dispatch: the keyboard/gamepad mapping and the like.</summary>
     public event Action? InputDispatch;
 
@@ -300,7 +310,9 @@ public sealed class World
             foreach (var c in _startBatch)
             {
                 if (c.TryRunStart()) progressed = true;
-                else _startQueue.Add(c);
+                // Switched off before its Start: enabling it again queues it anew, so it waits off
+                // the queue rather than being copied and sorted every frame until then.
+                else c._startQueued = false;
             }
             if (!progressed) break;
         }

@@ -105,6 +105,9 @@ public abstract class Collider2D : Behaviour
     /// <summary>Adds the shape's fixtures to <paramref name="body"/>; <paramref name="toBody"/> maps the object's local space into the body's.</summary>
     internal abstract void CreateShapes(Body body, in Affine2 toBody);
 
+    /// <summary>Rewrites the built shapes in place for a new placement; false when they must be built anew.</summary>
+    internal virtual bool TryReshape(in Affine2 toBody) => false;
+
     internal void MarkShapeDirty()
     {
         PhysicsCollider.ShapeDirty = true;

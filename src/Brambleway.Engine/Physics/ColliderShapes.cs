@@ -79,7 +79,11 @@ internal sealed class ColliderShapes
             body = c.StaticBody;
         }
         var rel = Affine2.Relative(m, new Vector2(body.Position.X, body.Position.Y), body.Rotation);
-        bool reused = c.TrySwapToSpare(body, rel, collider.ShapeVersion);
+        // A trigger that changes size (a beam growing by its scale) keeps its fixtures and has them
+        // rewritten. Solid shapes are still built anew: the solver's contacts on them start over then,
+        // and play that depends on it stays as it was.
+        bool reused = collider.isTrigger && c.CanReshape(body, rel, collider.ShapeVersion) && collider.TryReshape(rel);
+        if (!reused) reused = c.TrySwapToSpare(body, rel, collider.ShapeVersion);
         c.Rel = rel;
         c.SyncedVersion = t.version;
         c.Layer = collider.gameObject.layer;

@@ -80,6 +80,14 @@ internal sealed class PhysicsCollider
     }
 
     /// <summary>
+    /// True when the current shapes hang on <paramref name="body"/>, were built for this shape, and
+    /// turning back to the spare's placement is not what happened: the shapes can be rewritten where they are.
+    /// </summary>
+    public bool CanReshape(Body body, in Affine2 rel, int shapeVersion) =>
+        _fixtures.Count > 0 && _fixtures[0].Body == body && _builtShapeVersion == shapeVersion
+        && !(_spareFixtures.Count > 0 && _spareBody == body && _spareShapeVersion == shapeVersion && _spareRel.NearlyEquals(rel));
+
+    /// <summary>
     /// Detaches the current shapes and keeps them as the spare; re-attaches the old spare instead
     /// when it was built for this body, placement and shape. False when new shapes must be built.
     /// </summary>

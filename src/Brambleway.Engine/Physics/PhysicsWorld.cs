@@ -143,15 +143,27 @@ public sealed class PhysicsWorld
     /// <summary>Before a query: new colliders built and, with <see cref="autoSyncTransforms"/>, moved transforms pushed.</summary>
     internal void SyncForQuery()
     {
+        bool built = _roster.StructureDirty;
         SyncStructure();
-        if (autoSyncTransforms) _transforms.PushTransforms();
+        // The hero casts several rays in a row with nothing moved between them: each pass over
+        // every body and collider found them all in step already.
+        if (autoSyncTransforms && (built || _pushedEpoch != _world.transformEpoch)) PushTransforms();
     }
 
     /// <summary>Pushes every moved transform to its body now.</summary>
     public void SyncTransforms()
     {
         SyncStructure();
+        PushTransforms();
+    }
+
+    // The transforms' epoch after the last push: -1 before the first.
+    private int _pushedEpoch = -1;
+
+    private void PushTransforms()
+    {
         _transforms.PushTransforms();
+        _pushedEpoch = _world.transformEpoch;
     }
 
     /// <summary>One fixed step: transforms pushed to bodies, the solver step, bodies written back, then contact callbacks.</summary>
@@ -159,7 +171,7 @@ public sealed class PhysicsWorld
     {
         SyncStructure();
         _transforms.SyncLayers();
-        _transforms.PushTransforms();
+        PushTransforms();
         _oneWay.StepSeconds = dt;
         _solver.Run(dt);
         _transforms.WriteBack();

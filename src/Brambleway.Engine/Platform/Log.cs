@@ -33,7 +33,10 @@ public sealed class Log
     /// <summary>Writes a warning the first time <paramref name="key"/> is seen, never again.</summary>
     public void WarnOnce(string key, string message)
     {
-        if (_warnedKeys.Add(key)) Write(LogLevel.Warning, message);
+        bool first;
+        // Shared content (sounds, art) may warn from a worker that boots a world of its own.
+        lock (_warnedKeys) first = _warnedKeys.Add(key);
+        if (first) Write(LogLevel.Warning, message);
     }
 
     public void Write(LogLevel level, string message)

@@ -16,6 +16,7 @@ public sealed class RenderSystem
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _leaving = new();
     private readonly List<ParticleSystem> _particles = new();
+    private int _passes;
 
     internal RenderSystem(World world) => _world = world;
 
@@ -86,12 +87,16 @@ public sealed class RenderSystem
     {
         if (_renderers.Contains(r)) return;
         _renderers.Add(r);
+        r.listed = true;
+        r.listedAtPass = _passes;
+        r.watched = HasVisibilityCallbacks(r.gameObject);
         if (r is ParticleSystem ps) _particles.Add(ps);
     }
 
     internal void Remove(Renderer r)
     {
         if (!_renderers.Remove(r)) return;
+        r.listed = false;
         if (r is ParticleSystem ps) _particles.Remove(ps);
         // A renderer that is switched off leaves the view as far as its scripts are concerned.
         if (r.wasVisible)
@@ -99,6 +104,42 @@ public sealed class RenderSystem
             r.wasVisible = false;
             _leaving.Add(r);
         }
+    }
+
+    private static bool HasVisibilityCallbacks(GameObject go)
+    {
+        var comps = go._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Script s && ScriptCallbacks.Of(s.GetType()).Visibility) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// A script came to or left the object: its renderers are watched from now on when one has
+    /// visibility callbacks. One that starts being watched takes the view as a pass since it was
+    /// switched on saw it (none yet: unseen), as if it had been watched all along.
+    /// </summary>
+    internal void RefreshWatch(GameObject go)
+    {
+        var comps = go._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Renderer r || !r.listed) continue;
+            bool watched = HasVisibilityCallbacks(go);
+            if (watched && !r.watched) r.wasVisible = _passes > r.listedAtPass && InView(r);
+            else if (!watched) r.wasVisible = false;
+            r.watched = watched;
+        }
+    }
+
+    /// <summary>Whether the main camera sees the renderer's bounds now.</summary>
+    internal bool InView(Renderer r)
+    {
+        var cam = mainCamera;
+        if (cam is null) return false;
+        var (viewMin, viewMax) = cam.viewRect;
+        var (min, max) = r.CachedBounds(_spritesVersion);
+        return min.X <= viewMax.X && max.X >= viewMin.X && min.Y <= viewMax.Y && max.Y >= viewMin.Y;
     }
 
     internal void AddCamera(Camera c)
@@ -123,11 +164,14 @@ public sealed class RenderSystem
 
         var cam = mainCamera;
         if (cam is null) return;
+        _passes++;
         var (viewMin, viewMax) = cam.viewRect;
-        // Index loop: a visibility callback may switch renderers on or off.
+        // Index loop: a visibility callback may switch renderers on or off. Only what a script
+        // listens to is checked: most of a level (tiles, scenery, the parts of rigs) has no one.
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
+            if (!r.watched) continue;
             var (min, max) = r.CachedBounds(_spritesVersion);
             bool visible = min.X <= viewMax.X && max.X >= viewMin.X && min.Y <= viewMax.Y && max.Y >= viewMin.Y;
             if (visible == r.wasVisible) continue;

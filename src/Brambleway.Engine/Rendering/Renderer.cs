@@ -14,6 +14,12 @@ public abstract class Renderer : Behaviour
     private int _sortingLayerVersion = -1;
 
     internal bool wasVisible;
+    /// <summary>In the render system's list (enabled on an active object).</summary>
+    internal bool listed;
+    /// <summary>A script of its object has visibility callbacks: only then is it checked against the camera each frame.</summary>
+    internal bool watched;
+    /// <summary>The visibility pass count when it was listed: a pass since then has seen it.</summary>
+    internal int listedAtPass;
 
     /// <summary>Sorting layer by name; layers draw in the order of the world's <see cref="RenderSystem.SortingLayers"/>.</summary>
     public string sortingLayerName
@@ -43,8 +49,8 @@ public abstract class Renderer : Behaviour
 
     public int sortingOrder { get; set; }
 
-    /// <summary>True while the main camera sees the renderer's bounds.</summary>
-    public bool isVisible => wasVisible;
+    /// <summary>True while the main camera sees the renderer's bounds (for a renderer no script watches, worked out when asked).</summary>
+    public bool isVisible => listed && (watched ? wasVisible : world.Rendering.InView(this));
 
     /// <summary>World-space bounds (min, max) used for visibility.</summary>
     public abstract (Vector2 Min, Vector2 Max) GetBounds();

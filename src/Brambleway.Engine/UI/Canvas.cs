@@ -15,21 +15,32 @@ namespace Brambleway.Engine.UI;
 public sealed class Canvas : Behaviour
 {
     private float _match = 0.5f;
+    private int _sortingOrder;
+    private Vector2 _referenceResolution = new(1920, 1080);
+    private CanvasScaleMode _scaleMode = CanvasScaleMode.MatchWidthOrHeight;
+    private float _constantScaleFactor = 1f;
 
     /// <summary>Draw order among canvases: higher draws in front and gets pointer presses first.</summary>
-    public int sortingOrder { get; set; }
-    public Vector2 referenceResolution { get; set; } = new(1920, 1080);
-    public CanvasScaleMode scaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
+    public int sortingOrder { get => _sortingOrder; set => Set(ref _sortingOrder, value); }
+    public Vector2 referenceResolution { get => _referenceResolution; set => Set(ref _referenceResolution, value); }
+    public CanvasScaleMode scaleMode { get => _scaleMode; set => Set(ref _scaleMode, value); }
 
     /// <summary>0 = scale with the width, 1 = with the height; clamped to 0..1.</summary>
     public float matchWidthOrHeight
     {
         get => _match;
-        set => _match = Math.Clamp(value, 0f, 1f);
+        set => Set(ref _match, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Scale factor used by <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
-    public float constantScaleFactor { get; set; } = 1f;
+    public float constantScaleFactor { get => _constantScaleFactor; set => Set(ref _constantScaleFactor, value); }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        TouchUiLayout();
+    }
 
     public RectTransform rectTransform => (RectTransform)transform;
 

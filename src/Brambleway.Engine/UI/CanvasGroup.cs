@@ -10,19 +10,29 @@ namespace Brambleway.Engine.UI;
 public sealed class CanvasGroup : Behaviour
 {
     private float _alpha = 1f;
+    private bool _interactable = true;
+    private bool _blocksRaycasts = true;
+    private bool _ignoreParentGroups;
 
     public float alpha
     {
         get => _alpha;
-        set => _alpha = Math.Clamp(value, 0f, 1f);
+        set => Set(ref _alpha, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Off: buttons and other selectables under the group ignore presses and focus; presses it blocks are swallowed.</summary>
-    public bool interactable { get; set; } = true;
+    public bool interactable { get => _interactable; set => Set(ref _interactable, value); }
     /// <summary>Off: the subtree's graphics are invisible to pointer hit tests (presses go through).</summary>
-    public bool blocksRaycasts { get; set; } = true;
+    public bool blocksRaycasts { get => _blocksRaycasts; set => Set(ref _blocksRaycasts, value); }
     /// <summary>On: the groups above this one have no effect on its subtree.</summary>
-    public bool ignoreParentGroups { get; set; }
+    public bool ignoreParentGroups { get => _ignoreParentGroups; set => Set(ref _ignoreParentGroups, value); }
+
+    private void Set<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        TouchUiLayout();
+    }
 
     /// <summary>Shows (alpha 1, interactable, blocking) or hides (alpha 0, neither) the subtree.</summary>
     public void SetShown(bool shown)

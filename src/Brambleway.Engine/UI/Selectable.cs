@@ -71,7 +71,10 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     internal void UpdateVisual(UiSystem ui)
     {
-        var state = !IsInteractable() ? SelectionState.Disabled
+        // The pass that just ran worked out the groups above this control; walking up them again for
+        // every control every frame was most of this.
+        bool groups = frameStamp == ui.stamp ? frameGroupsInteractable : CanvasGroup.AllowsInteraction(transform);
+        var state = !(interactable && groups) ? SelectionState.Disabled
             : _pressCount > 0 || world.Time.unscaledTimeAsDouble < _flashUntil ? SelectionState.Pressed
             : ui.focused == this && ui.focusRingVisible || ui.hovered == this ? SelectionState.Highlighted
             : SelectionState.Normal;

@@ -10,6 +10,13 @@ namespace Brambleway.Engine.UI;
 internal sealed class UiLayout
 {
     private readonly List<Canvas> _canvases = new();
+    private readonly World _world;
+    // What the last pass was made from: nothing the layout reads changed while these still hold.
+    private int _builtVersion;
+    private Vector2 _builtScreenSize;
+    private bool _built;
+
+    public UiLayout(World world) => _world = world;
 
     public readonly List<Canvas> ordered = new();
     public readonly List<UiElement> elements = new();
@@ -23,9 +30,14 @@ internal sealed class UiLayout
     public void AddCanvas(Canvas canvas)
     {
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        _world.uiLayoutVersion++;
     }
 
-    public void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+    public void RemoveCanvas(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _world.uiLayoutVersion++;
+    }
 
     /// <summary>The front-most shown screen of the last pass.</summary>
     public UiScreen? frontScreen
@@ -36,6 +48,17 @@ internal sealed class UiLayout
                 if (screens[i].frameVisible && screens[i].isActiveAndEnabled) return screens[i];
             return null;
         }
+    }
+
+    /// <summary>Lays the canvases out again unless nothing they depend on changed since the last pass.</summary>
+    public void Refresh()
+    {
+        if (_built && _builtVersion == _world.uiLayoutVersion && _builtScreenSize == _world.ScreenSize) return;
+        Rebuild();
+        // Read after the pass: its own writes (the pivots it keeps in localPosition) change nothing it reads.
+        _builtVersion = _world.uiLayoutVersion;
+        _builtScreenSize = _world.ScreenSize;
+        _built = true;
     }
 
     public void Rebuild()

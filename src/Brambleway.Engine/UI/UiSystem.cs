@@ -14,13 +14,14 @@ namespace Brambleway.Engine.UI;
 public sealed class UiSystem
 {
     private readonly World _world;
-    private readonly UiLayout _layout = new();
+    private readonly UiLayout _layout;
     private readonly FocusNavigator _focus;
     private readonly PointerDispatcher _pointers;
 
     internal UiSystem(World world)
     {
         _world = world;
+        _layout = new UiLayout(world);
         _focus = new FocusNavigator(world, this, _layout);
         _pointers = new PointerDispatcher(world, _layout, _focus);
     }
@@ -117,7 +118,7 @@ public sealed class UiSystem
     /// <summary>Dispatches this frame's pointer presses and releases and menu navigation.</summary>
     internal void DispatchInput()
     {
-        _layout.Rebuild();
+        _layout.Refresh();
         hovered = _world.Input.hoverPosition is { } at && Raycast(at) is { } hit ? hit.GetComponentInParent<Selectable>() : null;
         _pointers.Dispatch();
         _focus.Navigate();
@@ -141,7 +142,7 @@ public sealed class UiSystem
     public void BuildDrawList(List<UiDrawItem> items)
     {
         items.Clear();
-        _layout.Rebuild();
+        _layout.Refresh();
         UpdateVisuals();
         float screenHeight = _world.ScreenSize.Y;
         var elements = _layout.elements;

@@ -16,6 +16,11 @@ namespace Brambleway.Game.MainMenu;
 /// its settings. It is drawn as the menu world's backdrop. When a replay ends (or its time is up)
 /// the next one starts in a fresh world; a demo that cannot play is logged once and skipped, and
 /// with none left the plain menu shows. Leaving the menu destroys this and the demo world with it.
+/// Booting a level takes tens of milliseconds (its prefabs, its map, the first frame's Starts; its
+/// music is never made, since nobody hears it), too long for one menu frame: so while one demo
+/// plays, the next is booted and its first frames played on a worker. The two worlds share nothing that is written (the content and
+/// the caches they share are made for several threads), so the next demo plays frame for frame as it
+/// would have on the main thread; the menu only swaps it in when the playing one ends.
 /// </summary>
 public sealed class TitleDemo : Script
 {
@@ -34,7 +39,11 @@ public sealed class TitleDemo : Script
     /// <summary>Where across the screen the demo's hero is drawn (0 left edge, 1 right edge): clear of the buttons in the middle.</summary>
     public float heroAtScreenX = 0.25f;
 
+    /// <summary>Frames of the next demo played on the worker before it is shown: its Starts.</summary>
+    private const int FramesAhead = 3;
+
     private World? _demo;
+    private Task<Prepared>? _ahead;
     private Engine.Rendering.Camera? _shifted;
     private System.Numerics.Vector3 _shift;
     private ReplayPlayer? _player;
@@ -47,6 +56,25 @@ public sealed class TitleDemo : Script
     public int demosStarted { get; private set; }
 
     public static TitleDemo? Of(World world) => world.FindObjectOfType<TitleDemo>();
+
+    /// <summary>A demo booted (or refused) away from the menu frame, and what its first frames said.</summary>
+    private sealed class Prepared
+    {
+        public int index;
+        public World? demo;
+        public ReplayPlayer? player;
+        public int framesLeft;
+        /// <summary>Why it cannot play; null when it is up.</summary>
+        public string? problem;
+        /// <summary>The replay ended within the frames played ahead.</summary>
+        public bool over;
+        /// <summary>What escaped the boot (tests rethrow), handed to the menu frame that takes it up.</summary>
+        public System.Runtime.ExceptionServices.ExceptionDispatchInfo? escaped;
+    }
+
+    /// <summary>What a demo's boot takes from the menu world, read on the menu's own thread.</summary>
+    private readonly record struct MenuSide(AppPaths Paths, bool RethrowExceptions, System.Numerics.Vector2 ScreenSize, GameContent Content,
+        Engine.Rendering.ISpriteLookup? Sprites, Engine.UI.SpriteInfoResolver? UiSprites, Engine.UI.IFontMetrics FontMetrics, Log MenuLog, string ListPath, string ContentRoot, string Language);
 
     protected override void Start()
     {
@@ -103,6 +131,10 @@ public sealed class TitleDemo : Script
     {
         Language.GameStrings.Of(world).Changed -= FollowLanguage;
         Stop();
+        // The next demo's boot may still be running: it ends here, so nothing of the menu outlives it.
+        try { _ahead?.Wait(); }
+        catch (AggregateException) { }
+        _ahead = null;
     }
 
     /// <summary>
@@ -152,16 +184,23 @@ public sealed class TitleDemo : Script
     private void StartNext()
     {
         Stop();
+        var ready = TakeAhead();
         for (int tries = 0; tries < _entries.Count; tries++)
         {
             int i = _next;
             _next = (_next + 1) % _entries.Count;
             if (_broken[i]) continue;
-            string? problem = TryStart(_entries[i]);
+            // The one booted ahead, when it is this one; otherwise (the first, or after a failure) booted now.
+            var prepared = ready is not null && ready.index == i ? ready : Prepare(i, Side(), 0);
+            ready = null;
+            prepared.escaped?.Throw();
+            string? problem = prepared.problem;
             if (problem is null)
             {
+                Adopt(prepared);
                 demosStarted++;
                 ShowDemo(true);
+                PrepareNext();
                 return;
             }
             _broken[i] = true;
@@ -170,38 +209,102 @@ public sealed class TitleDemo : Script
         ShowDemo(false);
     }
 
-    /// <summary>Null when the demo's level is up and its replay ready; otherwise why it cannot play.</summary>
-    private string? TryStart(TitleDemoEntry entry)
+    private MenuSide Side() => new(world.Paths, world.RethrowExceptions, world.ScreenSize, GameContent.For(world, contentRoot),
+        world.Rendering.Sprites, world.UI.sprites, world.UI.fontMetrics, world.Log, listPath!, contentRoot!, Language.GameStrings.Of(world).Language);
+
+    /// <summary>Boots the demo after the one now playing on a worker, round the list past the broken ones.</summary>
+    private void PrepareNext()
     {
-        var path = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(listPath!))!, entry.Replay);
+        int i = _next;
+        for (int tries = 0; tries < _entries.Count && _broken[i]; tries++) i = (i + 1) % _entries.Count;
+        if (_broken[i]) return;
+        var side = Side();
+        _ahead = Task.Run(() => Prepare(i, side, FramesAhead));
+    }
+
+    /// <summary>The demo booted ahead, waiting for it if its boot is not done yet (a short demo); null when there is none.</summary>
+    private Prepared? TakeAhead()
+    {
+        var ahead = _ahead;
+        _ahead = null;
+        if (ahead is null) return null;
+        var prepared = ahead.GetAwaiter().GetResult();
+        // One that fell out of the list meanwhile (it failed while playing) is not shown.
+        return _broken[prepared.index] ? null : prepared;
+    }
+
+    private void Adopt(Prepared prepared)
+    {
+        _demo = prepared.demo;
+        _player = prepared.player;
+        // A replay that ended within the frames played ahead ends at the menu's next frame, as it would have.
+        _framesLeft = prepared.over ? 0 : prepared.framesLeft;
+        world.Rendering.Backdrop = _demo!.Rendering;
+        // Booted ahead in the language of that moment: the player may have changed it since.
+        FollowLanguage();
+    }
+
+    /// <summary>
+    /// Boots the demo's level in a world of its own and plays its first <paramref name="frames"/>
+    /// frames. Touches nothing of the menu world but what <paramref name="side"/> carries, so it may
+    /// run on a worker.
+    /// </summary>
+    private Prepared Prepare(int index, MenuSide side, int frames)
+    {
+        var result = new Prepared { index = index };
+        try
+        {
+            Boot(_entries[index], side, result);
+            if (result.problem is null && frames > 0) PlayAhead(result, frames);
+        }
+        catch (Exception e) when (side.RethrowExceptions)
+        {
+            result.escaped = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+        }
+        catch (Exception e)
+        {
+            result.problem = $"it could not start: {e.GetType().Name}: {e.Message}";
+        }
+        if (result.problem is not null || result.escaped is not null) result.demo = null;
+        return result;
+    }
+
+    /// <summary>The demo's level up and its replay ready in <paramref name="result"/>, or why it cannot play.</summary>
+    private static void Boot(TitleDemoEntry entry, MenuSide side, Prepared result)
+    {
+        var path = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(side.ListPath))!, entry.Replay);
         ReplayScript script;
         try
         {
-            script = ReplayScript.Load(path, GameBoot.LevelCount(contentRoot!));
+            script = ReplayScript.Load(path, GameBoot.LevelCount(side.ContentRoot));
         }
         catch (ReplayException e)
         {
-            return e.Message;
+            result.problem = e.Message;
+            return;
         }
         if (script.Level is null && script.LevelScene is null && script.Course is null)
-            return "it starts at the menu; a title demo must name its level.";
-
-        var demo = new World(0, new Log(new TitleDemoLogSink(world.Log)), makeCurrent: false)
         {
-            Paths = world.Paths,
+            result.problem = "it starts at the menu; a title demo must name its level.";
+            return;
+        }
+
+        var demo = new World(0, new Log(new TitleDemoLogSink(side.MenuLog)), makeCurrent: false)
+        {
+            Paths = side.Paths,
             Files = NothingOnDisk.Instance,
-            RethrowExceptions = world.RethrowExceptions,
-            ScreenSize = world.ScreenSize,
+            RethrowExceptions = side.RethrowExceptions,
+            ScreenSize = side.ScreenSize,
         };
         // Settings of its own, on the disk that keeps nothing: the replay plays with the defaults it
         // was recorded with (not the player's switches), and its save has a store for its stamp.
         demo.Settings = SettingsStore.Open(NothingOnDisk.Instance, demo.Paths, demo.Log);
-        demo.Settings.SetString(Language.GameStrings.SettingKey, Language.GameStrings.Of(world).Language);
+        demo.Settings.SetString(Language.GameStrings.SettingKey, side.Language);
         // The menu world's art, font and sounds are the demo's too: nothing is read or made twice.
-        demo.SetService(GameContent.For(world, contentRoot));
-        demo.Rendering.Sprites = world.Rendering.Sprites;
-        demo.UI.sprites = world.UI.sprites;
-        demo.UI.fontMetrics = world.UI.fontMetrics;
+        demo.SetService(side.Content);
+        demo.Rendering.Sprites = side.Sprites;
+        demo.UI.sprites = side.UiSprites;
+        demo.UI.fontMetrics = side.FontMetrics;
         // A new world's audio is the silent back end until a host hands it a device: muted, as it should
         // be. Nor is its level's music made: a track is megabytes that nobody would hear.
         demo.Audio.neverHeard = true;
@@ -213,7 +316,7 @@ public sealed class TitleDemo : Script
             player = new ReplayPlayer(script, demo);
             try
             {
-                problem = GameApp.Boot(demo, new GameStartOptions { ContentRoot = contentRoot!, Level = script.Level, LevelScene = script.LevelScene, Course = script.Course });
+                problem = GameApp.Boot(demo, new GameStartOptions { ContentRoot = side.ContentRoot, Level = script.Level, LevelScene = script.LevelScene, Course = script.Course });
             }
             catch (Exception e) when (e is SceneLoadException or LevelLoadException or ReplayException)
             {
@@ -223,12 +326,45 @@ public sealed class TitleDemo : Script
             if (problem is null)
                 foreach (var level in demo.FindObjectsOfType<GameLevelData>(includeInactive: true)) level.isPractice = true;
         }
-        if (problem is not null) return problem;
-        _demo = demo;
-        _player = player;
-        _framesLeft = entry.Seconds is { } s ? (int)MathF.Round(s * ReplayScript.FramesPerSecond) : int.MaxValue;
-        world.Rendering.Backdrop = demo.Rendering;
-        return null;
+        result.problem = problem;
+        if (problem is not null) return;
+        result.demo = demo;
+        result.player = player;
+        result.framesLeft = entry.Seconds is { } s ? (int)MathF.Round(s * ReplayScript.FramesPerSecond) : int.MaxValue;
+    }
+
+    /// <summary>The demo's first frames, as the menu's Update would play them.</summary>
+    private static void PlayAhead(Prepared result, int frames)
+    {
+        var demo = result.demo!;
+        using var current = demo.MakeCurrent();
+        for (int f = 0; f < frames; f++)
+        {
+            if (result.framesLeft-- <= 0 || !BeginFrame(result))
+            {
+                result.over = result.problem is null;
+                return;
+            }
+            demo.Frame(HeadlessRunner.FrameSeconds);
+            if (demo.ExceptionCount > 0)
+            {
+                result.problem = $"the level failed while playing ({demo.ExceptionCount} error(s), logged above).";
+                return;
+            }
+        }
+    }
+
+    private static bool BeginFrame(Prepared result)
+    {
+        try
+        {
+            return result.player!.BeginFrame();
+        }
+        catch (ReplayException e)
+        {
+            result.problem = e.Message;
+            return false;
+        }
     }
 
     private void Fail(string problem)

@@ -121,6 +121,50 @@ public class FrameOrderTests
         Assert.Equal("child.Start", journal[0]);
     }
 
+    /// <summary>Switches another script on from its own Start.</summary>
+    private sealed class Enabler : Script
+    {
+        public Behaviour? target;
+        protected override void Start() => target!.enabled = true;
+    }
+
+    [Theory]
+    // The switched-off script was created first (its turn in the batch has passed) or last (still to come).
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AScriptSwitchedOnByAnothersStartStartsInThatFrameOnce(bool offOneFirst)
+    {
+        var runner = TestWorld.Create();
+        var journal = new List<string>();
+        Recorder MakeOff(string label)
+        {
+            var r = new GameObject(runner.World, label).AddComponent<Recorder>();
+            r.journal = journal;
+            r.label = label;
+            r.enabled = false;
+            return r;
+        }
+        var off = offOneFirst ? MakeOff("off") : null;
+        var enabler = new GameObject(runner.World, "enabler").AddComponent<Enabler>();
+        enabler.target = off ??= MakeOff("off");
+        journal.Clear();
+        runner.World.Frame(0.02f);
+        Assert.Equal(new[] { "off.OnEnable", "off.Start", "off.FixedUpdate", "off.Update", "off.LateUpdate" }, journal);
+
+        // One that waited switched off for some frames, switched on by a Start of a later frame.
+        var late = MakeOff("late");
+        runner.Step(3);
+        journal.Clear();
+        new GameObject(runner.World, "again").AddComponent<Enabler>().target = late;
+        runner.World.Frame(0.02f);
+        Assert.Equal(new[] { "late.OnEnable", "late.Start" }, journal.Where(j => j.StartsWith("late.", StringComparison.Ordinal) && !j.EndsWith("Update", StringComparison.Ordinal)));
+        Assert.Contains("late.FixedUpdate", journal);
+        late.enabled = false;
+        late.enabled = true;
+        runner.Step(2);
+        Assert.Single(journal, j => j == "late.Start");
+    }
+
     private sealed class Spawner : Script
     {
         public List<string> journal = new();

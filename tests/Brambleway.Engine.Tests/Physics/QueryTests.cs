@@ -74,6 +74,31 @@ public class QueryTests
         Assert.Same(late, world.Physics.Raycast(Vector2.Zero, new Vector2(1, 0), 20, PhysicsWorld.AllLayers).collider);
     }
 
+    [Theory]
+    // Between two rays in the same frame: the collider itself, the parent it hangs under, its scale.
+    [InlineData("moved", 3f)]
+    [InlineData("parent moved", 3.5f)]
+    [InlineData("scaled", 2f)]
+    public void ASecondQueryInTheSameFrameSeesWhatMovedAfterTheFirst(string change, float expected)
+    {
+        var runner = TestWorld.Create();
+        var world = runner.World;
+        var holder = Object(world, "Holder", Vector2.Zero);
+        var box = Box(world, "Box", new Vector2(5, 0), new Vector2(2, 2));
+        box.transform.SetParent(holder.transform, true);
+        runner.Step(2);
+        var wall = world.Layers.GetMask("Default");
+        Assert.Equal(4f, world.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 20, wall).distance, 3);
+        Assert.Equal(4f, world.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 20, wall).distance, 3);
+        switch (change)
+        {
+            case "moved": box.transform.position = new Vector3(4, 0, 0); break;
+            case "parent moved": holder.transform.position = new Vector3(-0.5f, 0, 0); break;
+            case "scaled": box.transform.localScale = new Vector3(3, 1, 1); break;
+        }
+        Assert.Equal(expected, world.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 20, wall).distance, 3);
+    }
+
     [Fact]
     public void OverlapCircleAllFindsEveryTouchingColliderOnTheMask()
     {

@@ -121,6 +121,41 @@ public class RenderModelTests
     }
 
     [Fact]
+    public void ARendererNoScriptWatchesStillAnswersWhetherItIsSeen()
+    {
+        var (runner, _) = Scene();
+        var go = new GameObject(runner.World, "plain");
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = "crate";
+        runner.Step(1);
+        Assert.True(r.isVisible);
+        go.transform.position = new Vector3(50, 0, 0);
+        runner.Step(1);
+        Assert.False(r.isVisible);
+        go.transform.position = Vector3.Zero;
+        r.enabled = false;
+        Assert.False(r.isVisible);
+    }
+
+    [Fact]
+    public void AWatcherThatComesLaterHearsOnlyWhatChangesAfterIt()
+    {
+        var (runner, _) = Scene();
+        var go = new GameObject(runner.World, "seen");
+        go.AddComponent<SpriteRenderer>().sprite = "crate";
+        runner.Step(3);
+        var watcher = go.AddComponent<Watcher>();
+        runner.Step(2);
+        Assert.Empty(watcher.journal);
+        go.transform.position = new Vector3(50, 0, 0);
+        runner.Step(1);
+        Assert.Equal(new[] { "invisible@6" }, watcher.journal);
+        go.transform.position = Vector3.Zero;
+        runner.Step(1);
+        Assert.Equal(new[] { "invisible@6", "visible@7" }, watcher.journal);
+    }
+
+    [Fact]
     public void DrawListSortsByLayerThenOrderThenCreation()
     {
         var (runner, _) = Scene();

@@ -155,6 +155,24 @@ public class WizardTests
     }
 
     [Fact]
+    public void TheRayAllocatesNothingWhileItLengthens()
+    {
+        var a = new Arena();
+        var holder = a.Make(nameof(WizardRayEnergy), new Vector3(0, 6, 0));
+        a.kit.Seconds(1);
+        var ray = holder.GetComponent<WizardRayEnergy>()!;
+        a.kit.HeroAt = new Vector3(-8, 1.3f, 0);
+        // Down at 45 degrees from 6 units up: about 8.5 units, some 85 frames of growth.
+        ray.OnRayEnergyAttack(15f, new Vector2(1f, -1f));
+        a.kit.Frames(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        a.kit.Frames(50);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(ray.objRay!.isEffect, "the ray met something before the measured frames ended");
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void TheDeadWizardFallsAndLeavesAFinishAtEveryLanding()
     {
         var a = new Arena(hp: 10f);

@@ -88,6 +88,36 @@ public sealed class TitleDemoTests : IDisposable
     }
 
     [Fact]
+    public void TheNextDemoIsBootedAheadAndPlaysAsTheFirstDid()
+    {
+        var runner = Menu(List("{ \"replay\": \"short.txt\" }"), ("short.txt", ShortRun));
+        var demo = TitleDemo.Of(runner.World)!;
+        var ends = new List<(int Frames, float HeroX)>();
+        var playing = demo.demoWorld!;
+        for (int round = 2; round <= 3; round++)
+        {
+            // The frame before the switch: where the replay left the hero.
+            (int, float) last = default;
+            Assert.True(runner.StepUntil(() =>
+            {
+                if (demo.demosStarted < round) last = (playing.Time.frameCount, HeroX(playing));
+                return demo.demosStarted == round;
+            }, 400), $"demo {round} did not start");
+            ends.Add(last);
+            // Booted on a worker while the other played: it is already a few frames in when it is shown.
+            Assert.InRange(demo.demoWorld!.Time.frameCount, 1, 5);
+            playing = demo.demoWorld!;
+        }
+        Assert.Equal(ends[0], ends[1]);
+        AssertDemoWarnings(0);
+    }
+
+    private static float HeroX(World w)
+    {
+        using (w.MakeCurrent()) return w.Managers.Find<Brambleway.Game.Player.PlayerManager>()!.transform.position.X;
+    }
+
+    [Fact]
     public void ABossFightPlayedToItsFinishChangesNoFileOfThePlayer()
     {
         var runner = Menu(List("{ \"replay\": \"level15.txt\" }"), ("level15.txt", Shipped("level15.txt")));
