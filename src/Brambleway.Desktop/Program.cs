@@ -6,6 +6,7 @@ using Brambleway.Game;
 using Brambleway.Game.Boot;
 using Brambleway.Game.Replay;
 
+LargeBuffers.MapOnTheirOwn();
 var options = CommandLine.Parse(args, out var error);
 if (options is null)
 {

@@ -138,7 +138,7 @@ internal static class AtlasBuilder
                 var item = items[members[m]];
                 sizes[m] = item.Width > 0 ? (item.Width + 2 * Padding, item.Height + 2 * Padding) : (0, 0);
             }
-            var at = SkylinePacker.Pack(sizes, MaxPageSize, out var groupPages);
+            var at = SkylinePacker.PackTight(sizes, MaxPageSize, out var groupPages);
             var first = pageSizes.Count;
             for (var m = 0; m < members.Count; m++) placed[members[m]] = at[m] with { Page = at[m].Page + first };
             foreach (var size in groupPages)

@@ -17,7 +17,7 @@ namespace Brambleway.Desktop.Art;
 internal static class AtlasCache
 {
     /// <summary>Bump whenever the pipeline's output for the same content changes.</summary>
-    public const int PipelineVersion = 3;
+    public const int PipelineVersion = 6;
 
     private static readonly byte[] Magic = "BWATLAS1"u8.ToArray();
     private const uint EndMark = 0x21444E45; // "END!"

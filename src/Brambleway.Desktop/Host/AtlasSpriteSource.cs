@@ -8,15 +8,23 @@ namespace Brambleway.Desktop.Host;
 
 /// <summary>
 /// The art atlas on the GPU: one texture per page that a scene needs, and the region of every
-/// sprite on them. The shared art is uploaded at once; a world's pages (<see cref="ArtGroups"/>)
-/// come up when a scene that draws them loads (<see cref="UseWorldsOf"/>) and go when a scene of
-/// another world loads. A sprite asked for while its page is away is uploaded then, with a line
-/// in the log, rather than drawn blank.
+/// sprite on them. The shared art is uploaded at once; a world's or a boss's pages (<see cref="ArtGroups"/>)
+/// come up when a scene that draws them loads (<see cref="UseWorldsOf"/>) and go when a scene drawing
+/// another world loads. The screens' backdrops (<see cref="ArtGroups.ScreenBackdrops"/>) come up
+/// when first drawn and go once no picture drew them for <see cref="IdlePictures"/> pictures. Any
+/// other sprite asked for while its page is away is uploaded then, with a warning in the log,
+/// rather than drawn blank.
 /// </summary>
 public sealed class AtlasSpriteSource : ISpriteSource, IDisposable
 {
     private readonly Texture2D?[] _pages;
-    private readonly Dictionary<string, SpriteRegion> _regions = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (SpriteRegion Region, int Page)> _regions = new(StringComparer.Ordinal);
+    private readonly int[] _lastDrawn;
+    private int _pictures;
+    private bool _onDemandUp;
+
+    /// <summary>Pictures without a screen backdrop before its pages go (about two seconds).</summary>
+    public const int IdlePictures = 120;
     private readonly List<string>[] _namesOnPage;
     private readonly HashSet<string> _worldsUp = new(StringComparer.Ordinal);
     private readonly HashSet<string> _wanted = new(StringComparer.Ordinal);
@@ -35,6 +43,7 @@ public sealed class AtlasSpriteSource : ISpriteSource, IDisposable
         _device = device;
         _log = log;
         _pages = new Texture2D?[atlas.Pages.Count];
+        _lastDrawn = new int[atlas.Pages.Count];
         _namesOnPage = new List<string>[atlas.Pages.Count];
         for (int i = 0; i < _namesOnPage.Length; i++) _namesOnPage[i] = new List<string>();
         foreach (var (name, r) in atlas.Regions)
@@ -58,7 +67,7 @@ public sealed class AtlasSpriteSource : ISpriteSource, IDisposable
     /// <summary>Page <paramref name="index"/>'s texture, or null while it is not on the GPU.</summary>
     internal Texture2D? TryGetTexture(int index) => _pages[index];
 
-    /// <summary>The worlds whose pages are on the GPU now.</summary>
+    /// <summary>The worlds and bosses whose pages are on the GPU now.</summary>
     public IReadOnlyCollection<string> WorldsUploaded => _worldsUp;
 
     /// <summary>A glyph's or sprite's region as drawn; its page comes up first if it is away.</summary>
@@ -69,8 +78,8 @@ public sealed class AtlasSpriteSource : ISpriteSource, IDisposable
     }
 
     /// <summary>
-    /// Called as a scene finishes loading with the sprites its renderers draw: the worlds among them
-    /// come up and every other world's pages go. A scene drawing no world's art (a menu, a loading
+    /// Called as a scene finishes loading with the sprites its renderers draw: the worlds and bosses
+    /// among them come up and every other one's pages go. A scene drawing no world's art (a menu, a loading
     /// screen) keeps what is up, so the next level of the same world reads nothing again.
     /// </summary>
     public void UseWorldsOf(IEnumerable<string> spriteNames)
@@ -79,7 +88,7 @@ public sealed class AtlasSpriteSource : ISpriteSource, IDisposable
         foreach (var name in spriteNames)
         {
             var group = ArtGroups.Of(name);
-            if (group != ArtGroups.Shared && Atlas.Regions.ContainsKey(name)) _wanted.Add(group);
+            if (group != ArtGroups.Shared && !ArtGroups.IsOnDemand(group) && Atlas.Regions.ContainsKey(name)) _wanted.Add(group);
         }
         if (_wanted.Count == 0) return;
         foreach (var world in _worldsUp.ToArray())
@@ -90,12 +99,36 @@ public sealed class AtlasSpriteSource : ISpriteSource, IDisposable
 
     public bool TryGet(string sprite, out SpriteRegion region)
     {
-        if (_regions.TryGetValue(sprite, out region)) return true;
+        if (_regions.TryGetValue(sprite, out var found))
+        {
+            _lastDrawn[found.Page] = _pictures;
+            region = found.Region;
+            return true;
+        }
+        region = default;
         if (!Atlas.Regions.TryGetValue(sprite, out var r) || r.IsEmpty || r.Page < 0 || r.Page >= _pages.Length || _pages[r.Page] is not null) return false;
         var group = Atlas.Pages[r.Page].Group;
         if (_unavailable.Contains(group)) return false;
         BringUp(group, $"sprite '{sprite}'");
-        return _regions.TryGetValue(sprite, out region);
+        if (!_regions.TryGetValue(sprite, out found)) return false;
+        _lastDrawn[found.Page] = _pictures;
+        region = found.Region;
+        return true;
+    }
+
+    /// <summary>The screen backdrops' pages are on the GPU now.</summary>
+    public bool ScreenBackdropsUp => _onDemandUp;
+
+    /// <summary>
+    /// Called after each picture: every <see cref="IdlePictures"/> pictures, the screen backdrops go
+    /// if none of the last ones drew them (they come back, read from the cache, when drawn again).
+    /// </summary>
+    public void EndPicture()
+    {
+        if (++_pictures % IdlePictures != 0 || !_onDemandUp) return;
+        for (int i = 0; i < _pages.Length; i++)
+            if (_pages[i] is not null && ArtGroups.IsOnDemand(Atlas.Pages[i].Group) && _pictures - _lastDrawn[i] < IdlePictures) return;
+        Release(ArtGroups.ScreenBackdrops);
     }
 
     /// <summary>Reads (or makes) a group's pages and uploads them; <paramref name="askedBy"/> names a late request for the log.</summary>
@@ -110,11 +143,14 @@ public sealed class AtlasSpriteSource : ISpriteSource, IDisposable
                 Upload(i);
                 uploaded++;
             }
-        if (group != ArtGroups.Shared) _worldsUp.Add(group);
+        if (ArtGroups.IsOnDemand(group)) _onDemandUp = true;
+        else if (group != ArtGroups.Shared) _worldsUp.Add(group);
         for (int i = 0; i < _pages.Length; i++)
             if (_pages[i] is null && Atlas.Pages[i].Group == group && _unavailable.Add(group))
                 _log?.Error($"Art: the pages of '{group}' could be neither read nor rasterised; its sprites are left out.");
-        if (askedBy is not null)
+        if (ArtGroups.IsOnDemand(group))
+            _log?.Info($"Art: the screen backdrops read and uploaded as {askedBy} was drawn ({uploaded} page(s), {clock.ElapsedMilliseconds} ms).");
+        else if (askedBy is not null)
             _log?.Warning($"Art: {askedBy} was drawn while the pages of '{(group.Length == 0 ? "shared" : group)}' were not on the GPU; uploaded {uploaded} page(s) in {clock.ElapsedMilliseconds} ms.");
         else
             _log?.Info($"Art: the pages of '{group}' read and uploaded for the scene ({uploaded} page(s), {clock.ElapsedMilliseconds} ms).");
@@ -132,6 +168,7 @@ public sealed class AtlasSpriteSource : ISpriteSource, IDisposable
             released++;
         }
         _worldsUp.Remove(group);
+        if (ArtGroups.IsOnDemand(group)) _onDemandUp = false;
         _log?.Info($"Art: the pages of '{group}' released ({released} page(s)).");
     }
 
@@ -163,8 +200,8 @@ public sealed class AtlasSpriteSource : ISpriteSource, IDisposable
             var r = Atlas.Regions[name];
             bool opaque = r.X >= 0 && r.Y >= 0 && r.X + r.Width <= page.Width && r.Y + r.Height <= page.Height
                 && IsOpaque(page.Pixels, page.Width, r.X, r.Y, r.Width, r.Height);
-            _regions[name] = new SpriteRegion(texture, new Rectangle(r.X, r.Y, r.Width, r.Height),
-                new Vector4(r.BorderLeft, r.BorderBottom, r.BorderRight, r.BorderTop), opaque);
+            _regions[name] = (new SpriteRegion(texture, new Rectangle(r.X, r.Y, r.Width, r.Height),
+                new Vector4(r.BorderLeft, r.BorderBottom, r.BorderRight, r.BorderTop), opaque), index);
         }
         // The cache holds the pixels, so nothing here reads them again.
         page.ReleasePixels();

@@ -196,6 +196,10 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         _loading = null;
         ReturnLoadingMemory(World.Log);
         StartGame();
+        // Loading and booting took no game time: the clock starts afresh, rather than the next update
+        // catching up a third of a second (20 frames, the menu's first ones and its demo's) before
+        // the first picture.
+        _lastTick = double.NaN;
         return true;
     }
 
@@ -507,6 +511,7 @@ public sealed class BramblewayGame : Microsoft.Xna.Framework.Game
         _worldRenderer.Draw(_drawItems, cam, _view, new XColor(bg.r, bg.g, bg.b));
         _uiRenderer.Draw(_uiItems, _view);
         if (_showOverlay) DrawOverlay();
+        (_sprites as AtlasSpriteSource)?.EndPicture();
         DrawCalls = GraphicsDevice.Metrics.DrawCount - metrics.DrawCount;
         if (_offscreen is not null) GraphicsDevice.SetRenderTarget(null);
         base.Draw(gameTime);

@@ -30,7 +30,14 @@ internal sealed class FrameReport
         double seconds = Stopwatch.GetElapsedTime(_start).TotalSeconds;
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpu).TotalMilliseconds;
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames drawn={counted} fps={counted / seconds:0.0} cpu-ms-per-frame={cpu / counted:0.00} cores={cpu / 1000 / seconds:0.00} game-frames={gameFrames - _gameFramesAtStart} rss-kb={Status("VmRSS:")} peak-rss-kb={Status("VmHWM:")}");
+            $"frames drawn={counted} fps={counted / seconds:0.0} cpu-ms-per-frame={cpu / counted:0.00} cores={cpu / 1000 / seconds:0.00} game-frames={gameFrames - _gameFramesAtStart} rss-kb={Status("VmRSS:")} peak-rss-kb={Status("VmHWM:")} managed-kb={ManagedFigures()}");
+    }
+
+    /// <summary>What the managed heap holds and has taken from the system, after the last collection.</summary>
+    private static string ManagedFigures()
+    {
+        var info = GC.GetGCMemoryInfo();
+        return string.Create(CultureInfo.InvariantCulture, $"{info.HeapSizeBytes / 1024} committed-kb={info.TotalCommittedBytes / 1024}");
     }
 
     private static long Status(string field)

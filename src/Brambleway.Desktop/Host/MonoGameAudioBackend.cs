@@ -5,8 +5,11 @@ using Microsoft.Xna.Framework.Audio;
 namespace Brambleway.Desktop.Host;
 
 /// <summary>
-/// Plays the engine's voices through MonoGame. Clips become SoundEffects once (16-bit PCM); each
-/// voice is an instance plus its own clock, since MonoGame does not report a playing position.
+/// Plays the engine's voices through MonoGame. Clips become SoundEffects once (their 16-bit PCM as
+/// it is); each voice is an instance plus its own clock, since MonoGame does not report a playing
+/// position. The device keeps a copy of every buffer, so the clip lets its own samples go once they
+/// can be read back (<see cref="AudioClip.ReleasePcm"/>), and a long clip (a music track) leaves
+/// the device once its last voice goes; effects stay, since any of them may play on the next frame.
 /// </summary>
 public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 {
@@ -19,7 +22,11 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         public bool Loop;
     }
 
+    /// <summary>Clips of more bytes than this (about 6 s of stereo) leave the device with their last voice.</summary>
+    internal const int LongClipBytes = 1 << 20;
+
     private readonly Dictionary<AudioClip, SoundEffect> _effects = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, int> _voicesOfClip = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = new();
     private int _nextId;
 
@@ -43,11 +50,14 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     {
         if (!_effects.TryGetValue(clip, out var effect))
         {
-            effect = new SoundEffect(ToPcm16(clip), clip.frequency, clip.channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+            effect = new SoundEffect(clip.pcm16, clip.frequency, clip.channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
             _effects[clip] = effect;
+            // The device has its own copy now; a clip that can read its samples back lets them go.
+            clip.ReleasePcm();
         }
         int id = _nextId++;
         _voices[id] = new Voice { Clip = clip, Instance = effect.CreateInstance() };
+        _voicesOfClip[clip] = _voicesOfClip.GetValueOrDefault(clip) + 1;
         return id;
     }
 
@@ -56,7 +66,18 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         if (!_voices.Remove(voice, out var v)) return;
         v.Instance.Stop();
         v.Instance.Dispose();
+        int left = _voicesOfClip[v.Clip] - 1;
+        if (left > 0)
+        {
+            _voicesOfClip[v.Clip] = left;
+            return;
+        }
+        _voicesOfClip.Remove(v.Clip);
+        if (v.Clip.sampleCount * 2 * v.Clip.channels > LongClipBytes && _effects.Remove(v.Clip, out var effect)) effect.Dispose();
     }
+
+    /// <summary>Clips the device holds a buffer of now (tests).</summary>
+    internal int BuffersHeld => _effects.Count;
 
     public void Play(int voice)
     {
@@ -127,24 +148,12 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     public void Update() { }
 
-    private static byte[] ToPcm16(AudioClip clip)
-    {
-        var samples = clip.samples;
-        var bytes = new byte[samples.Length * 2];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            short s = (short)Math.Clamp((int)MathF.Round(samples[i] * 32767f), short.MinValue, short.MaxValue);
-            bytes[2 * i] = (byte)s;
-            bytes[2 * i + 1] = (byte)(s >> 8);
-        }
-        return bytes;
-    }
-
     public void Dispose()
     {
         foreach (var v in _voices.Values) v.Instance.Dispose();
         _voices.Clear();
         foreach (var e in _effects.Values) e.Dispose();
         _effects.Clear();
+        _voicesOfClip.Clear();
     }
 }

@@ -29,6 +29,12 @@ public sealed class AudioSystem
     /// <summary>False while sound goes nowhere (no device, or the device failed).</summary>
     public bool hasDevice { get; private set; }
 
+    /// <summary>
+    /// Set for a world nobody ever hears (a level playing behind a menu): its game code can leave
+    /// out what would only be heard, the music above all (megabytes a track).
+    /// </summary>
+    public bool neverHeard { get; set; }
+
     /// <summary>Gain applied on top of every source, 0..1.</summary>
     public float masterVolume
     {

@@ -33,7 +33,7 @@ public sealed partial class SoundManager : ILevelAudio
     private AudioClip? Clip(string? name)
     {
         if (string.IsNullOrEmpty(name) || Sounds is not { } sounds) return null;
-        if (name.StartsWith("music/", StringComparison.Ordinal)) return sounds.Music(Strip(name, "music/"));
+        if (name.StartsWith("music/", StringComparison.Ordinal)) return world.Audio.neverHeard ? null : sounds.Music(Strip(name, "music/"));
         return sounds.Sfx(Strip(name, "sfx/"));
     }
 

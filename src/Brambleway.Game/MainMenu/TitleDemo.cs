@@ -16,9 +16,9 @@ namespace Brambleway.Game.MainMenu;
 /// its settings. It is drawn as the menu world's backdrop. When a replay ends (or its time is up)
 /// the next one starts in a fresh world; a demo that cannot play is logged once and skipped, and
 /// with none left the plain menu shows. Leaving the menu destroys this and the demo world with it.
-/// Booting a level takes tens of milliseconds (its prefabs, its map, the first frame's Starts, its
-/// music read), too long for one menu frame: so while one demo plays, the next is booted and its
-/// first frames played on a worker. The two worlds share nothing that is written (the content and
+/// Booting a level takes tens of milliseconds (its prefabs, its map, the first frame's Starts; its
+/// music is never made, since nobody hears it), too long for one menu frame: so while one demo
+/// plays, the next is booted and its first frames played on a worker. The two worlds share nothing that is written (the content and
 /// the caches they share are made for several threads), so the next demo plays frame for frame as it
 /// would have on the main thread; the menu only swaps it in when the playing one ends.
 /// </summary>
@@ -39,7 +39,7 @@ public sealed class TitleDemo : Script
     /// <summary>Where across the screen the demo's hero is drawn (0 left edge, 1 right edge): clear of the buttons in the middle.</summary>
     public float heroAtScreenX = 0.25f;
 
-    /// <summary>Frames of the next demo played on the worker before it is shown: its Starts and its music's first read.</summary>
+    /// <summary>Frames of the next demo played on the worker before it is shown: its Starts.</summary>
     private const int FramesAhead = 3;
 
     private World? _demo;
@@ -255,11 +255,7 @@ public sealed class TitleDemo : Script
         try
         {
             Boot(_entries[index], side, result);
-            if (result.problem is null && frames > 0)
-            {
-                MakeMusic(result.demo!, side.Content);
-                PlayAhead(result, frames);
-            }
+            if (result.problem is null && frames > 0) PlayAhead(result, frames);
         }
         catch (Exception e) when (side.RethrowExceptions)
         {
@@ -309,7 +305,9 @@ public sealed class TitleDemo : Script
         demo.Rendering.Sprites = side.Sprites;
         demo.UI.sprites = side.UiSprites;
         demo.UI.fontMetrics = side.FontMetrics;
-        // A new world's audio is the silent back end until a host hands it a device: muted, as it should be.
+        // A new world's audio is the silent back end until a host hands it a device: muted, as it should
+        // be. Nor is its level's music made: a track is megabytes that nobody would hear.
+        demo.Audio.neverHeard = true;
         string? problem;
         ReplayPlayer player;
         using (demo.MakeCurrent())
@@ -333,27 +331,6 @@ public sealed class TitleDemo : Script
         result.demo = demo;
         result.player = player;
         result.framesLeft = entry.Seconds is { } s ? (int)MathF.Round(s * ReplayScript.FramesPerSecond) : int.MaxValue;
-    }
-
-    /// <summary>
-    /// The tracks a demo played to its end starts (its level's, its bosses', the finish's jingle),
-    /// made now, away from the menu: a track's first making is a read of megabytes (or its
-    /// rendering) in the frame that first plays it. The player's lost and game-over jingles wait.
-    /// </summary>
-    private static void MakeMusic(World demo, GameContent content)
-    {
-        var sounds = content.Sounds;
-        void Make(string? clip)
-        {
-            const string prefix = "music/";
-            if (clip is not null && clip.StartsWith(prefix, StringComparison.Ordinal)) sounds.Music(clip[prefix.Length..]);
-        }
-        foreach (var level in demo.FindObjectsOfType<GameLevelData>(includeInactive: true))
-        {
-            Make(level.aCBackGround);
-            Make(level.soundFunGameFinish);
-        }
-        foreach (var boss in demo.FindObjectsOfType<CheckPointMapBoss>(includeInactive: true)) Make(boss.aCBackGround);
     }
 
     /// <summary>The demo's first frames, as the menu's Update would play them.</summary>

@@ -6,7 +6,7 @@ using Brambleway.Game;
 
 namespace Brambleway.Desktop.Tests.Art;
 
-/// <summary>Each world's art on pages of its own, in the cache and back.</summary>
+/// <summary>Each world's and boss's art on pages of its own, in the cache and back.</summary>
 public sealed class ArtGroupTests : IDisposable
 {
     private readonly ArtFixture _fixture = new();
@@ -27,12 +27,20 @@ public sealed class ArtGroupTests : IDisposable
     [InlineData("hero/idle", "")]
     [InlineData("ui/panel", "")]
     [InlineData("fx/ambient_ember", "")]    // a world's ambient particles are small; they stay shared
-    [InlineData("bosses/jungle/claw", "")]  // only backdrops and tiles are grouped
-    public void ASpriteBelongsToTheWorldItsBackdropOrTileFolderNames(string sprite, string group)
+    [InlineData("bosses/dragon", "bosses/dragon")]           // a boss's whole figure
+    [InlineData("bosses/dragon_leg_back", "bosses/dragon")]  // its parts and spells, up to the first underscore
+    [InlineData("bosses/owl/wing", "bosses/owl")]
+    [InlineData("bosses/_claw", "")]                         // no boss named
+    [InlineData("bosses/", "")]
+    [InlineData("enemies/dragon_fly", "")]                   // only the bosses' folder
+    [InlineData("ui/menu_bg", ArtGroups.ScreenBackdrops)]    // a screen's full-screen backdrop
+    [InlineData("ui/_bg", "")]
+    [InlineData("ui/icons/star_bg", "")]                     // only backdrops straight under ui/
+    public void ASpriteBelongsToTheWorldOrBossItsFolderNames(string sprite, string group)
         => Assert.Equal(group, ArtGroups.Of(sprite));
 
     [Fact]
-    public void EveryWorldOfTheGameHasItsOwnGroupAndNoOtherGroupExists()
+    public void EveryWorldAndBossOfTheGameHasItsOwnGroupAndNoOtherGroupExists()
     {
         var content = GameApp.FindContentRoot();
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(content, "worlds.json")),
@@ -41,7 +49,11 @@ public sealed class ArtGroupTests : IDisposable
         var catalog = SpriteCatalog.Load(Path.Combine(content, "art"));
         var groups = catalog.Sources.GroupBy(s => ArtGroups.Of(s.Name)).ToDictionary(g => g.Key, g => g.Select(s => s.Name).ToList());
 
-        Assert.Equal(worlds.Order(), groups.Keys.Where(k => k != ArtGroups.Shared).Order());
+        // Every boss has a controller of its own name; its spells' controllers carry an underscore.
+        var bosses = Directory.GetFiles(Path.Combine(content, "anim", "bosses"), "*.controller.json")
+            .Select(f => Path.GetFileName(f)[..^".controller.json".Length]).Where(n => !n.Contains('_')).Select(n => "bosses/" + n);
+        Assert.Equal(worlds.Concat(bosses).Append(ArtGroups.ScreenBackdrops).Order(StringComparer.Ordinal), groups.Keys.Where(k => k != ArtGroups.Shared).Order(StringComparer.Ordinal));
+        Assert.Equal(["ui/loading_bg", "ui/menu_bg"], groups[ArtGroups.ScreenBackdrops].Order(StringComparer.Ordinal));
         foreach (var world in worlds)
         {
             foreach (var layer in new[] { "sky", "far", "mid", "near" }) Assert.Contains($"bg/{world}/{layer}", groups[world]);

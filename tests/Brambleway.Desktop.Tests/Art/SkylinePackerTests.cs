@@ -36,6 +36,50 @@ public sealed class SkylinePackerTests
         }
     }
 
+    [Theory]
+    [InlineData(5, 120, 20, 260)]   // half a page of sprites
+    [InlineData(6, 700, 20, 200)]   // more than one page's worth: never more pages than the widest layout
+    [InlineData(7, 30, 300, 900)]   // large items, a few wider than the narrower pages
+    public void ATightPackingNeverTakesMorePagesOrPixelsThanTheWidestPages(int seed, int count, int min, int max)
+    {
+        var random = new Random(seed);
+        var sizes = new List<(int Width, int Height)>();
+        for (var i = 0; i < count; i++) sizes.Add((random.Next(min, max + 1), random.Next(min, max + 1)));
+
+        SkylinePacker.Pack(sizes, 2048, out var wide);
+        var placed = SkylinePacker.PackTight(sizes, 2048, out var tight);
+
+        long Area(List<(int Width, int Height)> pages) => pages.Sum(p => (long)p.Width * p.Height);
+        Assert.True(tight.Count <= wide.Count, $"{tight.Count} pages against {wide.Count}");
+        if (tight.Count == wide.Count) Assert.True(Area(tight) <= Area(wide), $"{Area(tight)} px against {Area(wide)}");
+        for (var i = 0; i < count; i++)
+        {
+            var at = placed[i];
+            Assert.True(at.X + sizes[i].Width <= tight[at.Page].Width && at.Y + sizes[i].Height <= tight[at.Page].Height, $"rect {i} leaves its page");
+            for (var j = 0; j < i; j++)
+            {
+                var other = placed[j];
+                Assert.False(other.Page == at.Page && at.X < other.X + sizes[j].Width && other.X < at.X + sizes[i].Width
+                    && at.Y < other.Y + sizes[j].Height && other.Y < at.Y + sizes[i].Height, $"rect {i} overlaps rect {j}");
+            }
+        }
+    }
+
+    [Fact]
+    public void OneTallItemDoesNotMakeTheWholePageWidthTall()
+    {
+        // A tall trap beside a few rows of small sprites: on the widest page the small ones fill
+        // its width at the bottom, and the tall one makes all of it 1,400 px high.
+        var sizes = new List<(int Width, int Height)> { (60, 1400) };
+        for (var i = 0; i < 60; i++) sizes.Add((200, 100));
+
+        SkylinePacker.Pack(sizes, 2048, out var wide);
+        SkylinePacker.PackTight(sizes, 2048, out var tight);
+
+        var page = Assert.Single(tight);
+        Assert.True((long)page.Width * page.Height < (long)wide[0].Width * wide[0].Height * 3 / 4, $"{page} against {wide[0]}");
+    }
+
     [Fact]
     public void SmallItemsShareOnePageTightly()
     {

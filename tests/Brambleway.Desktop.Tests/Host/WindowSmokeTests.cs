@@ -40,6 +40,22 @@ public class WindowSmokeTests
     }
 
     [SkippableFact]
+    public void TheFirstPictureAfterLoadingIsTheGamesFirstFramesNotACatchUp()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: run the tests under xvfb-run.");
+        Environment.SetEnvironmentVariable("ALSOFT_DRIVERS", Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") ?? "null");
+        // The real clock, as a player's game runs.
+        using var game = new BramblewayGame(new HostOptions { Width = 640, Height = 360, Seed = 1 }, new Log(new MemoryLogSink()));
+        game.RunOneFrame();
+        game.WaitUntilLoaded();
+        for (int i = 0; i < 10 && game.FramesDrawn == 0; i++) game.RunOneFrame();
+
+        Assert.Equal(1, game.FramesDrawn);
+        // The loading took far longer than the 20 frames a stall may catch up; none of it is game time.
+        Assert.InRange(game.World.Time.frameCount, 1, 5);
+    }
+
+    [SkippableFact]
     public void TheFirstFrameIsADrawnLoadingScreenWhileTheArtIsMadeThenTheGameFollows()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: run the tests under xvfb-run.");

@@ -19,12 +19,16 @@ public sealed class WorldPagesTests : IDisposable
         _fixture.SolidSvg("hero/a.svg", 40, 20, "#ff0000");
         _fixture.SolidSvg("bg/jungle/sky.svg", 300, 200, "#00ff00");
         _fixture.SolidSvg("tiles/jungle/ground.svg", 100, 100, "#008800");
+        _fixture.SolidSvg("bosses/owl_wing.svg", 60, 40, "#884400");
+        _fixture.SolidSvg("ui/menu_bg.svg", 320, 180, "#ffeecc");
         _fixture.Svg("bg/lagoon/sky.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='300' height='200'><circle cx='150' cy='100' r='90' fill='#0000ff'/></svg>");
         _fixture.Manifest(
             "{ \"name\": \"hero/a\", \"file\": \"hero/a.svg\" }",
             "{ \"name\": \"bg/jungle/sky\", \"file\": \"bg/jungle/sky.svg\" }",
             "{ \"name\": \"tiles/jungle/ground\", \"file\": \"tiles/jungle/ground.svg\" }",
-            "{ \"name\": \"bg/lagoon/sky\", \"file\": \"bg/lagoon/sky.svg\" }");
+            "{ \"name\": \"bg/lagoon/sky\", \"file\": \"bg/lagoon/sky.svg\" }",
+            "{ \"name\": \"bosses/owl_wing\", \"file\": \"bosses/owl_wing.svg\" }",
+            "{ \"name\": \"ui/menu_bg\", \"file\": \"ui/menu_bg.svg\" }");
         // The first start writes the cache; the game's own start reads only the shared pages from it.
         ArtPipeline.Load(_fixture.Content, _fixture.Cache, 1f, _log);
     }
@@ -53,6 +57,55 @@ public sealed class WorldPagesTests : IDisposable
         for (int p = 0; p < source.PageCount; p++)
             if (source.Atlas.Pages[p].Group == group && source.TryGetTexture(p) is not null) n++;
         return n;
+    }
+
+    [SkippableFact]
+    public void AScreensBackdropIsUpWhileDrawnAndGoesAfterPicturesWithoutIt()
+    {
+        using var game = Device();
+        using var source = Source(game);
+        void Pictures(int n, bool drawBackdrop)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                if (drawBackdrop) Assert.True(source.TryGet("ui/menu_bg", out _));
+                source.EndPicture();
+            }
+        }
+        Assert.False(source.ScreenBackdropsUp);
+        // A scene's renderers never bring it: the picture that draws it does, without a warning.
+        source.UseWorldsOf(["hero/a", "ui/menu_bg"]);
+        Assert.False(source.ScreenBackdropsUp);
+
+        Pictures(3 * AtlasSpriteSource.IdlePictures, drawBackdrop: true);
+        Assert.True(source.ScreenBackdropsUp);
+        Pictures(AtlasSpriteSource.IdlePictures / 2, drawBackdrop: false);
+        Assert.True(source.ScreenBackdropsUp);
+        Pictures(2 * AtlasSpriteSource.IdlePictures, drawBackdrop: false);
+        Assert.False(source.ScreenBackdropsUp);
+
+        Assert.True(source.TryGet("ui/menu_bg", out var again) && again.Texture is not null);
+        Assert.True(source.ScreenBackdropsUp);
+        Assert.Empty(source.WorldsUploaded);
+        Assert.False(_lines.Lines.Exists(l => l.Level >= LogLevel.Warning));
+    }
+
+    [SkippableFact]
+    public void ABossesPagesAreUpOnlyForTheSceneItFightsIn()
+    {
+        using var game = Device();
+        using var source = Source(game);
+        Assert.Equal("bosses/owl", source.Atlas.Pages[source.Atlas.Regions["bosses/owl_wing"].Page].Group);
+        source.UseWorldsOf(["hero/a", "bg/jungle/sky"]);
+        Assert.Equal(0, PagesOf(source, "bosses/owl"));
+
+        source.UseWorldsOf(["hero/a", "bg/jungle/sky", "bosses/owl_wing"]);
+        Assert.Equal(["bosses/owl", "jungle"], source.WorldsUploaded.Order(StringComparer.Ordinal));
+
+        // The next level of the same world keeps its pages; the boss's go.
+        source.UseWorldsOf(["hero/a", "tiles/jungle/ground"]);
+        Assert.Equal(["jungle"], source.WorldsUploaded);
+        Assert.Equal(0, PagesOf(source, "bosses/owl"));
     }
 
     [SkippableFact]
@@ -111,7 +164,8 @@ public sealed class WorldPagesTests : IDisposable
         game.World.Scenes.LoadScene("Level6");
         game.RunOneFrame();
 
-        Assert.Equal(["volcano"], source.WorldsUploaded);
+        // The dragon waits in its forge from the start, so its pages come up with the level.
+        Assert.Equal(["bosses/dragon", "volcano"], source.WorldsUploaded.Order(StringComparer.Ordinal));
         Assert.Contains(game.DrawItems, item => item.sprite.StartsWith("tiles/volcano/", StringComparison.Ordinal) || item.sprite.StartsWith("bg/volcano/", StringComparison.Ordinal));
         Assert.False(log.Contains("were not on the GPU"), "every sprite the level drew was up before its first picture");
     }

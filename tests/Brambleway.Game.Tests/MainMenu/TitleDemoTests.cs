@@ -76,6 +76,8 @@ public sealed class TitleDemoTests : IDisposable
         Assert.Same(first!.Rendering, runner.World.Rendering.Backdrop);
         Assert.False(runner.World.FindObjectOfType<DisplayMainMenu>()!.transform.Find("Backdrop")!.gameObject.activeSelf);
         Assert.Equal("Level1", first.Scenes.activeScene);
+        // Nobody hears the demo: its level's music is never made (a track is megabytes).
+        Assert.Null(first.Managers.Find<Brambleway.Game.Audio.SoundManager>()!.aSBackGround!.clip);
 
         Assert.True(runner.StepUntil(() => demo.demosStarted == 2, framesEnough), "the demo did not start again");
 

@@ -63,10 +63,11 @@ public sealed class AudioLibrary
     private MusicTrack MakeTrack(Score score, string? cachePath, string prefix)
     {
         bool loops = score.Loops;
+        var reload = Reloader(cachePath, () => ScoreRenderer.RenderTrack(score).Clip);
         if (cachePath != null && PcmCache.TryRead(cachePath, out PcmCache.Entry hit))
         {
             Interlocked.Increment(ref _cached);
-            return new MusicTrack(new AudioClip(score.Name, hit.Samples, hit.Frequency, hit.Channels), loops, hit.LoopStartFrame);
+            return new MusicTrack(new AudioClip(score.Name, hit.Pcm16, hit.Frequency, hit.Channels, reload), loops, hit.LoopStartFrame);
         }
         var watch = Stopwatch.StartNew();
         MusicTrack track = ScoreRenderer.RenderTrack(score);
@@ -75,8 +76,18 @@ public sealed class AudioLibrary
         Interlocked.Increment(ref _rendered);
         _log?.Info($"audio: music \"{score.Name}\" rendered in {watch.ElapsedMilliseconds} ms");
         ReturnRenderingMemory();
-        return track;
+        return reload is null ? track : new MusicTrack(WithReload(track.Clip, reload), track.Loops, track.LoopStartFrame);
     }
+
+    /// <summary>
+    /// How a cached clip's samples are made again once a sound device that keeps its own copy let
+    /// them go: read back from the cache, or rendered again if the cache file went meanwhile.
+    /// </summary>
+    private static Func<byte[]>? Reloader(string? cachePath, Func<AudioClip> render) =>
+        cachePath is null ? null : () => PcmCache.TryRead(cachePath, out PcmCache.Entry hit) ? hit.Pcm16 : render().pcm16;
+
+    private static AudioClip WithReload(AudioClip clip, Func<byte[]> reload) =>
+        new(clip.name, clip.pcm16, clip.frequency, clip.channels, reload);
 
     /// <summary>
     /// Rendering a track fills a buffer of the whole song per voice (tens of megabytes); once the
@@ -211,19 +222,21 @@ public sealed class AudioLibrary
         catch (AudioContentException e) { return new Result(null, false, e.Message); }
         if (parsed is Score score) return new Result(null, false, null, Score: score, CachePath: cachePath, CachePrefix: prefix);
 
+        var preset = (SfxPreset)parsed;
+        var reload = Reloader(cachePath, () => SfxSynth.RenderClip(preset));
         if (cachePath != null && PcmCache.TryRead(cachePath, out PcmCache.Entry hit))
-            return new Result(new AudioClip(source.Name, hit.Samples, hit.Frequency, hit.Channels), true, null);
+            return new Result(new AudioClip(source.Name, hit.Pcm16, hit.Frequency, hit.Channels, reload), true, null);
 
-        AudioClip clip = SfxSynth.RenderClip((SfxPreset)parsed);
+        AudioClip clip = SfxSynth.RenderClip(preset);
         string? warning = cachePath == null ? null : StoreInCache(cachePath, prefix, clip, 0);
-        return new Result(clip, false, null, warning);
+        return new Result(reload is null ? clip : WithReload(clip, reload), false, null, warning);
     }
 
     private static string? StoreInCache(string cachePath, string prefix, AudioClip clip, int loopStart)
     {
         try
         {
-            PcmCache.Write(cachePath, clip.samples, clip.frequency, clip.channels, loopStart);
+            PcmCache.Write(cachePath, clip.pcm16, clip.frequency, clip.channels, loopStart);
             string folder = Path.GetDirectoryName(cachePath)!;
             foreach (string stale in Directory.GetFiles(folder, prefix + "*.pcm"))
                 if (!string.Equals(stale, cachePath, StringComparison.Ordinal)

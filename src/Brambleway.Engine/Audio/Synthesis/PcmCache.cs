@@ -5,7 +5,8 @@ namespace Brambleway.Engine.Audio.Synthesis;
 
 /// <summary>
 /// Rendered audio kept on disk as 16-bit PCM behind a small header, so a warm start only reads
-/// and widens samples. A file whose header, length or checksum does not match reads as a miss.
+/// the bytes, straight into the clip's array. A file whose header, length or checksum does not
+/// match reads as a miss.
 /// </summary>
 internal static class PcmCache
 {
@@ -13,61 +14,57 @@ internal static class PcmCache
     private const int FormatVersion = 1;
     private const int HeaderSize = 32;
 
-    public readonly record struct Entry(float[] Samples, int Frequency, int Channels, int LoopStartFrame);
+    public readonly record struct Entry(byte[] Pcm16, int Frequency, int Channels, int LoopStartFrame);
 
     public static bool TryRead(string path, out Entry entry)
     {
         entry = default;
-        byte[] bytes;
+        if (!BitConverter.IsLittleEndian) return false;
         try
         {
             if (!File.Exists(path)) return false;
-            bytes = File.ReadAllBytes(path);
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            Span<byte> header = stackalloc byte[HeaderSize];
+            if (file.Length < HeaderSize || file.ReadAtLeast(header, HeaderSize, throwOnEndOfStream: false) != HeaderSize) return false;
+            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic) return false;
+            if (BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != FormatVersion) return false;
+            int frequency = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+            int channels = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
+            int sampleCount = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
+            int loopStart = BinaryPrimitives.ReadInt32LittleEndian(header[20..]);
+            ulong checksum = BinaryPrimitives.ReadUInt64LittleEndian(header[24..]);
+            if (frequency <= 0 || channels is < 1 or > 2 || sampleCount < 0 || sampleCount % channels != 0) return false;
+            if (file.Length != HeaderSize + 2L * sampleCount) return false;
+            // Read straight into the clip's own array: the samples are used as stored, never widened.
+            var pcm = new byte[2 * sampleCount];
+            if (file.ReadAtLeast(pcm, pcm.Length, throwOnEndOfStream: false) != pcm.Length) return false;
+            if (Checksum(pcm) != checksum) return false;
+            entry = new Entry(pcm, frequency, channels, loopStart);
+            return true;
         }
         catch (IOException) { return false; }
         catch (UnauthorizedAccessException) { return false; }
-        if (bytes.Length < HeaderSize) return false;
-        ReadOnlySpan<byte> header = bytes.AsSpan(0, HeaderSize);
-        if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic) return false;
-        if (BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != FormatVersion) return false;
-        int frequency = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
-        int channels = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
-        int sampleCount = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
-        int loopStart = BinaryPrimitives.ReadInt32LittleEndian(header[20..]);
-        ulong checksum = BinaryPrimitives.ReadUInt64LittleEndian(header[24..]);
-        if (frequency <= 0 || channels is < 1 or > 2 || sampleCount < 0 || sampleCount % channels != 0) return false;
-        if ((long)bytes.Length != HeaderSize + 2L * sampleCount) return false;
-        ReadOnlySpan<byte> data = bytes.AsSpan(HeaderSize);
-        if (Checksum(data) != checksum) return false;
-        if (!BitConverter.IsLittleEndian) return false;
-
-        ReadOnlySpan<short> pcm = MemoryMarshal.Cast<byte, short>(data);
-        var samples = new float[sampleCount];
-        const float scale = 1f / 32767f;
-        for (int i = 0; i < samples.Length; i++) samples[i] = pcm[i] * scale;
-        entry = new Entry(samples, frequency, channels, loopStart);
-        return true;
     }
 
     /// <summary>Writes atomically (temporary file, then rename) so a crash never leaves half a file
     /// under the real name.</summary>
-    public static void Write(string path, float[] samples, int frequency, int channels, int loopStartFrame)
+    public static void Write(string path, byte[] pcm16, int frequency, int channels, int loopStartFrame)
     {
-        var bytes = new byte[HeaderSize + 2 * samples.Length];
-        Span<short> pcm = MemoryMarshal.Cast<byte, short>(bytes.AsSpan(HeaderSize));
-        for (int i = 0; i < samples.Length; i++)
-            pcm[i] = (short)Math.Round(Math.Clamp(samples[i], -1f, 1f) * 32767f);
-        Span<byte> header = bytes.AsSpan(0, HeaderSize);
+        Span<byte> header = stackalloc byte[HeaderSize];
         BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
         BinaryPrimitives.WriteInt32LittleEndian(header[4..], FormatVersion);
         BinaryPrimitives.WriteInt32LittleEndian(header[8..], frequency);
         BinaryPrimitives.WriteInt32LittleEndian(header[12..], channels);
-        BinaryPrimitives.WriteInt32LittleEndian(header[16..], samples.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(header[16..], pcm16.Length / 2);
         BinaryPrimitives.WriteInt32LittleEndian(header[20..], loopStartFrame);
-        BinaryPrimitives.WriteUInt64LittleEndian(header[24..], Checksum(bytes.AsSpan(HeaderSize)));
+        BinaryPrimitives.WriteUInt64LittleEndian(header[24..], Checksum(pcm16));
 
         string temp = path + "." + Environment.ProcessId + ".tmp";
-        File.WriteAllBytes(temp, bytes);
+        using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+        {
+            file.Write(header);
+            file.Write(pcm16);
+        }
         File.Move(temp, path, overwrite: true);
     }
 

@@ -1,3 +1,4 @@
+using Brambleway.Engine.Audio;
 using Brambleway.Engine.Audio.Synthesis;
 
 namespace Brambleway.Engine.Tests.Audio.Synthesis;
@@ -32,12 +33,39 @@ public sealed class AudioLibraryTests : IDisposable
         Assert.Equal((3, 0), (cold.RenderedCount, cold.CachedCount));
         Assert.Equal((0, 3), (warm.RenderedCount, warm.CachedCount));
         Assert.Empty(warm.Problems);
-        float[] a = cold.GetEffect("blip")!.samples, b = warm.GetEffect("blip")!.samples;
-        Assert.Equal(a.Length, b.Length);
-        for (int i = 0; i < a.Length; i++) Assert.InRange(b[i] - a[i], -1e-4f, 1e-4f);
+        // A rendered clip is rounded to 16 bits as the cache stores it: both starts play the same bytes.
+        Assert.Equal(cold.GetEffect("blip")!.pcm16, warm.GetEffect("blip")!.pcm16);
         MusicTrack tune = warm.GetMusic("tune")!;
         Assert.Equal((2, true), (tune.Clip.channels, tune.Loops));
-        Assert.Equal(cold.GetMusic("tune")!.Clip.samples.Length, tune.Clip.samples.Length);
+        Assert.Equal(cold.GetMusic("tune")!.Clip.pcm16, tune.Clip.pcm16);
+    }
+
+    [Theory]
+    [InlineData(false)] // read back from the cache
+    [InlineData(true)]  // the cache was cleared meanwhile: made again
+    public void SamplesLetGoAreMadeAgainTheSame(bool cacheCleared)
+    {
+        AudioLibrary.Load(_content, _cache).GetMusic("tune");
+        AudioLibrary library = AudioLibrary.Load(_content, _cache);
+        foreach (AudioClip clip in new[] { library.GetEffect("blip")!, library.GetMusic("tune")!.Clip })
+        {
+            byte[] before = clip.pcm16;
+            if (cacheCleared) foreach (string file in Directory.GetFiles(_cache)) File.Delete(file);
+
+            Assert.True(clip.ReleasePcm());
+            Assert.False(clip.hasPcm);
+            Assert.Equal(before, clip.pcm16);
+            Assert.True(clip.hasPcm);
+        }
+    }
+
+    [Fact]
+    public void WithoutACacheTheSamplesAreKept()
+    {
+        AudioClip clip = AudioLibrary.Load(_content, null).GetEffect("blip")!;
+
+        Assert.False(clip.ReleasePcm());
+        Assert.True(clip.hasPcm);
     }
 
     [Fact]

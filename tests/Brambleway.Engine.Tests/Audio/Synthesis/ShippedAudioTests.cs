@@ -5,6 +5,8 @@ namespace Brambleway.Engine.Tests.Audio.Synthesis;
 /// <summary>The presets and scores the game ships: all readable, all within their level ceilings.</summary>
 public class ShippedAudioTests
 {
+    // Clips are kept at 16 bits: a peak may round up by half a step.
+    private const float HalfStep = 0.5f / 32767f + 1e-6f;
     private static readonly Lazy<AudioLibrary> Library = new(() => AudioLibrary.Load(TempFolder.ShippedAudio(), null));
 
     [Fact]
@@ -28,7 +30,7 @@ public class ShippedAudioTests
         var clip = Library.Value.GetEffect(name);
         Assert.NotNull(clip);
         Assert.InRange(clip.length, 0.03f, 2f);
-        Assert.InRange(clip.samples.Max(Math.Abs), 0.05f, SynthLevels.EffectPeak + 1e-6f);
+        Assert.InRange(clip.ReadSamples().Max(Math.Abs), 0.05f, SynthLevels.EffectPeak + HalfStep);
     }
 
     [Theory]
@@ -46,6 +48,6 @@ public class ShippedAudioTests
         Assert.NotNull(track);
         Assert.Equal(loops, track.Loops);
         Assert.InRange(track.Clip.length, minSeconds, maxSeconds);
-        Assert.InRange(track.Clip.samples.Max(Math.Abs), 0.05f, SynthLevels.MusicPeak + 1e-6f);
+        Assert.InRange(track.Clip.ReadSamples().Max(Math.Abs), 0.05f, SynthLevels.MusicPeak + HalfStep);
     }
 }
