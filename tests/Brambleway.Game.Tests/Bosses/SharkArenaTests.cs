@@ -9,10 +9,20 @@ using Brambleway.Game.Tests.Levels;
 
 namespace Brambleway.Game.Tests.Bosses;
 
-/// <summary>The shark's lagoon booted as the game boots it: the chase, a death in it, and the shipped run through it.</summary>
+/// <summary>
+/// The shark's chases booted as the game boots them, the practice lagoon and the chase that ends level 16:
+/// the chase, a death in it, and the shipped run through it.
+/// </summary>
 public sealed class SharkArenaTests : IDisposable
 {
     private const string Scene = "Arena_Shark";
+
+    /// <summary>Each chase and the checkpoint before its water.</summary>
+    public static TheoryData<string, string> Chases => new() { { Scene, "Checkpoint 1" }, { "Level16", "Checkpoint 3" } };
+
+    public static TheoryData<string> ChaseScenes => new() { Scene, "Level16" };
+
+    public static TheoryData<string> ChaseRuns => new() { "arena_shark.txt", "level16.txt" };
     private readonly TempHome _home = new();
     public void Dispose() => _home.Dispose();
 
@@ -29,18 +39,19 @@ public sealed class SharkArenaTests : IDisposable
         for (int i = 0; i < 600 && !(probes.TryRead("control", out var c) && c == 1); i++) runner.Step();
     }
 
-    [Fact]
-    public void ADeathInTheChaseRestartsAtTheCheckpointWithTheSharkHiddenAtItsStartAndTheNextSwimLetsItLooseAgain()
+    [Theory]
+    [MemberData(nameof(Chases))]
+    public void ADeathInTheChaseRestartsAtTheCheckpointWithTheSharkHiddenAtItsStartAndTheNextSwimLetsItLooseAgain(string scene, string checkpointName)
     {
         var world = NewWorld();
         var runner = new HeadlessRunner(world);
-        GameApp.Boot(world, new GameStartOptions { LevelScene = Scene });
+        GameApp.Boot(world, new GameStartOptions { LevelScene = scene });
         WaitForControl(world, runner);
         var hero = world.Managers.Find<PlayerManager>()!;
         var level = world.Managers.Find<GameLevelData>()!;
         var shark = world.FindObjectsOfType<BossShark>(includeInactive: true).Single();
         var trigger = world.FindObjectsOfType<PointCheckSharkAttack>().Single();
-        var checkpoint = world.Find("Checkpoint 1")!.transform.position;
+        var checkpoint = world.Find(checkpointName)!.transform.position;
         var start = shark.path[0].position;
         Assert.False(shark.gameObject.activeSelf);
         Assert.Equal(start, shark.transform.position);
@@ -78,10 +89,11 @@ public sealed class SharkArenaTests : IDisposable
         Assert.Equal(0, world.ExceptionCount);
     }
 
-    [Fact]
-    public void TheShippedRunKeepsJustAheadOfTheSharkWithoutABite()
+    [Theory]
+    [MemberData(nameof(ChaseRuns))]
+    public void TheShippedRunKeepsJustAheadOfTheSharkWithoutABite(string file)
     {
-        var script = ReplayScript.Load(RepoPaths.Content(Path.Combine("replays", "arena_shark.txt")));
+        var script = ReplayScript.Load(RepoPaths.Content(Path.Combine("replays", file)));
         var world = NewWorld();
         var runner = new HeadlessRunner(world);
         var replay = new ReplayPlayer(script, world);
@@ -114,10 +126,11 @@ public sealed class SharkArenaTests : IDisposable
         rules.NoLevelHasAPitOutOfTheMap(Scene);
     }
 
-    [Fact]
-    public void TheSharkWaitsBetweenTheLastCheckpointAndItsTriggerWithTheKeyBeforeAndTheFinishBeyond()
+    [Theory]
+    [MemberData(nameof(ChaseScenes))]
+    public void TheSharkWaitsBetweenTheLastCheckpointAndItsTriggerWithTheKeyBeforeAndTheFinishBeyond(string scene)
     {
-        var map = LevelDesign.Load(Scene);
+        var map = LevelDesign.Load(scene);
         var shark = Assert.Single(map.Objects, o => o.Prefab == nameof(BossShark));
         var trigger = Assert.Single(map.Objects, o => o.Prefab == nameof(PointCheckSharkAttack));
         Assert.Equal(shark.Id, trigger.Properties.Find("bossShark")?.AsObjectId);

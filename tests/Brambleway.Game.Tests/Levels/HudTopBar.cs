@@ -39,7 +39,7 @@ public static class HudTopBar
     }
 
     /// <summary>Scenes that are rebuilt elsewhere right now and are held to the rule once they land.</summary>
-    public static readonly HashSet<string> ExemptUntilRebuilt = ["Level16"];
+    public static readonly HashSet<string> ExemptUntilRebuilt = [];
 
     private static readonly string[] Pickups =
         ["CoinItems", "Star", nameof(ItemsStarRotate), nameof(ItemPlusHealth), nameof(ItemsPlusBullet), nameof(ChestItems)];

@@ -16,17 +16,18 @@ public class LevelDesignRulesTests
 
         // The four jungle levels, the trap course, the dragon's forge, the owl's eyrie and the
         // wizard's tower, the lagoon, the caverns and the high road over the cliffs, then the
-        // arenas of Scaar, the Ukara (jungle), Haddy and Smudge (caverns).
-        Assert.Equal(Enumerable.Range(1, 15).Select(n => $"Level{n}"), list.Levels.Select(l => l.Scene));
+        // arenas of Scaar, the Ukara (jungle), Haddy and Smudge (caverns), then the lagoon's shark chase.
+        Assert.Equal(Enumerable.Range(1, 16).Select(n => $"Level{n}"), list.Levels.Select(l => l.Scene));
         Assert.All(list.Levels.Take(5), l => Assert.Equal("jungle", l.Theme));
         Assert.All(list.Levels.Skip(5).Take(6), l => Assert.NotEqual("jungle", l.Theme));
-        Assert.Equal(["jungle", "jungle", "caverns", "caverns"], list.Levels.Skip(11).Select(l => l.Theme));
+        Assert.Equal(["jungle", "jungle", "caverns", "caverns"], list.Levels.Skip(11).Take(4).Select(l => l.Theme));
         Assert.Equal("volcano", list.Levels[5].Theme);
         Assert.Equal("cliffs", list.Levels[6].Theme);
         Assert.Equal("volcano", list.Levels[7].Theme);
         Assert.Equal("lagoon", list.Levels[8].Theme);
         Assert.Equal("caverns", list.Levels[9].Theme);
         Assert.Equal("cliffs", list.Levels[10].Theme);
+        Assert.Equal("lagoon", list.Levels[15].Theme);
         Assert.All(list.Levels, l => Assert.False(string.IsNullOrWhiteSpace(l.Loading)));
     }
 

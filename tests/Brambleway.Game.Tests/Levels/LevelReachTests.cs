@@ -66,9 +66,12 @@ public sealed class LevelReachTests(ITestOutputHelper output)
     [InlineData("level11.tmj", 172f, 174f, 4f)] // out of the pit under the lift
     [InlineData("level14.tmj", 68f, 74f, 5f)] // over the den's trap cage onto key 2's step
     [InlineData("level15.tmj", 46f, 52f, 5f)] // over the hollow's trap cage onto key 2's step
-    public void CliffsAreTakenWithARunningDoubleJump(string file, float spawnX, float edgeX, float top)
+    [InlineData("level16.tmj", 35f, 40f, 12f, 10f)] // the wall after the first bird, for a hero whose bird ran out
+    [InlineData("level16.tmj", 71f, 75f, 12f, 10f)] // the two columns under the second bird, on foot
+    [InlineData("level16.tmj", 77f, 81f, 12f, 10f)]
+    public void CliffsAreTakenWithARunningDoubleJump(string file, float spawnX, float edgeX, float top, float spawnY = 6f)
     {
-        using var w = HeroOn(file, spawnX, 6f);
+        using var w = HeroOn(file, spawnX, spawnY);
 
         w.Runner.Press("Right");
         Until(w, "the run-up", () => w.Position.X > edgeX - 1.6f, 200);

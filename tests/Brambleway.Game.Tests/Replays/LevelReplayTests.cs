@@ -39,6 +39,7 @@ public sealed class LevelReplayTests : IDisposable
         ["level14.txt"] = ("Level14", 0, 3, 3), // doors, saw, crusher and planks for the three keys, then Haddy shot down
         ["level12.txt"] = ("Level12", 0, 3, 3), // the three keys past the slide column, fish bridge, tunnel and planks, then Scaar clubbed on its back
         ["arena_shark.txt"] = ("Arena_Shark", 0, 3, 1),   // the one key, then the swim to the far beach with the shark behind
+        ["level16.txt"] = ("Level16", 0, 3, 3),       // the lagoon's last run: both pools, both birds, key 3 from the shelf, then the shark chase
         ["ride_course.txt"] = ("ride_course", 0, 3, 1),   // the flower, the cannon and past the tank car; one key
     };
 
