@@ -38,9 +38,6 @@ public static class HudTopBar
         return (top - Depth, top);
     }
 
-    /// <summary>Scenes that are rebuilt elsewhere right now and are held to the rule once they land.</summary>
-    public static readonly HashSet<string> ExemptUntilRebuilt = [];
-
     private static readonly string[] Pickups =
         ["CoinItems", "Star", nameof(ItemsStarRotate), nameof(ItemPlusHealth), nameof(ItemsPlusBullet), nameof(ChestItems)];
 
@@ -107,12 +104,12 @@ public static class HudTopBar
         return walls.Count == 2 && x >= walls[0] && x <= walls[1];
     }
 
-    /// <summary>The levels of the row (less those being rebuilt), the world samples and arenas beside it, and the practice courses.</summary>
+    /// <summary>The levels of the row, the world samples and arenas beside it, and the practice courses.</summary>
     public static TheoryData<string> Maps()
     {
         var data = new TheoryData<string>();
         foreach (var l in LevelListReader.Read(LevelDesign.LevelsJson).Levels)
-            if (!ExemptUntilRebuilt.Contains(l.Scene)) data.Add(l.Scene);
+            data.Add(l.Scene);
         foreach (var l in LevelListReader.Read(LevelDesign.SamplesJson).Levels) data.Add(l.Scene);
         foreach (var file in Directory.GetFiles(LevelFixtures.Content("levels"), "*_course.tmj").Order(StringComparer.Ordinal))
             data.Add(Path.GetFileNameWithoutExtension(file));

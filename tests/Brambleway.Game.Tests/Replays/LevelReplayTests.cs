@@ -31,15 +31,15 @@ public sealed class LevelReplayTests : IDisposable
         ["level09.txt"] = ("Level9", 0, 3, 3),        // the lagoon: both pools, both birds, key 3 from the high shelf
         ["level10.txt"] = ("Level10", 0, 3, 3),       // the caverns: grown, the crushers, the dinosaurs, the grotto's key 3
         ["level11.txt"] = ("Level11", 0, 3, 3),       // flower, cannon, tank, ropes, the moving platforms, the trap run
+        ["level12.txt"] = ("Level12", 0, 3, 3), // the three keys past the slide column, fish bridge, tunnel and planks, then Scaar clubbed on its back
         ["level13.txt"] = ("Level13", 0, 3, 3), // the three keys up the shaft, past the trap cage and in the cave, then the plant beaten at both ends of its bed
+        ["level14.txt"] = ("Level14", 0, 3, 3), // doors, saw, crusher and planks for the three keys, then Haddy shot down
         ["level15.txt"] = ("Level15", 0, 3, 3), // stomps, iron spikes and the boulder for the three keys, then Smudge outplayed
+        ["level16.txt"] = ("Level16", 0, 3, 3),       // the lagoon's last run: both pools, both birds, key 3 from the shelf, then the shark chase
         ["test_arena.txt"] = ("TestArena", 0, 3, null), // a shell and a bomb picked up and thrown, each killing a monster
         ["forms_course.txt"] = ("forms_course", 0, 3, 1), // every form of the hero in turn; the course has one key
         ["rope_course.txt"] = ("rope_course", 0, 3, 1),   // four ropes in a row, the rope monkeys, one key
-        ["level14.txt"] = ("Level14", 0, 3, 3), // doors, saw, crusher and planks for the three keys, then Haddy shot down
-        ["level12.txt"] = ("Level12", 0, 3, 3), // the three keys past the slide column, fish bridge, tunnel and planks, then Scaar clubbed on its back
         ["arena_shark.txt"] = ("Arena_Shark", 0, 3, 1),   // the one key, then the swim to the far beach with the shark behind
-        ["level16.txt"] = ("Level16", 0, 3, 3),       // the lagoon's last run: both pools, both birds, key 3 from the shelf, then the shark chase
         ["ride_course.txt"] = ("ride_course", 0, 3, 1),   // the flower, the cannon and past the tank car; one key
     };
 
