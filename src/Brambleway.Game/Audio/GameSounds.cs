@@ -58,6 +58,26 @@ public sealed class GameSounds
         foreach (var name in _library.MusicNames) _library.GetMusic(name);
     }
 
+    /// <summary>
+    /// Starts making the track on a worker unless it is made already: a boss's track is asked for
+    /// when the hero walks into the arena, and rendering it there (up to a third of a second with an
+    /// empty cache) would stall that frame. A frame asking for it meanwhile waits for the worker
+    /// instead of making it twice. An unknown name does nothing here; playing it says so.
+    /// </summary>
+    public Task? MakeMusicAhead(string name)
+    {
+        if (!_library.MusicNames.Contains(name) || _library.IsMusicReady(name)) return null;
+        return Task.Run(() =>
+        {
+            // A track that fails to make fails the same way when it is played; nothing to add here.
+            try { _library.GetMusic(name); }
+            catch (Exception) { }
+        });
+    }
+
+    /// <summary>Whether the track has been made (rendered or read from the cache) already.</summary>
+    public bool IsMusicReady(string name) => _library.IsMusicReady(name);
+
     /// <summary>Whether the track loops (false for jingles), so the music source can be set up to match.</summary>
     public bool MusicLoops(string name) => _library.GetMusic(name)?.Loops ?? false;
 }

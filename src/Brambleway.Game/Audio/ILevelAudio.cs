@@ -13,6 +13,12 @@ public interface ILevelAudio
     /// <summary>Starts <paramref name="clip"/> as the music (when sound and music are on).</summary>
     void PlaySoundBG(string? clip, float volume);
 
+    /// <summary>
+    /// Has <paramref name="clip"/> (a "music/" name) made on a worker now, so starting it later does not
+    /// stall a frame while it is rendered or read from the cache. Nothing to do where nothing is heard.
+    /// </summary>
+    void PrepareSoundBG(string? clip) { }
+
     /// <summary>Starts the current music clip again.</summary>
     void PlaySoundBG();
 

@@ -24,6 +24,12 @@ public sealed partial class SoundManager : ILevelAudio
         PlaySoundBG(c, volume);
     }
 
+    void ILevelAudio.PrepareSoundBG(string? clip)
+    {
+        if (string.IsNullOrEmpty(clip) || !clip.StartsWith("music/", StringComparison.Ordinal) || world.Audio.neverHeard) return;
+        Sounds?.MakeMusicAhead(Strip(clip, "music/"));
+    }
+
     void ILevelAudio.BT_Sound() => _switches.BT_Sound(this);
     void ILevelAudio.BT_Sound_Ground() => _switches.BT_Sound_Ground(this);
 

@@ -22,6 +22,9 @@ public sealed class CheckPointMapBoss : Script
     public float volumeACBackGound = 1f;
     public string? aCBackGround = "music/boss";
 
+    // The arena's track is made while the level is played, not in the frame the hero walks in.
+    protected override void Start() => ILevelAudio.Of(world).PrepareSoundBG(aCBackGround);
+
     protected override void OnTriggerEnter2D(Collider2D collision)
     {
         if (!collision.gameObject.CompareTag("Player")) return;

@@ -29,4 +29,22 @@ public sealed class GameSoundsTests : IDisposable
         Assert.Null(sounds.Sfx("no_such_sound"));
         Assert.Single(sink.Lines, l => l.Line.Contains("\"no_such_sound\""));
     }
+
+    [Fact]
+    public async Task ATrackMadeAheadIsMadeOnAWorkerOnceAndThenHandedOutAsMade()
+    {
+        var sounds = GameSounds.Load(GameApp.FindContentRoot(), _home.Paths, new Log());
+        Assert.False(sounds.IsMusicReady("boss"));
+
+        var ahead = sounds.MakeMusicAhead("boss");
+        Assert.NotNull(ahead);
+        await ahead!.WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.True(sounds.IsMusicReady("boss"));
+        int made = sounds.RenderedCount;
+        Assert.Equal("boss", sounds.Music("boss")?.name);
+        Assert.Equal(made, sounds.RenderedCount);
+
+        Assert.Null(sounds.MakeMusicAhead("boss"));
+        Assert.Null(sounds.MakeMusicAhead("no_such_track"));
+    }
 }

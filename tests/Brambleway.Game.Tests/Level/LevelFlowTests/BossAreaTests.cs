@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brambleway.Engine.Core;
+using Brambleway.Game.Audio;
 using Brambleway.Game.Bosses;
 using Brambleway.Game.Level;
 using Brambleway.Game.Tests.Core.Helpers;
@@ -55,6 +56,34 @@ public sealed class BossAreaTests : IDisposable
         f.Touch(40, 1);
         Assert.True(f.Log.Contains("No Boss"));
         Assert.False(f.Level.isMapBoss);
+    }
+
+    [Fact]
+    public void TheArenasTrackIsAskedForAheadWhenTheLevelStartsNotWhenTheHeroWalksIn()
+    {
+        var f = LevelFlowWorld.Start(_home);
+        var audio = new PreparingAudio();
+        f.World.Managers.Set<ILevelAudio>(audio);
+        f.Checkpoint(0, id: 0);
+        f.Place<CheckPointMapBoss>("CheckPointMapBoss", 40, 0, e => e.aCBackGround = "music/boss_scaar");
+        f.Begin();
+        f.WaitForCurtain();
+
+        Assert.Equal(["music/boss_scaar"], audio.prepared);
+    }
+
+    private sealed class PreparingAudio : ILevelAudio
+    {
+        public readonly List<string?> prepared = new();
+        public void PrepareSoundBG(string? clip) => prepared.Add(clip);
+        public void PlaySfx(string? clip, float volume) { }
+        public void PlaySoundBG(string? clip, float volume) { }
+        public void PlaySoundBG() { }
+        public void StopPlaySoundBG() { }
+        public bool isSound => true;
+        public bool isSoundBG => true;
+        public void BT_Sound() { }
+        public void BT_Sound_Ground() { }
     }
 
     public sealed class WaitingBoss : BossManager
