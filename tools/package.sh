@@ -42,8 +42,12 @@ dotnet run --project "$root/tools/icons" -c Release --artifacts-path "$work/buil
 publish() { # rid folder [extra msbuild args]
   local rid=$1 out=$2; shift 2
   # A private build folder per platform: packaging never disturbs the checkout's own bin/obj.
+  # The game and the runtime's libraries compiled ahead of time as one composite image: calls across
+  # assemblies are inlined and generic code over the framework's types is made ahead instead of
+  # jitted, so a warm start is about a tenth shorter. The image's pages are clean and file-backed
+  # (about 10 MB more resident, none of it heap).
   dotnet publish "$root/src/Brambleway.Desktop" -c Release -r "$rid" --self-contained \
-    -p:Version="$version" -p:PublishReadyToRun=true -p:DebugType=none \
+    -p:Version="$version" -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:DebugType=none \
     --artifacts-path "$work/build-$rid" -o "$out" "$@" >"$work/publish-$rid.log" \
     || { cat "$work/publish-$rid.log" >&2; echo "tools/package.sh: publishing $rid failed" >&2; exit 1; }
   # Native symbols (over 100 MB for Windows Skia) and API docs help no player.

@@ -51,7 +51,9 @@ public sealed class StringTableTests : IDisposable
     [Fact]
     public void EveryLevelOfTheLevelRowAndEveryWorldHasANameInTheTable()
     {
-        var levels = LevelListReader.Read(Path.Combine(Content, "levels", "levels.json")).Levels;
+        // The practice maps too: the title demo and their loading screens show their names.
+        var levels = LevelListReader.Read(Path.Combine(Content, "levels", "levels.json")).Levels
+            .Concat(LevelListReader.Read(Path.Combine(Content, "levels", "samples", "samples.json")).Levels);
         var (worlds, _) = WorldThemes.Read(Path.Combine(Content, WorldThemes.FileName));
         var unnamed = levels.Select(l => GameStrings.LevelKey(l.Scene))
             .Concat(worlds.Worlds.Select(w => "world." + w.Name))
