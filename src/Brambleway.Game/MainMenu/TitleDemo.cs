@@ -18,7 +18,10 @@ namespace Brambleway.Game.MainMenu;
 /// with none left the plain menu shows. Leaving the menu destroys this and the demo world with it.
 /// Booting a level takes tens of milliseconds (its prefabs, its map, the first frame's Starts; its
 /// music is never made, since nobody hears it), too long for one menu frame: so while one demo
-/// plays, the next is booted and its first frames played on a worker. The two worlds share nothing that is written (the content and
+/// plays, the next is booted and its first frames played on a worker. Two demo worlds alive at once
+/// cost the menu tens of megabytes, so the next is booted only in the playing one's last seconds
+/// when its end is known: its time limit, or the length it played before (a replay plays the same
+/// frames each time); a demo not yet seen to end has the next booted as it starts. The two worlds share nothing that is written (the content and
 /// the caches they share are made for several threads), so the next demo plays frame for frame as it
 /// would have on the main thread; the menu only swaps it in when the playing one ends.
 /// </summary>
@@ -41,6 +44,11 @@ public sealed class TitleDemo : Script
 
     /// <summary>Frames of the next demo played on the worker before it is shown: its Starts.</summary>
     private const int FramesAhead = 3;
+    /// <summary>
+    /// Frames before the playing demo's known end that the next one's boot starts: its boot takes
+    /// 100-300 ms on a busy machine, and the menu would wait for one not done.
+    /// </summary>
+    internal const int BootLeadFrames = 150;
 
     private World? _demo;
     private Task<Prepared>? _ahead;
@@ -48,9 +56,16 @@ public sealed class TitleDemo : Script
     private System.Numerics.Vector3 _shift;
     private ReplayPlayer? _player;
     private int _framesLeft;
+    /// <summary>Frames each demo played to its end the last time (0 not seen yet): a replay plays the same each time.</summary>
+    private int[] _lengthSeen = Array.Empty<int>();
+    private int _playing = -1;
+    private int _framesPlayed;
 
     /// <summary>The world playing behind the menu, or null (plain menu).</summary>
     public World? demoWorld => _demo;
+
+    /// <summary>The next demo is booting (or booted) on a worker while this one plays.</summary>
+    public bool nextBooting => _ahead is not null;
 
     /// <summary>Demos started so far, the first included.</summary>
     public int demosStarted { get; private set; }
@@ -64,6 +79,8 @@ public sealed class TitleDemo : Script
         public World? demo;
         public ReplayPlayer? player;
         public int framesLeft;
+        /// <summary>Frames the replay fed ahead.</summary>
+        public int played;
         /// <summary>Why it cannot play; null when it is up.</summary>
         public string? problem;
         /// <summary>The replay ended within the frames played ahead.</summary>
@@ -89,6 +106,7 @@ public sealed class TitleDemo : Script
             world.Log.Warning($"The title screen shows the plain menu: {e.Message}");
         }
         _broken = new bool[_entries.Count];
+        _lengthSeen = new int[_entries.Count];
         Language.GameStrings.Of(world).Changed += FollowLanguage;
         StartNext();
     }
@@ -107,6 +125,7 @@ public sealed class TitleDemo : Script
         {
             if (Feed())
             {
+                if (_ahead is null && FramesToGo() <= BootLeadFrames) PrepareNext();
                 _demo.ScreenSize = world.ScreenSize;
                 Unshift();
                 try
@@ -171,7 +190,14 @@ public sealed class TitleDemo : Script
         if (_framesLeft-- <= 0) return false;
         try
         {
-            return _player!.BeginFrame();
+            if (_player!.BeginFrame())
+            {
+                _framesPlayed++;
+                return true;
+            }
+            // Played out: it plays as long next time, so the next boot can wait for its last seconds.
+            _lengthSeen[_playing] = _framesPlayed;
+            return false;
         }
         catch (ReplayException e)
         {
@@ -200,7 +226,7 @@ public sealed class TitleDemo : Script
                 Adopt(prepared);
                 demosStarted++;
                 ShowDemo(true);
-                PrepareNext();
+                if (FramesToGo() <= BootLeadFrames) PrepareNext();
                 return;
             }
             _broken[i] = true;
@@ -233,8 +259,22 @@ public sealed class TitleDemo : Script
         return _broken[prepared.index] ? null : prepared;
     }
 
+    /// <summary>
+    /// Frames the playing demo has left: its time limit, or what is left of the length it played
+    /// before; a replay with neither counts as ending any moment, so the next is booted at once.
+    /// A limited replay is taken to outlast its limit until it is seen to end sooner.
+    /// </summary>
+    private int FramesToGo()
+    {
+        int toGo = _framesLeft == int.MaxValue ? 0 : _framesLeft;
+        int seen = _lengthSeen[_playing];
+        return seen > 0 ? Math.Min(_framesLeft, seen - _framesPlayed) : toGo;
+    }
+
     private void Adopt(Prepared prepared)
     {
+        _playing = prepared.index;
+        _framesPlayed = prepared.played;
         _demo = prepared.demo;
         _player = prepared.player;
         // A replay that ended within the frames played ahead ends at the menu's next frame, as it would have.
@@ -345,6 +385,7 @@ public sealed class TitleDemo : Script
                 result.over = result.problem is null;
                 return;
             }
+            result.played++;
             demo.Frame(HeadlessRunner.FrameSeconds);
             if (demo.ExceptionCount > 0)
             {

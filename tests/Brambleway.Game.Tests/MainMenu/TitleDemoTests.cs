@@ -117,6 +117,38 @@ public sealed class TitleDemoTests : IDisposable
         using (w.MakeCurrent()) return w.Managers.Find<Brambleway.Game.Player.PlayerManager>()!.transform.position.X;
     }
 
+    // Two demo worlds alive at once cost the menu tens of megabytes: the next is booted only in the
+    // playing one's last seconds once its end is known (its time limit, or the length it played out
+    // to before), and a demo whose end is not known yet has the next booted as it starts.
+    [Theory]
+    // Cut short at 6 s: known from the first round.
+    [InlineData("{ \"replay\": \"long.txt\", \"seconds\": 6 }", false)]
+    // Played out (some 400 frames): known once it has ended once.
+    [InlineData("{ \"replay\": \"mid.txt\" }", true)]
+    public void TheNextDemoIsBootedOnlyShortlyBeforeItIsNeeded(string entry, bool firstRoundUnknown)
+    {
+        var runner = Menu(List(entry), ("mid.txt", ShortRun + "wait 300\n"), ("long.txt", ShortRun + "wait 6000\n"));
+        var demo = TitleDemo.Of(runner.World)!;
+        Assert.Equal(firstRoundUnknown, demo.nextBooting);
+        Assert.True(runner.StepUntil(() => demo.demosStarted == 2, 1000), "the second demo did not start");
+        Assert.InRange(demo.demoWorld!.Time.frameCount, 1, 5);
+        var playing = demo.demoWorld!;
+        // Booted late: not while most of the demo is still to play.
+        int bootedAt = -1;
+        Assert.True(runner.StepUntil(() =>
+        {
+            if (bootedAt < 0 && demo.nextBooting) bootedAt = playing.Time.frameCount;
+            return demo.demosStarted == 3;
+        }, 1000), "the third demo did not start");
+        int end = playing.Time.frameCount;
+        Assert.True(bootedAt > 0, "the next demo was never booted ahead");
+        Assert.InRange(end - bootedAt, 1, TitleDemo.BootLeadFrames + 1);
+        // ... and the one booted late plays as the one booted early did.
+        Assert.InRange(demo.demoWorld!.Time.frameCount, 1, 5);
+        Assert.True(end > 2 * TitleDemo.BootLeadFrames, $"the demo is too short to show a late boot ({end} frames)");
+        AssertDemoWarnings(0);
+    }
+
     [Fact]
     public void ABossFightPlayedToItsFinishChangesNoFileOfThePlayer()
     {

@@ -77,5 +77,11 @@ public sealed class LevelReplayTests : IDisposable
         Assert.Equal((long)expected.Deaths, summary["deaths"]);
         Assert.Equal((long)expected.Lives, summary["lives"]);
         Assert.Equal(0, world.ExceptionCount);
+        // The title screen boots the next demo in a limited one's last seconds, trusting that its
+        // replay outlasts the limit: one that ended sooner would have the menu wait for a boot.
+        var listed = Brambleway.Game.MainMenu.TitleDemoList.Read(Brambleway.Game.MainMenu.TitleDemoList.PathIn(RepoPaths.Content(""))).FirstOrDefault(e => e.Replay == file);
+        if (listed?.Seconds is { } seconds)
+            Assert.True(replay.FramesPlayed >= seconds * ReplayScript.FramesPerSecond,
+                $"{file} is a title demo cut at {seconds} s but plays out in {replay.FramesPlayed} frames");
     }
 }
